@@ -1,0 +1,29 @@
+namespace Ringblade.Platform;
+
+/// <summary>A colour of four bytes, as pictures store their pixels.</summary>
+[Serializable]
+public struct Color32 : IEquatable<Color32>
+{
+    public byte R;
+    public byte G;
+    public byte B;
+    public byte A;
+
+    public Color32(byte r, byte g, byte b, byte a = 255)
+    {
+        R = r;
+        G = g;
+        B = b;
+        A = a;
+    }
+
+    public readonly Color ToColor() => Color.FromBytes(R, G, B, A);
+
+    public static implicit operator Color(Color32 c) => c.ToColor();
+
+    public readonly bool Equals(Color32 other) => R == other.R && G == other.G && B == other.B && A == other.A;
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
+    public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
+    public static bool operator ==(Color32 a, Color32 b) => a.Equals(b);
+    public static bool operator !=(Color32 a, Color32 b) => !a.Equals(b);
+}
