@@ -1,0 +1,446 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Ringblade.Platform;
+
+// Joining and leaving the world, deferred to the next step (or to a ray cast that needs it).
+internal sealed partial class PhysicsWorld3D
+{
+    private readonly List<Rigidbody> _pendingBodies = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _dynamic = new();
+    private readonly List<Collider> _children = new();
+    private List<Rigidbody> _commanded = new();
+    private List<Rigidbody> _applying = new();
+
+    internal void MarkPending(Collider c)
+    {
+        if (c.Pending)
+            return;
+        c.Pending = true;
+        _pendingColliders.Add(c);
+    }
+
+    internal void MarkPending(Rigidbody rb)
+    {
+        if (rb.Pending)
+            return;
+        rb.Pending = true;
+        _pendingBodies.Add(rb);
+    }
+
+    internal void Commanded(Rigidbody rb) => _commanded.Add(rb);
+
+    internal void SettingsChanged(Rigidbody rb)
+    {
+        if (rb.Body is { InWorld: true } body)
+            Configure(rb, body);
+    }
+
+    private void Flush()
+    {
+        for (int i = 0; i < _pendingBodies.Count; i++)
+        {
+            Rigidbody rb = _pendingBodies[i];
+            rb.Pending = false;
+            try { Apply(rb); }
+            catch (Exception e) { Runtime.ReportException(e, $"{rb} joining the physics world"); }
+        }
+        _pendingBodies.Clear();
+        // Bodies leaving hand their colliders back to this list, so it is walked by index.
+        for (int i = 0; i < _pendingColliders.Count; i++)
+        {
+            Collider c = _pendingColliders[i];
+            c.Pending = false;
+            try { Apply(c); }
+            catch (Exception e) { Runtime.ReportException(e, $"{c} joining the physics world"); }
+        }
+        _pendingColliders.Clear();
+    }
+
+    private static bool Wanted(Behaviour b) => b.Live && !b.Destroyed;
+
+    private void Apply(Rigidbody rb)
+    {
+        if (Wanted(rb))
+        {
+            if (rb.Body is not { InWorld: true })
+                Register(rb);
+            return;
+        }
+        if (rb.Body == null)
+            return;
+        if (rb.Body.InWorld)
+            Unregister(rb.Body);
+        if (rb.Destroyed)
+        {
+            JitterWorld.Remove(rb.Body.Handle);
+            rb.Body = null;
+        }
+    }
+
+    private PhysicsBody Register(Rigidbody rb)
+    {
+        if (rb.Body != null && rb.Body.Transform != rb.Transform)
+        {
+            // The object's transform was replaced by another kind: follow the new one.
+            JitterWorld.Remove(rb.Body.Handle);
+            rb.Body = null;
+        }
+        PhysicsBody body = rb.Body ??= new PhysicsBody(JitterWorld.CreateRigidBody(), rb.Transform, rb);
+        Configure(rb, body);
+        body.PlaceAtTransform();
+        body.Handle.SetActivationState(true);
+        AddBody(body);
+        AdoptColliders(rb.SceneObject, rb);
+        return body;
+    }
+
+    private void Configure(Rigidbody rb, PhysicsBody body)
+    {
+        RigidBody h = body.Handle;
+        MotionType wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (h.MotionType != wanted || (wanted == MotionType.Dynamic) != (body.DynamicIndex >= 0))
+        {
+            h.MotionType = wanted;
+            if (wanted == MotionType.Dynamic)
+            {
+                h.Velocity = rb.StoredVelocity.ToJitter();
+                h.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+                AddDynamic(body);
+            }
+            else
+            {
+                h.Velocity = default;
+                h.AngularVelocity = default;
+                RemoveDynamic(body);
+            }
+            rb.ForgetVelocities();
+        }
+        h.AffectedByGravity = rb.UseGravity;
+        float step = Runtime.Clock.FixedDeltaTime;
+        h.Damping = (Math.Clamp(rb.Drag * step, 0f, 1f), Math.Clamp(rb.AngularDrag * step, 0f, 1f));
+        if (wanted == MotionType.Dynamic)
+        {
+            if (body.MassDirty)
+                body.SetMass(rb.Mass);
+            h.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Colliders below a body that sit on a static body or an ancestor's body move over to it.</summary>
+    private void AdoptColliders(SceneObject obj, Rigidbody rb)
+    {
+        List<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Body: not null } c && c.Body != rb.Body && !c.Destroyed)
+                MarkPending(c);
+            else if (components[i] is Rigidbody other && other != rb && !other.Destroyed)
+                return;
+        }
+        List<Transform> children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            AdoptColliders(children[i].SceneObject, rb);
+    }
+
+    private void Unregister(PhysicsBody body)
+    {
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = body.Colliders[i];
+            Detach(c, rearrange: false);
+            MarkPending(c);
+        }
+        RigidBody h = body.Handle;
+        if (h.MotionType != MotionType.Static)
+        {
+            h.Velocity = default;
+            h.AngularVelocity = default;
+            h.SetActivationState(false);
+        }
+        body.Owner?.ForgetVelocities();
+        RemoveDynamic(body);
+        RemoveBody(body);
+    }
+
+    private void Apply(Collider c)
+    {
+        PhysicsBody? target = Wanted(c) ? TargetBodyFor(c) : null;
+        bool inPlace = target != null && c.Body == target && c.BaseShape != null
+            && c.RegisteredAsTrigger == c.IsTrigger;
+        if (!inPlace)
+        {
+            if (c.Body != null)
+                Detach(c, rearrange: true);
+            if (target != null)
+                Attach(c, target);
+        }
+        ReleaseUnusedOwnBody(c);
+    }
+
+    private PhysicsBody TargetBodyFor(Collider c)
+    {
+        Rigidbody? rb = c.AttachedRigidbody;
+        if (rb != null && Wanted(rb))
+            return rb.Body is { InWorld: true } registered ? registered : Register(rb);
+        if (c.OwnBody != null && c.OwnBody.Transform != c.Transform)
+            ReleaseOwnBody(c);
+        PhysicsBody own = c.OwnBody ??= CreateStaticBody(c);
+        if (!own.InWorld)
+        {
+            own.PlaceAtTransform();
+            AddBody(own);
+        }
+        return own;
+    }
+
+    private PhysicsBody CreateStaticBody(Collider c)
+    {
+        RigidBody handle = JitterWorld.CreateRigidBody();
+        handle.MotionType = MotionType.Static;
+        return new PhysicsBody(handle, c.Transform, owner: null);
+    }
+
+    private void ReleaseUnusedOwnBody(Collider c)
+    {
+        if (c.OwnBody == null || c.OwnBody == c.Body)
+            return;
+        if (c.OwnBody.InWorld)
+            RemoveBody(c.OwnBody);
+        if (c.Destroyed || c.Body != null)
+            ReleaseOwnBody(c);
+    }
+
+    private void ReleaseOwnBody(Collider c)
+    {
+        if (c.OwnBody!.InWorld)
+            RemoveBody(c.OwnBody);
+        JitterWorld.Remove(c.OwnBody.Handle);
+        c.OwnBody = null;
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
+        if (c.BaseShape == null || c.BaseScale != scale)
+            BuildBaseShape(c, scale);
+        if (c.BaseShape == null)
+        {
+            if (body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
+                RemoveBody(body);
+            return;
+        }
+        c.LocalCenter = center;
+        c.LocalTurn = turn;
+        c.Body = body;
+        body.Colliders.Add(c);
+        body.ArrangeShapes();
+        c.SyncedVersion = c.Transform.WorldVersion;
+        if (c.Transform != body.Transform)
+            _children.Add(c);
+        c.RegisteredAsTrigger = c.IsTrigger;
+        if (c.RegisteredAsTrigger)
+        {
+            body.TriggerCount++;
+            c.TriggerIndex = _triggers.Count;
+            _triggers.Add(c);
+        }
+    }
+
+    private void Detach(Collider c, bool rearrange)
+    {
+        PhysicsBody body = c.Body!;
+        body.RemoveShapeOf(c);
+        c.Body = null;
+        if (c.RegisteredAsTrigger)
+        {
+            body.TriggerCount--;
+            RemoveTrigger(c);
+            c.RegisteredAsTrigger = false;
+        }
+        _children.Remove(c);
+        if (rearrange)
+            body.ArrangeShapes();
+        if (body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
+            RemoveBody(body);
+    }
+
+    private void RemoveTrigger(Collider c)
+    {
+        int at = c.TriggerIndex;
+        int last = _triggers.Count - 1;
+        _triggers[at] = _triggers[last];
+        _triggers[at].TriggerIndex = at;
+        _triggers.RemoveAt(last);
+        c.TriggerIndex = -1;
+    }
+
+    private void BuildBaseShape(Collider c, Vector3 scale)
+    {
+        c.Shape = null;
+        c.BaseShape = null;
+        c.BaseScale = scale;
+        try
+        {
+            c.BaseShape = c.CreateBaseShape(scale);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Info($"{c}: no physics shape ({e.Message})");
+        }
+        if (c.BaseShape == null)
+            return;
+        c.BaseShape.CalculateMassInertia(out _, out var com, out float mass);
+        c.BaseMass = mass;
+        c.BaseCenterOfMass = com.ToNumerics();
+    }
+
+    /// <summary>Where a collider's shape sits in its body's frame, and the scale it is built with.</summary>
+    private static void Place(Collider c, PhysicsBody body, out Vector3 scale, out Vector3 center, out Quaternion turn)
+    {
+        Transform ct = c.Transform;
+        scale = ct.LossyScale;
+        if (ct == body.Transform)
+        {
+            center = c.ShapeCenter * scale;
+            turn = c.ShapeRotation;
+            return;
+        }
+        Transform bt = body.Transform;
+        Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
+        center = Vector3.Transform(ct.TransformPoint(c.ShapeCenter) - bt.Position, inverse);
+        turn = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
+    }
+
+    private void AddBody(PhysicsBody body)
+    {
+        body.ListIndex = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        int at = body.ListIndex, last = _bodies.Count - 1;
+        _bodies[at] = _bodies[last];
+        _bodies[at].ListIndex = at;
+        _bodies.RemoveAt(last);
+        body.ListIndex = -1;
+    }
+
+    private void AddDynamic(PhysicsBody body)
+    {
+        if (body.DynamicIndex >= 0)
+            return;
+        body.DynamicIndex = _dynamic.Count;
+        _dynamic.Add(body);
+    }
+
+    private void RemoveDynamic(PhysicsBody body)
+    {
+        if (body.DynamicIndex < 0)
+            return;
+        int at = body.DynamicIndex, last = _dynamic.Count - 1;
+        _dynamic[at] = _dynamic[last];
+        _dynamic[at].DynamicIndex = at;
+        _dynamic.RemoveAt(last);
+        body.DynamicIndex = -1;
+    }
+
+    // ---- poses written by code ----
+
+    /// <summary>Pushes transforms written by code since the last look to their bodies (teleports).</summary>
+    private void SyncTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (body.Transform.WorldVersion != body.SyncedVersion)
+                Teleport(body);
+        }
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            Collider c = _children[i];
+            if (c.Transform.WorldVersion != c.SyncedVersion)
+                RefreshPlacement(c);
+        }
+    }
+
+    private void Teleport(PhysicsBody body)
+    {
+        body.PlaceAtTransform();
+        // A scale written by code resizes the shapes of colliders on the body's own object.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = body.Colliders[i];
+            if (c.Transform == body.Transform && c.Transform.LossyScale != c.BaseScale)
+                Rebuild(c);
+        }
+    }
+
+    private void RefreshPlacement(Collider c)
+    {
+        PhysicsBody body = c.Body!;
+        c.SyncedVersion = c.Transform.WorldVersion;
+        Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
+        if (scale != c.BaseScale)
+        {
+            Rebuild(c);
+            return;
+        }
+        if (Vector3.DistanceSquared(center, c.LocalCenter) < 1e-10f && MathF.Abs(Quaternion.Dot(turn, c.LocalTurn)) > 1f - 1e-10f)
+            return;
+        c.LocalCenter = center;
+        c.LocalTurn = turn;
+        body.ArrangeShapes();
+    }
+
+    private void Rebuild(Collider c)
+    {
+        PhysicsBody body = c.Body!;
+        Detach(c, rearrange: false);
+        c.BaseShape = null;
+        if (!body.InWorld)
+            AddBody(body);
+        Attach(c, body);
+    }
+
+    // ---- moves and forces ----
+
+    private void ApplyCommands(float dt)
+    {
+        (_applying, _commanded) = (_commanded, _applying);
+        for (int i = 0; i < _applying.Count; i++)
+        {
+            Rigidbody rb = _applying[i];
+            if (rb.Destroyed || rb.Body is not { InWorld: true } body)
+                continue;
+            if (rb.HasMovePosition || rb.HasMoveRotation)
+                StartMove(rb, body, dt);
+            if (body.IsDynamic)
+                body.ApplyForces(rb.Force, rb.TorqueAbout(body.Handle.Position.ToNumerics()), dt);
+        }
+    }
+
+    /// <summary>
+    /// Kinematic bodies get the velocities that carry them to the target in this step, so contacts stay
+    /// stable; dynamic bodies are placed there.
+    /// </summary>
+    private static void StartMove(Rigidbody rb, PhysicsBody body, float dt)
+    {
+        body.ReadPose(out Vector3 position, out Quaternion rotation);
+        Vector3 targetPosition = rb.HasMovePosition ? rb.MoveTarget : position;
+        Quaternion targetRotation = rb.HasMoveRotation ? rb.MoveTurn : rotation;
+        Vector3 targetCenter = targetPosition + Vector3.Transform(body.CenterOfMass, targetRotation);
+        RigidBody h = body.Handle;
+        if (h.MotionType != MotionType.Kinematic)
+        {
+            h.Position = targetCenter.ToJitter();
+            h.Orientation = targetRotation.ToJitter();
+            return;
+        }
+        h.Velocity = ((targetCenter - h.Position.ToNumerics()) / dt).ToJitter();
+        h.AngularVelocity = (TurnMath.RotationVector(rotation, targetRotation) / dt).ToJitter();
+    }
+}
