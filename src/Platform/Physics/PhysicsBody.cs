@@ -26,6 +26,8 @@ internal sealed class PhysicsBody
     public int DynamicIndex = -1;
     public int TriggerCount;
     public bool MassDirty = true;
+    /// <summary>The library turns gravity into velocity one step late, so a body's first dynamic step lacks it.</summary>
+    public bool FirstDynamicStep;
 
     public PhysicsBody(RigidBody handle, Transform transform, Rigidbody? owner)
     {

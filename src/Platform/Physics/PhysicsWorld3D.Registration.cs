@@ -90,6 +90,7 @@ internal sealed partial class PhysicsWorld3D
         }
         PhysicsBody body = rb.Body ??= new PhysicsBody(JitterWorld.CreateRigidBody(), rb.Transform, rb);
         Configure(rb, body);
+        body.FirstDynamicStep = body.DynamicIndex >= 0;
         body.PlaceAtTransform();
         body.Handle.SetActivationState(true);
         AddBody(body);
@@ -108,6 +109,7 @@ internal sealed partial class PhysicsWorld3D
             {
                 h.Velocity = rb.StoredVelocity.ToJitter();
                 h.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+                body.FirstDynamicStep = true;
                 AddDynamic(body);
             }
             else

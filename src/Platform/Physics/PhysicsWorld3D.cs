@@ -45,7 +45,7 @@ internal sealed partial class PhysicsWorld3D : RuntimeSystem
         Flush();
         SyncTransforms();
         ApplyCommands(dt);
-        UpdateMasses();
+        PrepareDynamicBodies(dt);
         try
         {
             JitterWorld.Gravity = Gravity.ToJitter();
@@ -81,13 +81,19 @@ internal sealed partial class PhysicsWorld3D : RuntimeSystem
         }
     }
 
-    private void UpdateMasses()
+    private void PrepareDynamicBodies(float dt)
     {
         for (int i = 0; i < _dynamic.Count; i++)
         {
             PhysicsBody body = _dynamic[i];
             if (body.MassDirty)
                 body.SetMass(body.Owner!.Mass);
+            if (body.FirstDynamicStep)
+            {
+                body.FirstDynamicStep = false;
+                if (body.Owner!.UseGravity)
+                    body.Handle.Velocity += (Gravity * dt).ToJitter();
+            }
         }
     }
 
