@@ -10,7 +10,7 @@ namespace Ringblade.Platform;
 /// at the next physics step (or at a ray cast whose path it may cross), so objects built and switched off in
 /// one frame never reach the physics library.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IPhysicsMember
 {
     private static int s_nextOrder;
 
@@ -33,6 +33,12 @@ public abstract class Collider : Behaviour
     internal Quaternion LocalTurn = Quaternion.Identity;
     internal int SyncedVersion = -1;
     internal bool Pending;
+
+    bool IPhysicsMember.Pending
+    {
+        get => Pending;
+        set => Pending = value;
+    }
     internal bool RegisteredAsTrigger;
     internal int TriggerIndex = -1;
 

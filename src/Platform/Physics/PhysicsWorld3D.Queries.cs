@@ -53,18 +53,17 @@ internal sealed partial class PhysicsWorld3D
     /// <summary>Registers the pending colliders whose bounds the ray's segment may cross.</summary>
     private void RegisterPendingAlong(Vector3 origin, Vector3 unit, float maxDistance, int layerMask)
     {
-        if (_pendingColliders.Count == 0)
+        List<Collider> pending = PendingColliders;
+        if (pending.Count == 0)
             return;
         _rayMask = layerMask;
         _rayHitsTriggers = QueriesHitTriggers;
         float length = MathF.Min(maxDistance, 1e30f);
-        for (int i = 0; i < _pendingColliders.Count; i++)
+        for (int i = 0; i < pending.Count; i++)
         {
-            Collider c = _pendingColliders[i];
-            if (c.Body != null || !AcceptsForRay(c) || !MayCross(c, origin, unit, length))
-                continue;
-            try { Apply(c); }
-            catch (Exception e) { Runtime.ReportException(e, $"{c} joining the physics world"); }
+            Collider c = pending[i];
+            if (c.Body == null && AcceptsForRay(c) && MayCross(c, origin, unit, length))
+                TryApply(c);
         }
     }
 

@@ -6,29 +6,11 @@ namespace Ringblade.Platform;
 // Joining and leaving the world, deferred to the next step (or to a ray cast that needs it).
 internal sealed partial class PhysicsWorld3D
 {
-    private readonly List<Rigidbody> _pendingBodies = new();
-    private readonly List<Collider> _pendingColliders = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _dynamic = new();
     private readonly List<Collider> _children = new();
     private List<Rigidbody> _commanded = new();
     private List<Rigidbody> _applying = new();
-
-    internal void MarkPending(Collider c)
-    {
-        if (c.Pending)
-            return;
-        c.Pending = true;
-        _pendingColliders.Add(c);
-    }
-
-    internal void MarkPending(Rigidbody rb)
-    {
-        if (rb.Pending)
-            return;
-        rb.Pending = true;
-        _pendingBodies.Add(rb);
-    }
 
     internal void Commanded(Rigidbody rb) => _commanded.Add(rb);
 
@@ -38,30 +20,7 @@ internal sealed partial class PhysicsWorld3D
             Configure(rb, body);
     }
 
-    private void Flush()
-    {
-        for (int i = 0; i < _pendingBodies.Count; i++)
-        {
-            Rigidbody rb = _pendingBodies[i];
-            rb.Pending = false;
-            try { Apply(rb); }
-            catch (Exception e) { Runtime.ReportException(e, $"{rb} joining the physics world"); }
-        }
-        _pendingBodies.Clear();
-        // Bodies leaving hand their colliders back to this list, so it is walked by index.
-        for (int i = 0; i < _pendingColliders.Count; i++)
-        {
-            Collider c = _pendingColliders[i];
-            c.Pending = false;
-            try { Apply(c); }
-            catch (Exception e) { Runtime.ReportException(e, $"{c} joining the physics world"); }
-        }
-        _pendingColliders.Clear();
-    }
-
-    private static bool Wanted(Behaviour b) => b.Live && !b.Destroyed;
-
-    private void Apply(Rigidbody rb)
+    protected override void Apply(Rigidbody rb)
     {
         if (Wanted(rb))
         {
@@ -131,21 +90,7 @@ internal sealed partial class PhysicsWorld3D
         }
     }
 
-    /// <summary>Colliders below a body that sit on a static body or an ancestor's body move over to it.</summary>
-    private void AdoptColliders(SceneObject obj, Rigidbody rb)
-    {
-        List<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider { Body: not null } c && c.Body != rb.Body && !c.Destroyed)
-                MarkPending(c);
-            else if (components[i] is Rigidbody other && other != rb && !other.Destroyed)
-                return;
-        }
-        List<Transform> children = obj.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            AdoptColliders(children[i].SceneObject, rb);
-    }
+    protected override bool SitsElsewhere(Collider c, Rigidbody rb) => c.Body != null && c.Body != rb.Body;
 
     private void Unregister(PhysicsBody body)
     {
@@ -167,7 +112,7 @@ internal sealed partial class PhysicsWorld3D
         RemoveBody(body);
     }
 
-    private void Apply(Collider c)
+    protected override void Apply(Collider c)
     {
         PhysicsBody? target = Wanted(c) ? TargetBodyFor(c) : null;
         bool inPlace = target != null && c.Body == target && c.BaseShape != null

@@ -10,14 +10,13 @@ internal sealed partial class PhysicsWorld3D
 {
     private readonly List<Collider> _triggers = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly TriggerPairs<Collider> _pairs = new();
 
     private void FindTriggerOverlaps()
     {
-        _pairs.BeginStep();
+        Pairs.BeginStep();
         for (int i = 0; i < _triggers.Count; i++)
             FindOverlapsOf(_triggers[i]);
-        _pairs.EndStep();
+        Pairs.EndStep();
     }
 
     private void FindOverlapsOf(Collider trigger)
@@ -39,7 +38,7 @@ internal sealed partial class PhysicsWorld3D
             Collider? otherCollider = otherBody.FindCollider(other);
             if (otherCollider == null || !Wanted(otherCollider) || !Overlap(shape, body, other, otherBody))
                 continue;
-            _pairs.Report(trigger, trigger.CreationOrder, otherCollider, otherCollider.CreationOrder);
+            Pairs.Report(trigger, trigger.CreationOrder, otherCollider, otherCollider.CreationOrder);
         }
     }
 
@@ -50,31 +49,7 @@ internal sealed partial class PhysicsWorld3D
         return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
     }
 
-    /// <summary>
-    /// Delivers the enters of the last step in order. An enter whose collider an earlier callback of this step
-    /// switched off, deactivated or destroyed is skipped.
-    /// </summary>
-    private void DeliverTriggerEnters()
-    {
-        IReadOnlyList<TriggerPairs<Collider>.Pair> began = _pairs.Began;
-        for (int i = 0; i < began.Count; i++)
-        {
-            Collider first = began[i].First, second = began[i].Second;
-            if (!Wanted(first) || !Wanted(second))
-                continue;
-            Rigidbody? firstBody = first.Body?.Owner, secondBody = second.Body?.Owner;
-            Deliver(first, firstBody, second);
-            Deliver(second, secondBody, first);
-        }
-        _pairs.ClearBegan();
-    }
+    protected override Rigidbody? BodyOf(Collider c) => c.Body?.Owner;
 
-    private static void Deliver(Collider receiver, Rigidbody? receiverBody, Collider other)
-    {
-        SceneObject obj = receiver.SceneObject;
-        if (!obj.Destroyed)
-            TriggerDelivery.Enter(obj, other);
-        if (receiverBody != null && receiverBody.SceneObject != obj && !receiverBody.SceneObject.Destroyed)
-            TriggerDelivery.Enter(receiverBody.SceneObject, other);
-    }
+    protected override void Enter(SceneObject receiver, Collider other) => TriggerDelivery.Enter(receiver, other);
 }

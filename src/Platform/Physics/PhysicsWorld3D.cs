@@ -17,7 +17,7 @@ namespace Ringblade.Platform;
 /// without a dynamic body), and the pairs that began are delivered after every system stepped.</item>
 /// </list>
 /// </summary>
-internal sealed partial class PhysicsWorld3D : RuntimeSystem
+internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider>
 {
     public const int SystemOrder = 100;
 
@@ -40,7 +40,7 @@ internal sealed partial class PhysicsWorld3D : RuntimeSystem
 
     protected internal override void OnPhysicsStep(float dt)
     {
-        if (_world == null && _pendingBodies.Count == 0 && _pendingColliders.Count == 0)
+        if (_world == null && !HasPending)
             return;
         Flush();
         SyncTransforms();

@@ -10,7 +10,7 @@ namespace Ringblade.Platform;
 /// moves (teleports) the body. The body stays simulated while its object is active, even when none of its
 /// colliders is enabled.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, IPhysicsMember
 {
     [Saved] private bool _isKinematic;
     [Saved] private bool _useGravity = true;
@@ -21,6 +21,12 @@ public sealed class Rigidbody : Behaviour
     // Run-time state, never copied.
     internal PhysicsBody? Body;
     internal bool Pending;
+
+    bool IPhysicsMember.Pending
+    {
+        get => Pending;
+        set => Pending = value;
+    }
     internal bool HasCommands;
     internal bool HasMovePosition;
     internal bool HasMoveRotation;
