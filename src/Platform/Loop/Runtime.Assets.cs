@@ -8,10 +8,6 @@ public partial class Runtime
     public ResourceStore Resources =>
         _resources ?? throw new InvalidOperationException("this runtime has no resources: InitResources was not called");
 
-    /// <summary>
-    /// Opens the resources under <c>&lt;assetsFolder&gt;/Resources</c>, where <paramref name="assetsFolder"/>
-    /// is the app's <c>--assets DIR</c>, or <c>assets</c> next to the application when null.
-    /// </summary>
-    internal void InitResources(string? assetsFolder) =>
-        _resources = new ResourceStore(assetsFolder is null ? ResourceStore.DefaultRoot : Path.Combine(assetsFolder, "Resources"));
+    /// <summary>Opens the data assets under <paramref name="root"/> (the app's <c>--assets DIR</c>), else <c>assets/Resources</c> next to the application.</summary>
+    internal void InitResources(string? root) => _resources = new ResourceStore(root ?? ResourceStore.DefaultRoot);
 }

@@ -1,20 +1,12 @@
 namespace Ringblade.Platform.Tests.Assets;
 
-public sealed class ResourceStoreTests : IDisposable
+public sealed class ResourceStoreTests : FileTest
 {
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
     private readonly ResourceStore _store;
 
     public ResourceStoreTests()
     {
-        _store = new ResourceStore(_folder.Path);
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
+        _store = new ResourceStore(Folder.Path);
     }
 
     [Fact]
@@ -22,7 +14,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         var sprite = Sprite.FromPixels("Close", 1, 1, [new Color32(1, 2, 3, 4)]);
         _store.Register("UI/Close", sprite);
-        _folder.Write("Ad/full.json", """
+        Folder.Write("Ad/full.json", """
             {
               "$type": "SampleData",
               "interval": 4, "isOn": true, "label": "ban", "scale": 2.5,
@@ -47,7 +39,7 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal("full", asset.AssetName);
         Assert.Equal(1, asset.createdCount);
         Assert.Empty(_store.LastProblems);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(LogLines);
 
         Assert.Same(asset, _store.Load<SampleData>("Ad/full"));
         Assert.Same(asset, _store.Load<Asset>("/Ad\\full"));
@@ -60,7 +52,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("\"Calm\"", SampleMood.Calm)]
     public void EnumsAreReadAsNamesOrNumbers(string json, SampleMood expected)
     {
-        _folder.Write("mood.json", $$"""{ "$type": "SampleData", "mood": {{json}} }""");
+        Folder.Write("mood.json", $$"""{ "$type": "SampleData", "mood": {{json}} }""");
 
         Assert.Equal(expected, _store.Load<SampleData>("mood")!.mood);
     }
@@ -69,11 +61,11 @@ public sealed class ResourceStoreTests : IDisposable
     public void LoadAllReturnsTheKindAndItsDerivedKindsInOrdinalFileNameOrder()
     {
         foreach (string name in new[] { "a", "B", "9", "10" })
-            _folder.Write($"Ad/Init/OPPO/{name}.json", "{ \"$type\": \"SampleData\" }");
-        _folder.Write("Ad/Init/OPPO/child.json", "{ \"$type\": \"SampleChild\", \"extra\": \"x\" }");
-        _folder.Write("Ad/Init/OPPO/other.json", "{ \"$type\": \"OtherSample\" }");
-        _folder.Write("Ad/Init/OPPO/deeper/nested.json", "{ \"$type\": \"SampleData\" }");
-        _folder.Write("Ad/Init/OPPO/notes.txt", "not an asset");
+            Folder.Write($"Ad/Init/OPPO/{name}.json", "{ \"$type\": \"SampleData\" }");
+        Folder.Write("Ad/Init/OPPO/child.json", "{ \"$type\": \"SampleChild\", \"extra\": \"x\" }");
+        Folder.Write("Ad/Init/OPPO/other.json", "{ \"$type\": \"OtherSample\" }");
+        Folder.Write("Ad/Init/OPPO/deeper/nested.json", "{ \"$type\": \"SampleData\" }");
+        Folder.Write("Ad/Init/OPPO/notes.txt", "not an asset");
 
         SampleData[] assets = _store.LoadAll<SampleData>("Ad/Init/OPPO");
 
@@ -106,8 +98,8 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("{ \"$type\": \"ThrowingSample\" }", 0, "ThrowingSample.OnCreated failed (InvalidOperationException: broken on purpose)")]
     public void AMalformedFileIsReportedOnceWithItsLineAndSkipped(string content, int line, string message)
     {
-        _folder.Write("Ad/Init/OPPO/good.json", "{ \"$type\": \"SampleData\", \"interval\": 2 }");
-        string bad = _folder.Write("Ad/Init/OPPO/ban.json", content);
+        Folder.Write("Ad/Init/OPPO/good.json", "{ \"$type\": \"SampleData\", \"interval\": 2 }");
+        string bad = Folder.Write("Ad/Init/OPPO/ban.json", content);
 
         SampleData[] loaded = _store.LoadAll<SampleData>("Ad/Init/OPPO");
 
@@ -115,18 +107,18 @@ public sealed class ResourceStoreTests : IDisposable
         AssetProblem problem = Assert.Single(_store.LastProblems);
         Assert.Equal((bad, line, true), (problem.Path, problem.Line, problem.Skipped));
         Assert.Contains(message, problem.Message);
-        Assert.Equal(problem.ToString(), Assert.Single(_log.Lines));
+        Assert.Equal(problem.ToString(), Assert.Single(LogLines));
         Assert.StartsWith(line > 0 ? $"asset {bad} line {line}: " : $"asset {bad}: ", problem.ToString());
 
         Assert.Null(_store.Load<SampleData>("Ad/Init/OPPO/ban"));
         Assert.Equal(problem, Assert.Single(_store.LastProblems));
-        Assert.Single(_log.Lines);
+        Assert.Single(LogLines);
     }
 
     [Fact]
     public void UnknownMembersAndMissingReferencesAreWarningsAndTheAssetStillLoads()
     {
-        _folder.Write("warn.json", "{\n  \"$type\": \"SampleData\",\n  \"intervall\": 3,\n  \"notSaved\": 1,\n  \"picture\": \"UI/Missing\",\n  \"interval\": 5\n}");
+        Folder.Write("warn.json", "{\n  \"$type\": \"SampleData\",\n  \"intervall\": 3,\n  \"notSaved\": 1,\n  \"picture\": \"UI/Missing\",\n  \"interval\": 5\n}");
 
         var asset = _store.Load<SampleData>("warn")!;
 
@@ -136,14 +128,14 @@ public sealed class ResourceStoreTests : IDisposable
              (5, "no Sprite resource named \"UI/Missing\" for \"picture\" (left empty)")],
             _store.LastProblems.Select(problem => (problem.Line, problem.Message)));
         Assert.All(_store.LastProblems, problem => Assert.False(problem.Skipped));
-        Assert.Equal(3, _log.Lines.Count);
+        Assert.Equal(3, LogLines.Count);
     }
 
     [Fact]
     public void ADataAssetMayReferToAnotherDataAsset()
     {
-        _folder.Write("Shared/base.json", "{ \"$type\": \"OtherSample\", \"x\": 3 }");
-        _folder.Write("holder.json", "{ \"$type\": \"ReferringSample\", \"other\": \"Shared/base\", \"self\": \"holder\" }");
+        Folder.Write("Shared/base.json", "{ \"$type\": \"OtherSample\", \"x\": 3 }");
+        Folder.Write("holder.json", "{ \"$type\": \"ReferringSample\", \"other\": \"Shared/base\", \"self\": \"holder\" }");
 
         var holder = _store.Load<ReferringSample>("holder")!;
 
@@ -159,7 +151,7 @@ public sealed class ResourceStoreTests : IDisposable
         var material = new OtherSample();
         _store.Register("KBZTools", template);
         _store.Register("Blop Default", material);
-        _folder.Write("Blop Default.json", "{ \"$type\": \"OtherSample\", \"x\": 1 }");
+        Folder.Write("Blop Default.json", "{ \"$type\": \"OtherSample\", \"x\": 1 }");
 
         Assert.Same(template, _store.Load<object>("KBZTools"));
         Assert.Null(_store.Load<string>("KBZTools"));
@@ -167,7 +159,7 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal("Blop Default", material.AssetName);
         Assert.Null(_store.Load<object>("Nothing/Here"));
         Assert.Empty(_store.LastProblems);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(LogLines);
     }
 
     [Fact]
@@ -181,7 +173,7 @@ public sealed class ResourceStoreTests : IDisposable
 
             new ResourceStore(Path.Combine(assets, "Resources")).Load<Asset>("Ad/ban");
 
-            Assert.StartsWith($"asset {Path.GetFileName(assets)}/Resources/Ad/ban.json line 1: ", Assert.Single(_log.Lines));
+            Assert.StartsWith($"asset {Path.GetFileName(assets)}/Resources/Ad/ban.json line 1: ", Assert.Single(LogLines));
         }
         finally
         {

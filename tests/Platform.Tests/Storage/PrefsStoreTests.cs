@@ -2,21 +2,13 @@ using System.Text.Json;
 
 namespace Ringblade.Platform.Tests.Storage;
 
-public sealed class PrefsStoreTests : IDisposable
+public sealed class PrefsStoreTests : FileTest
 {
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
 
     [Fact]
     public void ValuesSurviveANewStoreOnTheSameFile()
     {
-        string path = _folder.File("data/Ringblade/prefs.json");
+        string path = Folder.File("data/Ringblade/prefs.json");
         var store = new PrefsStore(path);
         store.SetInt("Last Level", 7);
         store.SetInt("Audio", 0);
@@ -32,13 +24,13 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(int.MinValue, reopened.GetInt("Min"));
         Assert.False(reopened.HasKey("Gone"));
         Assert.Equal(5, reopened.GetInt("Never Set", 5));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(LogLines);
     }
 
     [Fact]
     public void FlushWritesOnlyAfterAChange()
     {
-        string path = _folder.File("prefs.json");
+        string path = Folder.File("prefs.json");
         var store = new PrefsStore(path);
         store.FlushIfDirty();
         Assert.False(File.Exists(path));
@@ -70,7 +62,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{ \"Last Level\": 4 } trailing")]
     public void ACorruptFileIsMovedAsideAndTheRunStartsFromDefaults(string content)
     {
-        string path = _folder.Write("prefs.json", "{ \"Audio\": 1,\n" + content);
+        string path = Folder.Write("prefs.json", "{ \"Audio\": 1,\n" + content);
         string original = File.ReadAllText(path);
 
         var store = new PrefsStore(path);
@@ -78,9 +70,9 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(store.HasKey("Audio"));
         Assert.Equal(1, store.GetInt("Last Level", 1));
         Assert.False(File.Exists(path));
-        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+        string aside = Assert.Single(Directory.GetFiles(Folder.Path, "prefs.json.corrupt-*"));
         Assert.Equal(original, File.ReadAllText(aside));
-        string line = Assert.Single(_log.Lines);
+        string line = Assert.Single(LogLines);
         Assert.Contains(path, line);
         Assert.Contains(aside, line);
 
@@ -93,18 +85,18 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void ACorruptFileNamesTheLineOfTheProblem()
     {
-        string path = _folder.Write("prefs.json", "{\n  \"Audio\": 1,\n  \"Vibration\": true\n}");
+        string path = Folder.Write("prefs.json", "{\n  \"Audio\": 1,\n  \"Vibration\": true\n}");
 
         new PrefsStore(path);
 
-        Assert.Contains("line 3", Assert.Single(_log.Lines));
+        Assert.Contains("line 3", Assert.Single(LogLines));
     }
 
     [Fact]
     public void AFailedWriteIsLoggedOnceKeptInMemoryAndRetriedUntilItSucceeds()
     {
         // A file where the store's folder should be makes every write fail, even for root.
-        string blocker = _folder.Write("blocker", "");
+        string blocker = Folder.Write("blocker", "");
         string path = Path.Combine(blocker, "prefs.json");
         var store = new PrefsStore(path);
 
@@ -114,7 +106,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("Last Level", 4);
         store.FlushIfDirty();
 
-        string failure = Assert.Single(_log.Lines);
+        string failure = Assert.Single(LogLines);
         Assert.Contains(path, failure);
         Assert.True(store.IsDirty);
         Assert.Equal(4, store.GetInt("Last Level"));
@@ -124,14 +116,14 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.False(store.IsDirty);
         Assert.Equal(4, new PrefsStore(path).GetInt("Last Level"));
-        Assert.Equal(2, _log.Lines.Count);
+        Assert.Equal(2, LogLines.Count);
         Assert.Empty(Directory.GetFiles(blocker, "*.tmp"));
     }
 
     [Fact]
     public void TheFileIsAJsonObjectOfIntegersByKey()
     {
-        string path = _folder.File("prefs.json");
+        string path = Folder.File("prefs.json");
         var store = new PrefsStore(path);
         store.SetInt("Last Level", 12);
         store.SetInt("ShowPanel", 0);
