@@ -20,10 +20,6 @@ public static class PrefsLocation
     /// <summary>The user's data-folder location, ignoring overrides.</summary>
     public static string DefaultPath => DefaultFor(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
 
-    /// <summary>A fresh file name in the temporary folder, for runs that must not touch the player's settings.</summary>
-    public static string TemporaryPath() =>
-        Path.Combine(Path.GetTempPath(), AppFolder, $"prefs-{Guid.NewGuid():N}.json");
-
     internal static string Resolve(string? explicitPath, Func<string, string?> environment, bool isLinux)
     {
         if (!string.IsNullOrWhiteSpace(explicitPath))

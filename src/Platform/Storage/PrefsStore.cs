@@ -70,7 +70,8 @@ public sealed class PrefsStore
 
     private bool Write()
     {
-        string temp = Path + ".tmp";
+        // One temp file per process, so two runs sharing a settings file never write into each other's.
+        string temp = $"{Path}.{Environment.ProcessId}.tmp";
         try
         {
             string? folder = System.IO.Path.GetDirectoryName(Path);
@@ -117,6 +118,7 @@ public sealed class PrefsStore
 
     private void Load()
     {
+        RemoveStaleTempFiles();
         byte[] bytes;
         try
         {
@@ -157,6 +159,27 @@ public sealed class PrefsStore
         for (int n = 2; File.Exists(aside); n++)
             aside = $"{Path}.corrupt-{stamp}-{n}";
         return aside;
+    }
+
+    /// <summary>Deletes temp files that killed runs left behind; a recent one may belong to a live run.</summary>
+    private void RemoveStaleTempFiles()
+    {
+        string? folder = System.IO.Path.GetDirectoryName(Path);
+        if (folder is null || !Directory.Exists(folder))
+            return;
+        DateTime staleBefore = DateTime.UtcNow - TimeSpan.FromMinutes(10);
+        try
+        {
+            foreach (string temp in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(Path) + ".*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(temp) < staleBefore)
+                    TryDelete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers cost only disk space; the store works without removing them.
+        }
     }
 
     private static void TryDelete(string path)

@@ -121,6 +121,21 @@ public sealed class PrefsStoreTests : FileTest
     }
 
     [Fact]
+    public void TempFilesLeftByKilledRunsAreRemovedOnceStale()
+    {
+        string path = Folder.Write("prefs.json", "{ \"Audio\": 1 }");
+        string stale = Folder.Write("prefs.json.4242.tmp", "{ \"Au");
+        string recent = Folder.Write("prefs.json.4343.tmp", "{ \"Au");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+
+        Assert.Equal(1, new PrefsStore(path).GetInt("Audio"));
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(recent));
+        Assert.Empty(LogLines);
+    }
+
+    [Fact]
     public void TheFileIsAJsonObjectOfIntegersByKey()
     {
         string path = Folder.File("prefs.json");
