@@ -109,7 +109,7 @@ internal sealed class TextLayout
         float width = 0f;
         for (int k = start; k < visibleEnd; k++)
             width += measurer.MeasureAdvance(_codepoints[k], fontSize, bold);
-        _lines.Add(new TextLine(start, end - start, width));
+        _lines.Add(new TextLine(start, visibleEnd - start, width));
     }
 
     private int SkipSpaces(int index)
