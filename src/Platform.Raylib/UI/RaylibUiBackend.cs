@@ -112,7 +112,7 @@ public sealed unsafe class RaylibUiBackend : IUiBackend, IDisposable
     public void BeginClip(Rect rect)
     {
         if (_clips.Count > 0)
-            rect = Intersect(rect, _clips.Peek());
+            rect = rect.Intersection(_clips.Peek());
         _clips.Push(rect);
         ApplyClip(rect);
     }
@@ -167,13 +167,6 @@ public sealed unsafe class RaylibUiBackend : IUiBackend, IDisposable
         int w = Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x);
         int h = Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y);
         RL.BeginScissorMode(x, y, w, h);
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        Vector2 min = Vector2.Max(a.Min, b.Min);
-        Vector2 max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
-        return Rect.FromMinMax(min, max);
     }
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -36,6 +36,13 @@ public struct Rect : IEquatable<Rect>
     public readonly bool Contains(Vector2 point) =>
         point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
+    /// <summary>The overlap of two rectangles; empty (zero size) where they do not meet.</summary>
+    public readonly Rect Intersection(Rect other)
+    {
+        Vector2 min = Vector2.Max(Min, other.Min);
+        return FromMinMax(min, Vector2.Max(min, Vector2.Min(Max, other.Max)));
+    }
+
     public readonly bool Equals(Rect other) =>
         X == other.X && Y == other.Y && Width == other.Width && Height == other.Height;
 

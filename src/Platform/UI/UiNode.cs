@@ -18,7 +18,14 @@ internal struct UiNode
     public Graphic? Graphic;
     public PointerArea? Area;
 
+    /// <summary>Set inside a <see cref="RectMask"/>: the screen rectangle drawing and presses are cut to.</summary>
+    public bool HasClip;
+    public Rect Clip;
+
     /// <summary>Whether a press at a point inside the rectangle stops at this element.</summary>
-    public readonly bool TakesPresses =>
-        Raycastable && ((Graphic != null && Graphic.Enabled && Graphic.RaycastTarget) || (Area != null && Area.Enabled));
+    public readonly bool TakesPressAt(System.Numerics.Vector2 point) =>
+        Raycastable
+        && ((Graphic != null && Graphic.Enabled && Graphic.RaycastTarget) || (Area != null && Area.Enabled))
+        && ScreenRect.Contains(point)
+        && (!HasClip || Clip.Contains(point));
 }

@@ -44,12 +44,23 @@ public sealed class UiSystem : RuntimeSystem
     {
         IUiBackend backend = Backend;
         UiTree tree = BuildTree();
+        bool clipping = false;
+        Rect clip = default;
         for (int i = 0; i < tree.Count; i++)
         {
             ref readonly UiNode node = ref tree[i];
             Graphic? graphic = node.Graphic;
             if (graphic == null || !graphic.Enabled)
                 continue;
+            if (clipping != node.HasClip || (clipping && clip != node.Clip))
+            {
+                if (clipping)
+                    backend.EndClip();
+                clipping = node.HasClip;
+                clip = node.Clip;
+                if (clipping)
+                    backend.BeginClip(clip);
+            }
             try
             {
                 graphic.Draw(backend, node.ScreenRect, node.UnitScale, node.Alpha);
@@ -59,6 +70,8 @@ public sealed class UiSystem : RuntimeSystem
                 Runtime.ReportException(e, $"drawing {graphic}");
             }
         }
+        if (clipping)
+            backend.EndClip();
     }
 
     private void SortRootCanvases()

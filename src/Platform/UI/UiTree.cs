@@ -23,7 +23,7 @@ internal sealed class UiTree
         {
             Canvas canvas = sortedCanvases[i];
             if (canvas.Transform is RectTransform root)
-                Visit(root, root.ComputeSpace(), 1f, true);
+                Visit(root, root.ComputeSpace(), 1f, true, false, default);
         }
     }
 
@@ -33,13 +33,13 @@ internal sealed class UiTree
         for (int i = Count - 1; i >= 0; i--)
         {
             ref readonly UiNode node = ref _nodes[i];
-            if (node.TakesPresses && node.ScreenRect.Contains(point))
+            if (node.TakesPressAt(point))
                 return i;
         }
         return -1;
     }
 
-    private void Visit(Transform transform, UiSpace space, float alpha, bool raycastable)
+    private void Visit(Transform transform, UiSpace space, float alpha, bool raycastable, bool hasClip, Rect clip)
     {
         SceneObject owner = transform.SceneObject;
         CanvasGroup? group = owner.GetComponent<CanvasGroup>();
@@ -51,18 +51,25 @@ internal sealed class UiTree
         Graphic? graphic = owner.GetComponent<Graphic>();
         PointerArea? area = owner.GetComponent<PointerArea>();
         if (graphic != null || area != null)
-            Add(transform, space, alpha, raycastable, graphic, area);
+            Add(transform, space, alpha, raycastable, graphic, area, hasClip, clip);
+        RectMask? mask = owner.GetComponent<RectMask>();
+        if (mask != null && mask.Enabled)
+        {
+            clip = hasClip ? clip.Intersection(space.ScreenRect) : space.ScreenRect;
+            hasClip = true;
+        }
         for (int i = 0; i < transform.ChildCount; i++)
         {
             Transform child = transform.GetChild(i);
             if (!child.SceneObject.ActiveSelf)
                 continue;
             UiSpace childSpace = child is RectTransform rect ? rect.ChildSpace(space) : space;
-            Visit(child, childSpace, alpha, raycastable);
+            Visit(child, childSpace, alpha, raycastable, hasClip, clip);
         }
     }
 
-    private void Add(Transform transform, in UiSpace space, float alpha, bool raycastable, Graphic? graphic, PointerArea? area)
+    private void Add(Transform transform, in UiSpace space, float alpha, bool raycastable, Graphic? graphic, PointerArea? area,
+        bool hasClip, Rect clip)
     {
         if (Count == _nodes.Length)
             Array.Resize(ref _nodes, _nodes.Length * 2);
@@ -77,6 +84,8 @@ internal sealed class UiTree
             Raycastable = raycastable,
             Graphic = graphic,
             Area = area,
+            HasClip = hasClip,
+            Clip = clip,
         };
     }
 }

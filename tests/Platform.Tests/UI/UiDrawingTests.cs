@@ -192,4 +192,22 @@ public sealed class UiDrawingTests : IDisposable
         Assert.Equal(35f, line.Rect.Height);
         Assert.True(UiFontGlyphs.Contains('失'));
     }
+
+    [Fact]
+    public void A_rect_mask_cuts_its_descendants_to_its_rectangle()
+    {
+        Canvas canvas = UiFixture.Canvas();
+        Image frame = UiFixture.Element("frame", canvas, Vector2.Zero, Vector2.One, new Vector2(100, 100), new Vector2(-100, -100))
+            .SceneObject.AddComponent<Image>();
+        frame.SceneObject.AddComponent<RectMask>();
+        Image inner = UiFixture.Element("long text", frame, Vector2.Zero, Vector2.One, new Vector2(0, -500), Vector2.Zero)
+            .SceneObject.AddComponent<Image>();
+        inner.Color = Color.Red;
+        Panel(canvas, "outside", Color.Blue);
+
+        List<string> kinds = Render().Select(d => d.Kind).ToList();
+
+        Assert.Equal(["rect", "clip", "rect", "unclip", "rect"], kinds);
+        UiFixture.AssertRect(new Rect(100, 100, 800, 300), _backend.Draws[1].Rect);
+    }
 }

@@ -193,4 +193,20 @@ public sealed class UiEventTests : IDisposable
 
         Assert.Equal(["area down", "area up"], _events);
     }
+
+    [Fact]
+    public void A_rect_mask_lets_its_children_take_presses_only_inside_it()
+    {
+        Canvas canvas = UiFixture.Canvas();
+        PlayArea(canvas);
+        RectTransform frame = UiFixture.Element("Frame", canvas, Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        frame.SceneObject.AddComponent<RectMask>();
+        Button wide = AddButton(canvas, "Wide", 500, 250);
+        wide.Transform.SetParent(frame.Transform, worldPositionStays: false);
+
+        Tap(450, 250);
+        Tap(550, 250);
+
+        Assert.Equal(["Wide click", "area down", "area up"], _events);
+    }
 }
