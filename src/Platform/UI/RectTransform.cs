@@ -123,7 +123,7 @@ public sealed class RectTransform : Transform
     {
         if (DrivingCanvas != null)
             return DrivingCanvas.RootSpace();
-        if (Parent is RectTransform parent)
+        if (ParentRect() is RectTransform parent)
             return ChildSpace(parent.ComputeSpace());
         // A free root is laid out on its own at the origin, one pixel per unit.
         var origin = new UiSpace(Vector2.Zero, Vector2.One, default);
@@ -135,9 +135,20 @@ public sealed class RectTransform : Transform
 
     private Vector2 ParentRectSize()
     {
-        if (DrivingCanvas != null || Parent is not RectTransform parent)
+        if (DrivingCanvas != null || ParentRect() is not RectTransform parent)
             return Vector2.Zero;
         return parent.Rect.Size;
+    }
+
+    /// <summary>The nearest rect transform above; plain transforms in between pass its rectangle on.</summary>
+    private RectTransform? ParentRect()
+    {
+        for (Transform? t = Parent; t != null; t = t.Parent)
+        {
+            if (t is RectTransform rect)
+                return rect;
+        }
+        return null;
     }
 
     /// <summary>The object's rect transform, replacing a plain transform when it has none.</summary>

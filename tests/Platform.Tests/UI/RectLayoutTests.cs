@@ -158,4 +158,21 @@ public sealed class RectLayoutTests : IDisposable
 
         Assert.Equal(new Vector2(3, 2), image.RectTransform.Rect.Size);
     }
+
+    [Fact]
+    public void Ui_components_give_a_plain_object_a_rect_transform_and_plain_transforms_pass_the_rectangle_on()
+    {
+        Canvas canvas = UiFixture.Canvas();
+        var group = new SceneObject("group", canvas.Transform);
+        var image = new SceneObject("image", group.Transform).AddComponent<Image>();
+        RectTransform rect = image.RectTransform;
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+
+        Assert.IsType<Transform>(group.Transform);
+        Assert.Same(rect, image.Transform);
+        UiFixture.AssertRect(new Rect(500, 0, 500, 500), rect.GetScreenRect());
+        Assert.Equal(new Vector2(500, 500), rect.Rect.Size);
+    }
 }
