@@ -74,7 +74,17 @@ internal sealed class PhysicsBody
         if (Vector3.DistanceSquared(held, position) <= PlacementTolerance * PlacementTolerance
             && MathF.Abs(Quaternion.Dot(heldRotation, rotation)) >= 1f - PlacementTolerance * PlacementTolerance)
             return;
-        Handle.Position = (position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
+        JVector center = (position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
+        if (Handle.Shapes.Count == 0)
+        {
+            // Nothing to re-bound yet: placing it quietly keeps a sleeping body asleep (a block coming into
+            // range then costs the library nothing in the next step).
+            ref RigidBodyData data = ref Handle.Data;
+            data.Position = center;
+            data.Orientation = rotation.ToJitter();
+            return;
+        }
+        Handle.Position = center;
         Handle.Orientation = rotation.ToJitter();
     }
 

@@ -11,6 +11,7 @@ internal sealed partial class PhysicsWorld3D
     private readonly List<Collider> _children = new();
     private List<Rigidbody> _commanded = new();
     private List<Rigidbody> _applying = new();
+    private readonly JitterBodyPool _pool = new();
 
     internal void Commanded(Rigidbody rb) => _commanded.Add(rb);
 
@@ -34,7 +35,7 @@ internal sealed partial class PhysicsWorld3D
             Unregister(rb.Body);
         if (rb.Destroyed)
         {
-            JitterWorld.Remove(rb.Body.Handle);
+            _pool.Return(JitterWorld, rb.Body.Handle);
             rb.Body = null;
         }
     }
@@ -44,14 +45,15 @@ internal sealed partial class PhysicsWorld3D
         if (rb.Body != null && rb.Body.Transform != rb.Transform)
         {
             // The object's transform was replaced by another kind: follow the new one.
-            JitterWorld.Remove(rb.Body.Handle);
+            _pool.Return(JitterWorld, rb.Body.Handle);
             rb.Body = null;
         }
-        PhysicsBody body = rb.Body ??= new PhysicsBody(JitterWorld.CreateRigidBody(), rb.Transform, rb);
+        PhysicsBody body = rb.Body ??= new PhysicsBody(_pool.Take(JitterWorld, MotionType.Kinematic), rb.Transform, rb);
         Configure(rb, body);
         body.FirstDynamicStep = body.DynamicIndex >= 0;
+        // Bodies come asleep (from the pool, or put to sleep when they left) and a kinematic one at rest stays
+        // so: the library then leaves its shapes alone each step. Moves, forces and contacts wake it.
         body.PlaceAtTransform();
-        body.Handle.SetActivationState(true);
         AddBody(body);
         AdoptColliders(rb.SceneObject, rb);
         return body;
@@ -105,7 +107,7 @@ internal sealed partial class PhysicsWorld3D
         {
             h.Velocity = default;
             h.AngularVelocity = default;
-            h.SetActivationState(false);
+            JitterBodyPool.Sleep(JitterWorld, h);
         }
         body.Owner?.ForgetVelocities();
         RemoveDynamic(body);
@@ -143,12 +145,8 @@ internal sealed partial class PhysicsWorld3D
         return own;
     }
 
-    private PhysicsBody CreateStaticBody(Collider c)
-    {
-        RigidBody handle = JitterWorld.CreateRigidBody();
-        handle.MotionType = MotionType.Static;
-        return new PhysicsBody(handle, c.Transform, owner: null);
-    }
+    private PhysicsBody CreateStaticBody(Collider c) =>
+        new(_pool.Take(JitterWorld, MotionType.Static), c.Transform, owner: null);
 
     private void ReleaseUnusedOwnBody(Collider c)
     {
@@ -164,7 +162,7 @@ internal sealed partial class PhysicsWorld3D
     {
         if (c.OwnBody!.InWorld)
             RemoveBody(c.OwnBody);
-        JitterWorld.Remove(c.OwnBody.Handle);
+        _pool.Return(JitterWorld, c.OwnBody.Handle);
         c.OwnBody = null;
     }
 
@@ -389,5 +387,6 @@ internal sealed partial class PhysicsWorld3D
         }
         h.Velocity = ((targetCenter - h.Position.ToNumerics()) / dt).ToJitter();
         h.AngularVelocity = (TurnMath.RotationVector(rotation, targetRotation) / dt).ToJitter();
+        h.SetActivationState(true);
     }
 }
