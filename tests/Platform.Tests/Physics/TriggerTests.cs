@@ -55,11 +55,12 @@ public sealed class TriggerTests
             piece.SceneObject.AddComponent<TriggerRecorder>();
             pieces.Add(piece);
         }
+        // As in the game: the body and the contact logic on the blade's root, the trigger ball on a child.
         var blade = new SceneObject("Blade");
         blade.Transform.Position = new Vector3(0f, 3f, 0f);
         Rigidbody bladeBody = blade.AddComponent<Rigidbody>();
         bladeBody.IsKinematic = true;
-        SphereCollider sphere = blade.AddComponent<SphereCollider>();
+        SphereCollider sphere = new SceneObject("Ball", blade.Transform).AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = 1f;
         TriggerRecorder cuts = blade.AddComponent<TriggerRecorder>();
