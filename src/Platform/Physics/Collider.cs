@@ -23,6 +23,7 @@ public abstract class Collider : Behaviour, IPhysicsMember
     internal PhysicsBody? Body;            // the body carrying Shape, while in the world
     internal PhysicsBody? OwnBody;         // the static body of a collider without rigid body
     internal RigidBodyShape? BaseShape;    // the shape in the collider's own frame, scale applied
+    internal bool ShapeStale;              // a setting changed: BaseShape is rebuilt when the world next looks
     internal Vector3 BaseScale;
     internal float BaseMass;               // volume at unit density, weights the centre of mass
     internal Vector3 BaseCenterOfMass;
@@ -79,7 +80,7 @@ public abstract class Collider : Behaviour, IPhysicsMember
     /// <summary>A setting that shapes the library shape changed: rebuild it at the next step.</summary>
     protected void ShapeChanged()
     {
-        BaseShape = null;
+        ShapeStale = true;
         World?.MarkPending(this);
     }
 

@@ -117,8 +117,7 @@ internal sealed partial class PhysicsWorld3D
     protected override void Apply(Collider c)
     {
         PhysicsBody? target = Wanted(c) ? TargetBodyFor(c) : null;
-        bool inPlace = target != null && c.Body == target && c.BaseShape != null
-            && c.RegisteredAsTrigger == c.IsTrigger;
+        bool inPlace = target != null && c.Body == target && !c.ShapeStale && c.RegisteredAsTrigger == c.IsTrigger;
         if (!inPlace)
         {
             if (c.Body != null)
@@ -169,7 +168,7 @@ internal sealed partial class PhysicsWorld3D
     private void Attach(Collider c, PhysicsBody body)
     {
         Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
-        if (c.BaseShape == null || c.BaseScale != scale)
+        if (c.BaseShape == null || c.ShapeStale || c.BaseScale != scale)
             BuildBaseShape(c, scale);
         if (c.BaseShape == null)
         {
@@ -226,6 +225,7 @@ internal sealed partial class PhysicsWorld3D
     {
         c.Shape = null;
         c.BaseShape = null;
+        c.ShapeStale = false;
         c.BaseScale = scale;
         try
         {
@@ -345,7 +345,7 @@ internal sealed partial class PhysicsWorld3D
     {
         PhysicsBody body = c.Body!;
         Detach(c, rearrange: false);
-        c.BaseShape = null;
+        c.ShapeStale = true;
         if (!body.InWorld)
             AddBody(body);
         Attach(c, body);

@@ -53,8 +53,9 @@ public sealed class Physics2DQueryTests
     public void Ray_intersection_meets_a_box_in_its_plane(string @case, Vector3 origin, int mask, bool expected)
     {
         using var world = new Physics2DTestWorld();
-        BoxCollider2D box = Physics2DTestWorld.Box("Target", new Vector2(2f, 1f));
+        BoxCollider2D box = Physics2DTestWorld.Box("Target", new Vector2(-5f, -5f));
         world.Steps(1);
+        box.Transform.Position = new Vector3(2f, 1f, 0f); // written by code: the body follows
 
         RaycastHit2D hit = Physics2D.GetRayIntersection(origin, Vector3.UnitZ, float.PositiveInfinity, mask);
 
