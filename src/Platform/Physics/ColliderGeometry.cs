@@ -54,6 +54,13 @@ internal static class ColliderGeometry
         return true;
     }
 
+    /// <summary>Whether the part of a ray from 0 to <paramref name="length"/> comes within <paramref name="radius"/> of a point.</summary>
+    public static bool RayTouchesSphere(Vector3 origin, Vector3 direction, float length, Vector3 center, float radius)
+    {
+        float along = Math.Clamp(Vector3.Dot(center - origin, direction), 0f, length);
+        return Vector3.DistanceSquared(origin + direction * along, center) <= radius * radius;
+    }
+
     public static void BoxOutline(in Matrix4x4 pose, Vector3 half, Action<Vector3, Vector3> line)
     {
         Span<Vector3> c = stackalloc Vector3[8];

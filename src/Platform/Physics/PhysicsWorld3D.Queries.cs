@@ -72,8 +72,11 @@ internal sealed partial class PhysicsWorld3D
         Transform t = c.Transform;
         Vector3 scale = t.LossyScale;
         c.GetLocalBox(scale, out Vector3 center, out Vector3 half);
-        ColliderGeometry.TransformBox(center, half, t.Rotation * c.ShapeRotation, t.TransformPoint(c.ShapeCenter),
-            out Vector3 min, out Vector3 max);
+        // A sphere around the shape rejects most colliders before the rotated box is worked out.
+        Vector3 shapeOrigin = t.TransformPoint(c.ShapeCenter);
+        if (!ColliderGeometry.RayTouchesSphere(origin, unit, length, shapeOrigin, center.Length() + half.Length()))
+            return false;
+        ColliderGeometry.TransformBox(center, half, t.Rotation * c.ShapeRotation, shapeOrigin, out Vector3 min, out Vector3 max);
         return ColliderGeometry.RayTouchesBox(origin, unit, length, min, max);
     }
 }
