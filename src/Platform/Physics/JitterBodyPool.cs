@@ -64,7 +64,10 @@ internal sealed class JitterBodyPool
     /// </summary>
     public static void Sleep(JitterWorldType world, RigidBody body)
     {
+        // Forcing an island to sleep would also stop the bodies it still shares contacts with.
         if (body.Island.Bodies.Count == 1)
             world.ForceSleepIsland(body.Island);
+        else
+            body.SetActivationState(false);
     }
 }

@@ -167,6 +167,12 @@ internal sealed partial class PhysicsWorld3D
 
     private void Attach(Collider c, PhysicsBody body)
     {
+        if (!body.InWorld)
+        {
+            // A static collider's own body, which left with its last collider.
+            body.PlaceAtTransform();
+            AddBody(body);
+        }
         Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
         if (c.BaseShape == null || c.ShapeStale || c.BaseScale != scale)
             BuildBaseShape(c, scale);
@@ -193,7 +199,7 @@ internal sealed partial class PhysicsWorld3D
         }
     }
 
-    private void Detach(Collider c, bool rearrange)
+    private void Detach(Collider c, bool rearrange, bool releaseEmptyStaticBody = true)
     {
         PhysicsBody body = c.Body!;
         body.RemoveShapeOf(c);
@@ -207,7 +213,7 @@ internal sealed partial class PhysicsWorld3D
         _children.Remove(c);
         if (rearrange)
             body.ArrangeShapes();
-        if (body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
+        if (releaseEmptyStaticBody && body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
             RemoveBody(body);
     }
 
@@ -344,10 +350,8 @@ internal sealed partial class PhysicsWorld3D
     private void Rebuild(Collider c)
     {
         PhysicsBody body = c.Body!;
-        Detach(c, rearrange: false);
+        Detach(c, rearrange: false, releaseEmptyStaticBody: false);
         c.ShapeStale = true;
-        if (!body.InWorld)
-            AddBody(body);
         Attach(c, body);
     }
 

@@ -151,6 +151,13 @@ internal sealed partial class PhysicsWorld2D
 
     private void Attach(Collider2D c, PhysicsBody2D body)
     {
+        if (!body.InWorld)
+        {
+            // A static collider's own body, which left with its last collider.
+            body.Handle.Enabled = true;
+            body.PlaceAtTransform();
+            AddBody(body);
+        }
         Place(c, body, out Vector2 scale, out Vector2 center, out float angle);
         c.ShapeStale = false;
         c.BuiltScale = scale;
@@ -259,11 +266,6 @@ internal sealed partial class PhysicsWorld2D
                 && MathF.Abs(angle - c.BuiltAngle) < 1e-5f)
                 continue;
             Detach(c);
-            if (!body.InWorld)
-            {
-                body.Handle.Enabled = true;
-                AddBody(body);
-            }
             Attach(c, body);
         }
     }
