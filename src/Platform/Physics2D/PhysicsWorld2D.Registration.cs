@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Ringblade.Platform;
@@ -163,7 +164,22 @@ internal sealed partial class PhysicsWorld2D
         c.BuiltScale = scale;
         c.BuiltCenter = center;
         c.BuiltAngle = angle;
-        var fixture = new Fixture(c.CreateShape(center, angle, scale)) { IsSensor = c.IsTrigger, Tag = c };
+        Shape shape;
+        try
+        {
+            shape = c.CreateShape(center, angle, scale);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Info($"{c}: no 2D physics shape ({e.Message})");
+            if (body.Owner == null && body.Colliders.Count == 0)
+            {
+                body.Handle.Enabled = false;
+                RemoveBody(body);
+            }
+            return;
+        }
+        var fixture = new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
         body.Handle.Add(fixture);
         c.Fixture = fixture;
         c.Body = body;
