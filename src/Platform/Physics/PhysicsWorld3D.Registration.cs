@@ -307,14 +307,18 @@ internal sealed partial class PhysicsWorld3D
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody body = _bodies[i];
-            if (body.Transform.WorldVersion != body.SyncedVersion)
-                Teleport(body);
+            if (body.Transform.WorldVersion == body.SyncedVersion)
+                continue;
+            try { Teleport(body); }
+            catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its body"); }
         }
         for (int i = _children.Count - 1; i >= 0; i--)
         {
             Collider c = _children[i];
-            if (c.Transform.WorldVersion != c.SyncedVersion)
-                RefreshPlacement(c);
+            if (c.Transform.WorldVersion == c.SyncedVersion)
+                continue;
+            try { RefreshPlacement(c); }
+            catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its body"); }
         }
     }
 
@@ -365,10 +369,17 @@ internal sealed partial class PhysicsWorld3D
             Rigidbody rb = _applying[i];
             if (rb.Destroyed || rb.Body is not { InWorld: true } body)
                 continue;
-            if (rb.HasMovePosition || rb.HasMoveRotation)
-                StartMove(rb, body, dt);
-            if (body.IsDynamic)
-                body.ApplyForces(rb.Force, rb.TorqueAbout(body.Handle.Position.ToNumerics()), dt);
+            try
+            {
+                if (rb.HasMovePosition || rb.HasMoveRotation)
+                    StartMove(rb, body, dt);
+                if (body.IsDynamic)
+                    body.ApplyForces(rb.Force, rb.TorqueAbout(body.Handle.Position.ToNumerics()), dt);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, $"{rb} moving");
+            }
         }
     }
 

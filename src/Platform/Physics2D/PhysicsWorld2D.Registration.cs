@@ -267,22 +267,31 @@ internal sealed partial class PhysicsWorld2D
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody2D body = _bodies[i];
-            if (body.Transform.WorldVersion != body.SyncedVersion)
-                body.PlaceAtTransform();
+            if (body.Transform.WorldVersion == body.SyncedVersion)
+                continue;
+            try { body.PlaceAtTransform(); }
+            catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its 2D body"); }
         }
         for (int i = _colliders.Count - 1; i >= 0; i--)
         {
             Collider2D c = _colliders[i];
             if (c.Transform.WorldVersion == c.SyncedVersion)
                 continue;
-            c.SyncedVersion = c.Transform.WorldVersion;
-            PhysicsBody2D body = c.Body!;
-            Place(c, body, out Vector2 scale, out Vector2 center, out float angle);
-            if (scale == c.BuiltScale && Vector2.DistanceSquared(center, c.BuiltCenter) < 1e-10f
-                && MathF.Abs(angle - c.BuiltAngle) < 1e-5f)
-                continue;
-            Detach(c);
-            Attach(c, body);
+            try { RefreshPlacement(c); }
+            catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its 2D body"); }
         }
+    }
+
+    /// <summary>Rebuilds a collider's fixture when it moved or was scaled relative to its body.</summary>
+    private void RefreshPlacement(Collider2D c)
+    {
+        c.SyncedVersion = c.Transform.WorldVersion;
+        PhysicsBody2D body = c.Body!;
+        Place(c, body, out Vector2 scale, out Vector2 center, out float angle);
+        if (scale == c.BuiltScale && Vector2.DistanceSquared(center, c.BuiltCenter) < 1e-10f
+            && MathF.Abs(angle - c.BuiltAngle) < 1e-5f)
+            return;
+        Detach(c);
+        Attach(c, body);
     }
 }
