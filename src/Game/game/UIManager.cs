@@ -1,4 +1,4 @@
-namespace Ringblade.Game;
+namespace Ringblade;
 
 /// <summary>
 /// The HUD controller of the game scene, reached through <see cref="instance"/>. The ad bridge

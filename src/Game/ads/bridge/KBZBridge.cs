@@ -1,4 +1,4 @@
-using Ringblade.Game;
+
 
 namespace KBZAdManager;
 
