@@ -15,6 +15,10 @@ public class UIManager : Behaviour
     /// <summary>Second prompt: the win panel's go-on prompt.</summary>
     public SceneObject? continueText1;
 
+    // A new runtime must not see the HUD of an earlier one.
+    [BeforeFirstSceneLoad(Order = -1000)]
+    private static void ForgetInstance() => instance = null;
+
     protected override void Awake()
     {
         instance = this;
