@@ -10,7 +10,6 @@ namespace Ringblade;
 /// </summary>
 public static class KitTemplates
 {
-    public const string SettingsAsset = "Ad/KBZLumoAdEditor";
     public const int ToolsSortOrder = 900;
 
     private static readonly Vector2 ToolsReference = new(1920f, 1080f);
@@ -28,7 +27,7 @@ public static class KitTemplates
     private static SceneObject Manager()
     {
         var template = SceneObject.CreateTemplate("KBZLumoAdMananger");
-        template.AddComponent<KBZLumoAdManager>().adEditor = Resources.Load<KBZLumoAdEditor>(SettingsAsset);
+        template.AddComponent<KBZLumoAdManager>().adEditor = Resources.Load<KBZLumoAdEditor>(KBZPlacementAssets.SettingsPath);
         return template;
     }
 
