@@ -173,6 +173,11 @@ public partial class Runtime : IDisposable
         RegisterScriptVerb("timescale", c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
         RegisterScriptVerb("quit", _ => QuitRequested = true);
         RegisterScriptVerb("sdk", c => DeliverMessage("SDKManager", c.Args[0], c.Rest));
+        RegisterScriptVerb("click", c =>
+        {
+            if (!GetSystem<UiEventSystem>().Click(c.Args[0]))
+                Log.Info($"script line {c.Line}: no clickable button on an active object named '{c.Args[0]}'");
+        });
     }
 
     // ---- the frame ----
