@@ -188,7 +188,7 @@ public class KBZBridge : Behaviour
     }
 
     private static string FailureToast() =>
-        Device.SystemLanguage == SystemLanguage.English ? "Advertisement request failed" : "广告加载失败";
+        Device.SystemLanguage == "English" ? "Advertisement request failed" : "广告加载失败";
 
     /// <summary>A failure with this param means the HUD is waiting on an ad that will not come.</summary>
     private static void ShowPromptsAndBanner()
