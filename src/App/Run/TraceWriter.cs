@@ -22,6 +22,13 @@ internal sealed class TraceWriter : IDisposable
         _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         _json = new Utf8JsonWriter(_stream, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         Log.Lines += OnLog;
+        runtime.Device.CallMade += OnNativeCall;
+    }
+
+    private void OnNativeCall(NativeCall call)
+    {
+        if (call.Kind == NativeCallKind.Call)
+            NativeCall(call.Member, call.Args);
     }
 
     private void OnLog(string line)
@@ -100,6 +107,7 @@ internal sealed class TraceWriter : IDisposable
     public void Dispose()
     {
         Log.Lines -= OnLog;
+        _runtime.Device.CallMade -= OnNativeCall;
         _json.Dispose();
         _stream.Dispose();
     }

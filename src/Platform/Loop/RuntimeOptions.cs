@@ -32,7 +32,7 @@ public sealed class RuntimeOptions
     public string? AssetsRoot { get; init; }
 
     /// <summary>The native device behind <see cref="Device"/> queries and native calls; the desktop device when null.</summary>
-    public object? Device { get; init; }
+    public NativeDevice? Device { get; init; }
 
     /// <summary>Screen size when no window reports one.</summary>
     public int ScreenWidth { get; init; } = 1280;
