@@ -1,4 +1,4 @@
-
+using Ringblade;
 
 namespace KBZAdManager;
 
