@@ -31,6 +31,8 @@ internal static class GameRun
         Seed = settings.Seed,
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
+        Device = settings.AdKit.CreateDevice(),
+        Services = settings.AdKit.Services(),
     };
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options)
