@@ -24,7 +24,13 @@ internal sealed class KitRun : IDisposable
 
     public KBZBridge Bridge => Manager.kbzBridge!;
 
-    public static KitRun Start(KitAssets assets, NativeDevice? device = null, Action<Scene>? buildGame = null, params object[] services)
+    public static KitRun Start(KitAssets assets, NativeDevice? device = null, Action<Scene>? buildGame = null, params object[] services) =>
+        Start(assets.Root, device, buildGame, services);
+
+    /// <summary>The kit on the resources the app ships.</summary>
+    public static KitRun StartShipped(params object[] services) => Start(ResourceStore.DefaultRoot, null, null, services);
+
+    private static KitRun Start(string assetsRoot, NativeDevice? device, Action<Scene>? buildGame, object[] services)
     {
         Log.EchoToConsole = false;
         device ??= new RecordingDevice();
@@ -37,7 +43,7 @@ internal sealed class KitRun : IDisposable
             ],
             HookAssemblies = [typeof(KBZInit).Assembly],
             Device = device,
-            AssetsRoot = assets.Root,
+            AssetsRoot = assetsRoot,
             Services = services,
         });
         return new KitRun(runtime, device);
