@@ -26,6 +26,7 @@ public static class AdsBench
             foreach (BenchRow row in Requests(manager))
                 yield return row;
             yield return Callbacks(manager);
+            yield return IdleFrame((HeadlessRuntime)Runtime.Current!, manager);
         }
         finally
         {
@@ -65,6 +66,19 @@ public static class AdsBench
         if (!manager.rewardReadyDict.TryGetValue(12, out bool isReady) || !isReady)
             throw new InvalidOperationException("the callback did not reach the manager");
         return new BenchRow("ad callback through bridge and manager", ms * 1000.0 / CallbacksPerSample, "µs", "< 5 µs");
+    }
+
+    /// <summary>A frame of the kit counting down cool-downs and refresh periods that do not run out.</summary>
+    private static BenchRow IdleFrame(HeadlessRuntime runtime, KBZLumoAdManager manager)
+    {
+        for (int i = 0; i < Samples; i++)
+        {
+            manager.CDTimePool["k" + i] = 1_000_000f;
+            manager.adRefreshPool["k" + i] = 1_000_000f;
+        }
+        runtime.RunFrames(10);
+        long bytes = Measure.MedianAllocatedBytes(Samples, runtime.Tick);
+        return new BenchRow("ad kit frame, 21 cool-downs and refreshes", bytes, "bytes", "0");
     }
 
     /// <summary>An OPPO channel with quiet logging: 21 plain banner keys and one held back by a long interval.</summary>
