@@ -35,6 +35,7 @@ public sealed class GateTests
         return shown;
     }
 
+    // interval -1: no interval rule; cdTime 0: no cool-down. Requests at the given real times.
     [Theory]
     [InlineData(true, 2, 0, new double[] { 0, 1, 2, 3, 4, 5, 6 }, new[] { 1, 4, 7 })]
     [InlineData(false, 2, 0, new double[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }, new[] { 3, 6, 9 })]
