@@ -37,8 +37,8 @@ internal static class GameRun
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options)
     {
+        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(settings.TracePath, options.Device!);
         using var runtime = new HeadlessRuntime(options);
-        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(runtime, settings.TracePath);
         runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
         trace?.Final(FinalState.Of(runtime));
         return 0;
