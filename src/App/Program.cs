@@ -1,1 +1,6 @@
-namespace Ringblade.App; internal static class Program { private static int Main(string[] args) => 0; }
+namespace Ringblade.App;
+
+internal static class Program
+{
+    private static int Main(string[] args) => AppCommandLine.Invoke(args);
+}

@@ -1,12 +1,354 @@
+using System.Numerics;
+
 namespace Ringblade.Platform;
 
-public partial class Runtime
+/// <summary>
+/// One running engine: its objects, clock, scenes, systems and services. <see cref="Tick"/> runs one frame:
+/// <list type="number">
+/// <item>clock and input poll;</item>
+/// <item>events: systems' <see cref="RuntimeSystem.OnEvents"/> (UI pointer events), due script commands, then
+/// native messages queued since the last frame, in the order they were sent;</item>
+/// <item>Start for behaviours enabled since the last pass;</item>
+/// <item>Update;</item>
+/// <item>scheduler: delayed calls and sequences;</item>
+/// <item>physics steps while the scaled accumulator holds a fixed step (at most 4): pending Starts, FixedUpdate,
+/// every system's step, then trigger callbacks;</item>
+/// <item>LateUpdate;</item>
+/// <item>render (skipped headless);</item>
+/// <item>end of frame: marked objects are destroyed, then a requested scene load runs, then settings are written.</item>
+/// </list>
+/// </summary>
+public partial class Runtime : IDisposable
 {
-    public static Runtime? Current { get; internal set; }
+    public const int MaxPhysicsStepsPerFrame = 4;
+
+    [ThreadStatic] private static Runtime? t_current;
+    private static Runtime? s_last;
 
     private readonly List<string> _logLines = new();
+    private readonly List<RuntimeSystem> _systems = new();
+    private readonly Dictionary<Type, RuntimeSystem> _systemsByType = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<string, Action<ScriptCommand>> _scriptVerbs = new(StringComparer.Ordinal);
+    private readonly List<(string Target, string Method, string? Text)> _nativeQueue = new();
+    private readonly List<(string Target, string Method, string? Text)> _nativeDelivering = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<(object Target, double At)> _delayedDestroys = new();
+    private readonly List<Exception> _errors = new();
+    private readonly bool _rethrow;
+    private long _nextObjectId;
+    private bool _started;
+    private bool _inRender;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        IsHeadless = options.Headless;
+        _rethrow = options.RethrowExceptions;
+        MakeCurrent();
+        Clock = new FrameClock();
+        Input = options.Input ?? new ScriptedInput(options.Script);
+        Registry = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Steps = new StepLists();
+        Scheduler = new Scheduler(Clock);
+        Copier = new HierarchyCopier(this);
+        Scenes = new SceneHost(this, options.Scenes);
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        if (Input is ScriptedInput scripted)
+            scripted.ScreenCenter = new Vector2(ScreenWidth / 2f, ScreenHeight / 2f);
+        if (options.Seed is int seed)
+            Rand.InitState(seed);
+        else
+            Rand.Reseed();
+        RegisterBuiltInVerbs();
+        InitServices(options);
+    }
+
+    /// <summary>The runtime of the running code: the one last made current on this thread.</summary>
+    public static Runtime? Current
+    {
+        get => t_current ?? s_last;
+        internal set
+        {
+            t_current = value;
+            s_last = value;
+        }
+    }
+
+    public RuntimeOptions Options { get; }
+    public bool IsHeadless { get; }
+    public FrameClock Clock { get; }
+    public IInputSource Input { get; set; }
+
+    /// <summary>Screen size in pixels: the window's, or the headless size from the options.</summary>
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Set by the "quit" script verb or the window; hosts stop looping.</summary>
+    public bool QuitRequested { get; set; }
 
     public IReadOnlyList<string> LogLines => _logLines;
 
+    /// <summary>Exceptions thrown by components and handlers, each logged when caught.</summary>
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>The active scene's name and index.</summary>
+    public Scene ActiveScene => Scenes.ActiveScene;
+
+    internal ObjectRegistry Registry { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal StepLists Steps { get; }
+    internal Scheduler Scheduler { get; }
+    internal HierarchyCopier Copier { get; }
+    internal SceneHost Scenes { get; }
+
+    /// <summary>Number of live scene objects (templates not counted).</summary>
+    public int ObjectCount => Registry.LiveCount;
+
+    public void MakeCurrent() => Current = this;
+
+    internal long NextObjectId() => ++_nextObjectId;
+
     internal void RecordLogLine(string line) => _logLines.Add(line);
+
+    /// <summary>Logs an exception thrown by a component or handler; the frame goes on.</summary>
+    public static void ReportException(Exception e, string where)
+    {
+        Log.Info($"exception in {where}: {e.GetType().Name}: {e.Message}");
+        Runtime? rt = Current;
+        rt?._errors.Add(e);
+        if (rt?._rethrow == true)
+            throw new InvalidOperationException($"exception in {where}", e);
+    }
+
+    // ---- systems and services ----
+
+    public T GetSystem<T>() where T : RuntimeSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out RuntimeSystem? existing))
+            return (T)existing;
+        var system = new T { Runtime = this };
+        _systemsByType[typeof(T)] = system;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+            at--;
+        _systems.Insert(at, system);
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : RuntimeSystem =>
+        _systemsByType.TryGetValue(typeof(T), out RuntimeSystem? s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    // ---- script verbs and native messages ----
+
+    /// <summary>Handles script lines of <paramref name="verb"/> in the events phase (click, ad, banner...).</summary>
+    public void RegisterScriptVerb(string verb, Action<ScriptCommand> handler) => _scriptVerbs[verb] = handler;
+
+    /// <summary>Queues a native message; it is delivered in the next events phase, never inside the current call.</summary>
+    public void QueueNativeMessage(string objectName, string method, string? text) =>
+        _nativeQueue.Add((objectName, method, text));
+
+    /// <summary>Delivers a message now to the earliest-created active object named <paramref name="objectName"/>.</summary>
+    public void DeliverMessage(string objectName, string method, string? text)
+    {
+        SceneObject? target = Registry.FindActiveByName(objectName);
+        if (target == null)
+        {
+            Log.Info($"native message {method}: no active object named '{objectName}'");
+            return;
+        }
+        target.SendMessage(method, text);
+    }
+
+    private void RegisterBuiltInVerbs()
+    {
+        RegisterScriptVerb("timescale", c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
+        RegisterScriptVerb("quit", _ => QuitRequested = true);
+        RegisterScriptVerb("sdk", c => DeliverMessage("SDKManager", c.Args[0], c.Rest));
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs start-up hooks and loads the first scene; the first <see cref="Tick"/> does it if needed.</summary>
+    public void Begin()
+    {
+        if (_started)
+            return;
+        _started = true;
+        MakeCurrent();
+        SceneHost.RunHooks(Options.HookAssemblies);
+        if (Scenes.Count > 0)
+            Scenes.Load(Math.Clamp(Options.StartScene, 0, Scenes.Count - 1));
+        FlushServices();
+    }
+
+    public void Tick(float unscaledDeltaTime)
+    {
+        MakeCurrent();
+        Begin();
+        Clock.BeginFrame(unscaledDeltaTime);
+        Input.Poll(Clock.UnscaledTimeSinceStartPrecise);
+        RunEvents();
+        Lifecycle.RunStarts();
+        Steps.WalkUpdate();
+        Scheduler.Walk();
+        RunPhysics();
+        Steps.WalkLate();
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].OnLateUpdate();
+        if (!IsHeadless)
+            Render();
+        EndFrame();
+    }
+
+    private void RunEvents()
+    {
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].OnEvents();
+        if (Input is ScriptedInput scripted)
+        {
+            foreach (ScriptCommand c in scripted.DueCommands)
+                RunScriptCommand(c);
+        }
+        if (_nativeQueue.Count == 0)
+            return;
+        _nativeDelivering.AddRange(_nativeQueue);
+        _nativeQueue.Clear();
+        foreach ((string target, string method, string? text) in _nativeDelivering)
+            DeliverMessage(target, method, text);
+        _nativeDelivering.Clear();
+    }
+
+    /// <summary>Runs one script command now (tests and hosts may call it directly).</summary>
+    public void RunScriptCommand(ScriptCommand c)
+    {
+        if (!_scriptVerbs.TryGetValue(c.Verb, out Action<ScriptCommand>? handler))
+        {
+            Log.Info($"script line {c.Line}: nothing handles '{c.Verb}' in this run");
+            return;
+        }
+        try
+        {
+            handler(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(e, $"script line {c.Line} ({c.Verb})");
+        }
+    }
+
+    private void RunPhysics()
+    {
+        float step = Clock.FixedDeltaTime;
+        int steps = 0;
+        while (Clock.FixedAccumulator >= step - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= step;
+            steps++;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunStarts();
+                Steps.WalkFixed();
+                for (int i = 0; i < _systems.Count; i++)
+                    _systems[i].OnPhysicsStep(step);
+                for (int i = 0; i < _systems.Count; i++)
+                    _systems[i].OnAfterPhysicsStep();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+        // Frames longer than the step budget drop the excess instead of spiralling.
+        if (steps == MaxPhysicsStepsPerFrame && Clock.FixedAccumulator > step)
+            Clock.FixedAccumulator = step;
+    }
+
+    private void Render()
+    {
+        _inRender = true;
+        try
+        {
+            for (int i = 0; i < _systems.Count; i++)
+                _systems[i].OnRender();
+        }
+        finally
+        {
+            _inRender = false;
+        }
+    }
+
+    /// <summary>True while systems draw; changing the scene then is a fault the code reports.</summary>
+    public bool IsRendering => _inRender;
+
+    private void EndFrame()
+    {
+        RunDelayedDestroys();
+        if (_destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _destroyQueue.Count; i++)
+            {
+                switch (_destroyQueue[i])
+                {
+                    case SceneObject o:
+                        Lifecycle.DestroyObject(o);
+                        break;
+                    case Component c:
+                        Lifecycle.DestroyComponent(c);
+                        break;
+                }
+            }
+            _destroyQueue.Clear();
+        }
+        Scenes.RunRequested();
+        for (int i = 0; i < _systems.Count; i++)
+            _systems[i].OnEndOfFrame();
+        FlushServices();
+    }
+
+    internal void MarkForDestroy(object target) => _destroyQueue.Add(target);
+
+    internal void DestroyLater(object target, float seconds) =>
+        _delayedDestroys.Add((target, Clock.TimeSinceStartPrecise + seconds));
+
+    private void RunDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].At > Clock.TimeSinceStartPrecise)
+                continue;
+            object target = _delayedDestroys[i].Target;
+            _delayedDestroys.RemoveAt(i);
+            Objects.Destroy(target);
+        }
+    }
+
+    /// <summary>Services set up from the options (settings store, resources, device); see the partial files.</summary>
+    partial void InitServices(RuntimeOptions options);
+
+    /// <summary>End-of-frame work of those services (writing changed settings).</summary>
+    partial void FlushServices();
+
+    public virtual void Dispose()
+    {
+        foreach (RuntimeSystem system in _systems)
+        {
+            try { system.OnDispose(); }
+            catch (Exception e) { ReportException(e, $"{system.GetType().Name}.OnDispose"); }
+        }
+        FlushServices();
+        if (s_last == this)
+            s_last = null;
+        if (t_current == this)
+            t_current = null;
+        GC.SuppressFinalize(this);
+    }
 }

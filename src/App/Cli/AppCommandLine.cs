@@ -1,0 +1,79 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Ringblade.App;
+
+/// <summary>The command line: a run of the game (window or headless) and the tool commands.</summary>
+internal static class AppCommandLine
+{
+    public const int BadUsage = 2;
+
+    public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (no drawing, no sound)." };
+    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after this many seconds of real time.", CustomParser = r => ParseNumber(r, "a number of seconds") };
+    public static readonly Option<FileInfo?> Script = new("--script") { Description = "Input script: one '<seconds> <verb> [args]' per line." };
+    public static readonly Option<FileInfo?> Trace = new("--trace") { Description = "Write log lines and native calls as JSON lines to this file." };
+    public static readonly Option<int?> Seed = new("--seed") { Description = "Seed the shared random generator.", CustomParser = r => ParseInt(r, "a whole number") };
+    public static readonly Option<string?> Prefs = new("--prefs") { Description = "Settings file (default: the user's data folder; RINGBLADE_PREFS also works)." };
+    public static readonly Option<DirectoryInfo?> Assets = new("--assets") { Description = "Read data assets from this folder instead of the shipped assets/Resources." };
+    public static readonly Option<string> SceneName = new("--scene") { Description = "Scene to start: game or splatter.", DefaultValueFactory = _ => "game" };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
+        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, SceneName })
+            root.Options.Add(option);
+        Seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--seconds must be more than 0"); });
+        SceneName.Validators.Add(r =>
+        {
+            string v = r.GetValueOrDefault<string>() ?? "";
+            if (v is not ("game" or "splatter"))
+                r.AddError($"--scene takes game or splatter, not '{v}'");
+        });
+        root.SetAction(parse => GameRun.Run(ReadRunSettings(parse)));
+        return root;
+    }
+
+    public static int? ParseInt(ArgumentResult result, string what)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value))
+            return value;
+        result.AddError($"{OptionName(result)} takes {what}, not '{text}'");
+        return null;
+    }
+
+    public static double? ParseNumber(ArgumentResult result, string what)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value) && double.IsFinite(value))
+            return value;
+        result.AddError($"{OptionName(result)} takes {what}, not '{text}'");
+        return null;
+    }
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
+
+    public static RunSettings ReadRunSettings(ParseResult parse) => new()
+    {
+        Headless = parse.GetValue(Headless),
+        Seconds = parse.GetValue(Seconds),
+        ScriptPath = parse.GetValue(Script)?.FullName,
+        TracePath = parse.GetValue(Trace)?.FullName,
+        Seed = parse.GetValue(Seed),
+        PrefsPath = parse.GetValue(Prefs),
+        AssetsRoot = parse.GetValue(Assets)?.FullName,
+        SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
+    };
+
+    /// <summary>Parses and runs; a wrong option or value is one clear line on standard error and exit code 2.</summary>
+    public static int Invoke(string[] args)
+    {
+        ParseResult parse = Build().Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"ringblade: {parse.Errors[0].Message} (see --help)");
+            return BadUsage;
+        }
+        return parse.Invoke();
+    }
+}

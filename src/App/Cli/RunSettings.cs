@@ -1,0 +1,14 @@
+namespace Ringblade.App;
+
+/// <summary>What the command line asked of a run.</summary>
+internal sealed record RunSettings
+{
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScriptPath { get; init; }
+    public string? TracePath { get; init; }
+    public int? Seed { get; init; }
+    public string? PrefsPath { get; init; }
+    public string? AssetsRoot { get; init; }
+    public int SceneIndex { get; init; }
+}

@@ -1,0 +1,50 @@
+namespace Ringblade.App;
+
+/// <summary>Builds a runtime from the command line's settings and runs it, headless or in a window.</summary>
+internal static class GameRun
+{
+    public const double DefaultHeadlessSeconds = 10;
+
+    public static int Run(RunSettings settings)
+    {
+        InputScript? script;
+        try
+        {
+            script = settings.ScriptPath == null ? null : InputScript.Load(settings.ScriptPath);
+        }
+        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ringblade: {e.Message}");
+            return AppCommandLine.BadUsage;
+        }
+        RuntimeOptions options = BuildOptions(settings, script);
+        return settings.Headless ? RunHeadless(settings, options) : RunWindow(settings, options);
+    }
+
+    public static RuntimeOptions BuildOptions(RunSettings settings, InputScript? script) => new()
+    {
+        Scenes = GameScenes.BuildList(),
+        StartScene = settings.SceneIndex,
+        Headless = settings.Headless,
+        Script = script,
+        HookAssemblies = [typeof(GameScenes).Assembly],
+        Seed = settings.Seed,
+        PrefsPath = settings.PrefsPath,
+        AssetsRoot = settings.AssetsRoot,
+    };
+
+    private static int RunHeadless(RunSettings settings, RuntimeOptions options)
+    {
+        using var runtime = new HeadlessRuntime(options);
+        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(runtime, settings.TracePath);
+        runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
+        trace?.Final(FinalState.Of(runtime));
+        return 0;
+    }
+
+    private static int RunWindow(RunSettings settings, RuntimeOptions options)
+    {
+        Console.Error.WriteLine("ringblade: window mode is not wired yet; run with --headless");
+        return 1;
+    }
+}

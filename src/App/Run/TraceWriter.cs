@@ -1,0 +1,106 @@
+using System.Text.Json;
+
+namespace Ringblade.App;
+
+/// <summary>
+/// Writes a run's trace as JSON lines: one record per log line and per native call, each with the run's
+/// unscaled time and frame, and a closing <c>{"final":{...}}</c> record.
+/// </summary>
+internal sealed class TraceWriter : IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly FileStream _stream;
+    private readonly Utf8JsonWriter _json;
+    private readonly byte[] _newline = [(byte)'\n'];
+
+    public TraceWriter(Runtime runtime, string path)
+    {
+        _runtime = runtime;
+        string? folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _json = new Utf8JsonWriter(_stream, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        Log.Lines += OnLog;
+    }
+
+    private void OnLog(string line)
+    {
+        if (Runtime.Current != _runtime)
+            return;
+        BeginRecord();
+        _json.WriteString("log", line);
+        EndRecord();
+    }
+
+    /// <summary>One native call with its arguments (text, 32-bit, 64-bit, arrays of 64-bit).</summary>
+    public void NativeCall(string method, IReadOnlyList<object?> args)
+    {
+        BeginRecord();
+        _json.WriteString("native", method);
+        _json.WriteStartArray("args");
+        foreach (object? arg in args)
+            WriteValue(arg);
+        _json.WriteEndArray();
+        EndRecord();
+    }
+
+    /// <summary>The closing record; <paramref name="members"/> are written in the given order.</summary>
+    public void Final(IEnumerable<KeyValuePair<string, object?>> members)
+    {
+        _json.WriteStartObject();
+        _json.WriteStartObject("final");
+        foreach ((string name, object? value) in members)
+        {
+            _json.WritePropertyName(name);
+            WriteValue(value);
+        }
+        _json.WriteEndObject();
+        _json.WriteEndObject();
+        _json.Flush();
+        _stream.Write(_newline);
+    }
+
+    private void WriteValue(object? value)
+    {
+        switch (value)
+        {
+            case null: _json.WriteNullValue(); break;
+            case string s: _json.WriteStringValue(s); break;
+            case bool b: _json.WriteBooleanValue(b); break;
+            case int i: _json.WriteNumberValue(i); break;
+            case long l: _json.WriteNumberValue(l); break;
+            case float f: _json.WriteNumberValue(Math.Round(f, 4)); break;
+            case double d: _json.WriteNumberValue(Math.Round(d, 4)); break;
+            case long[] array:
+                _json.WriteStartArray();
+                foreach (long l in array)
+                    _json.WriteNumberValue(l);
+                _json.WriteEndArray();
+                break;
+            default: _json.WriteStringValue(value.ToString()); break;
+        }
+    }
+
+    private void BeginRecord()
+    {
+        _json.WriteStartObject();
+        _json.WriteNumber("t", Math.Round(_runtime.Clock.UnscaledTimeSinceStartPrecise, 3));
+        _json.WriteNumber("frame", _runtime.Clock.FrameCount);
+    }
+
+    private void EndRecord()
+    {
+        _json.WriteEndObject();
+        _json.Flush();
+        _json.Reset();
+        _stream.Write(_newline);
+    }
+
+    public void Dispose()
+    {
+        Log.Lines -= OnLog;
+        _json.Dispose();
+        _stream.Dispose();
+    }
+}

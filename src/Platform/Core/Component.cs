@@ -1,0 +1,57 @@
+namespace Ringblade.Platform;
+
+/// <summary>
+/// Something attached to a <see cref="SceneObject"/>. Components are created only through
+/// <see cref="SceneObject.AddComponent{T}"/> or by copying, so every type needs a parameterless constructor.
+/// Saved state (what a copy keeps) is the public instance fields not marked <see cref="NonSerializedAttribute"/>
+/// plus the non-public fields marked <see cref="SavedAttribute"/>.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+
+    // Copy bookkeeping: the counterpart made by the copy with the same epoch.
+    internal int CopyEpoch;
+    internal Component? CopyCounterpart;
+
+    internal bool Destroyed;
+
+    public SceneObject SceneObject =>
+        _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name
+    {
+        get => SceneObject.Name;
+        set => SceneObject.Name = value;
+    }
+
+    public string Tag
+    {
+        get => SceneObject.Tag;
+        set => SceneObject.Tag = value;
+    }
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public void SendMessage(string method, object? arg = null) => SceneObject.SendMessage(method, arg);
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal bool IsAttached => _sceneObject != null;
+
+    public override string ToString() => _sceneObject == null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
+}

@@ -1,0 +1,301 @@
+namespace Ringblade.Platform;
+
+/// <summary>
+/// Runs Awake, OnEnable, OnDisable and OnDestroy as objects and behaviours change state, keeps the step
+/// lists and the start queue in line, and holds lifecycle calls back during a batch (a scene build or a copy)
+/// so that all Awakes of the batch run before any of its OnEnables.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime _runtime;
+    private int _batchDepth;
+    private List<Behaviour> _batchAwake = new();
+    private List<Behaviour> _batchEnable = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly Stack<List<Behaviour>> _scratch = new();
+
+    public Lifecycle(Runtime runtime) => _runtime = runtime;
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0)
+            return;
+        while (_batchAwake.Count > 0 || _batchEnable.Count > 0)
+        {
+            List<Behaviour> awake = _batchAwake, enable = _batchEnable;
+            _batchAwake = RentList();
+            _batchEnable = RentList();
+            foreach (Behaviour b in awake)
+            {
+                if (b.SceneObject.ActiveInHierarchy && !b.Destroyed)
+                    Awake(b);
+            }
+            foreach (Behaviour b in enable)
+                Refresh(b);
+            ReturnList(awake);
+            ReturnList(enable);
+        }
+    }
+
+    /// <summary>A behaviour was just added to an object.</summary>
+    public void Added(Behaviour b)
+    {
+        if (!b.SceneObject.ActiveInHierarchy)
+            return;
+        if (_batchDepth > 0)
+        {
+            _batchAwake.Add(b);
+            _batchEnable.Add(b);
+            return;
+        }
+        Awake(b);
+        Refresh(b);
+    }
+
+    /// <summary>Brings a behaviour's OnEnable/OnDisable state in line with its enabled flag and object.</summary>
+    public void Refresh(Behaviour b)
+    {
+        bool wanted = b.Enabled && !b.Destroyed && b.SceneObject.ActiveInHierarchy;
+        if (wanted && !b.Live)
+        {
+            if (!b.Awoken)
+                return; // its object's activation awakes it first
+            if (_batchDepth > 0)
+            {
+                _batchEnable.Add(b);
+                return;
+            }
+            Enable(b);
+        }
+        else if (!wanted && b.Live)
+        {
+            Disable(b);
+        }
+    }
+
+    /// <summary>An object's own active flag changed: update its subtree.</summary>
+    public void RefreshHierarchy(SceneObject root)
+    {
+        bool now = root.ComputeActiveInHierarchy();
+        if (now == root.ActiveInHierarchyCache)
+            return;
+        List<Behaviour> changed = RentList();
+        Propagate(root, now, changed);
+        if (now)
+            Activate(changed);
+        else
+            Deactivate(changed);
+        ReturnList(changed);
+    }
+
+    /// <summary>An object moved under another parent: its activity and template membership may change.</summary>
+    public void Reparented(SceneObject obj)
+    {
+        Transform? parent = obj.Transform.Parent;
+        if (parent != null && parent.SceneObject.IsTemplatePart && !obj.IsTemplatePart)
+        {
+            DeactivateForTemplate(obj);
+            return;
+        }
+        RefreshHierarchy(obj);
+    }
+
+    private void DeactivateForTemplate(SceneObject obj)
+    {
+        List<Behaviour> changed = RentList();
+        Propagate(obj, false, changed);
+        Deactivate(changed);
+        ReturnList(changed);
+        MarkTemplate(obj);
+    }
+
+    private void MarkTemplate(SceneObject obj)
+    {
+        obj.IsTemplatePart = true;
+        if (obj.Registered)
+            _runtime.Registry.Remove(obj);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            MarkTemplate(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    private static void Propagate(SceneObject obj, bool active, List<Behaviour> changed)
+    {
+        obj.ActiveInHierarchyCache = active;
+        foreach (Component c in obj.Components)
+        {
+            if (c is Behaviour b && !b.Destroyed)
+                changed.Add(b);
+        }
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            bool childActive = active && child.ActiveSelf && !child.Destroyed;
+            if (childActive != child.ActiveInHierarchyCache)
+                Propagate(child, childActive, changed);
+        }
+    }
+
+    private void Activate(List<Behaviour> changed)
+    {
+        if (_batchDepth > 0)
+        {
+            _batchAwake.AddRange(changed);
+            _batchEnable.AddRange(changed);
+            return;
+        }
+        foreach (Behaviour b in changed)
+        {
+            if (b.SceneObject.ActiveInHierarchy && !b.Destroyed)
+                Awake(b);
+        }
+        foreach (Behaviour b in changed)
+            Refresh(b);
+    }
+
+    private void Deactivate(List<Behaviour> changed)
+    {
+        foreach (Behaviour b in changed)
+        {
+            if (b.Sequences is { Count: > 0 })
+                b.StopAllSequences();
+            Refresh(b);
+        }
+    }
+
+    private void Awake(Behaviour b)
+    {
+        if (b.Awoken)
+            return;
+        b.Awoken = true;
+        try { b.RunAwake(); }
+        catch (Exception e) { Runtime.ReportException(e, $"{b}.Awake"); }
+    }
+
+    private void Enable(Behaviour b)
+    {
+        b.Live = true;
+        _runtime.Steps.Add(b);
+        if (!b.Started)
+        {
+            if (!b.Steps.HasStart)
+                b.Started = true;
+            else if (!b.QueuedForStart)
+            {
+                b.QueuedForStart = true;
+                _startQueue.Add(b);
+            }
+        }
+        try { b.RunOnEnable(); }
+        catch (Exception e) { Runtime.ReportException(e, $"{b}.OnEnable"); }
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.Live = false;
+        _runtime.Steps.Remove(b);
+        try { b.RunOnDisable(); }
+        catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDisable"); }
+    }
+
+    /// <summary>Runs Start for behaviours enabled since the last pass (and those their Starts enable).</summary>
+    public void RunStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            Behaviour b = _startQueue[i];
+            b.QueuedForStart = false;
+            if (b.Started || !b.Live)
+                continue;
+            b.Started = true;
+            try { b.RunStart(); }
+            catch (Exception e) { Runtime.ReportException(e, $"{b}.Start"); }
+        }
+        _startQueue.Clear();
+    }
+
+    /// <summary>Destroys an object and its subtree now: OnDisable, then OnDestroy, then unregistering.</summary>
+    public void DestroyObject(SceneObject obj)
+    {
+        if (obj.Destroyed)
+            return;
+        List<Behaviour> all = RentList();
+        CollectSubtree(obj, all);
+        MarkDestroyed(obj);
+        foreach (Behaviour b in all)
+        {
+            if (b.Sequences is { Count: > 0 })
+                b.StopAllSequences();
+            if (b.Live)
+                Disable(b);
+        }
+        foreach (Behaviour b in all)
+        {
+            b.Destroyed = true;
+            if (!b.Awoken)
+                continue;
+            try { b.RunOnDestroy(); }
+            catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDestroy"); }
+        }
+        obj.Transform.DetachFromParentRaw();
+        ReturnList(all);
+    }
+
+    public void DestroyComponent(Component component)
+    {
+        if (component.Destroyed)
+            return;
+        if (component is Transform)
+        {
+            Log.Info($"the transform of '{component.SceneObject.Name}' cannot be destroyed alone; destroy the object");
+            return;
+        }
+        if (component is Behaviour b)
+        {
+            b.StopAllSequences();
+            if (b.Live)
+                Disable(b);
+            b.Destroyed = true;
+            if (b.Awoken)
+            {
+                try { b.RunOnDestroy(); }
+                catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDestroy"); }
+            }
+        }
+        component.Destroyed = true;
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.Destroyed = true;
+        obj.ActiveInHierarchyCache = false;
+        if (obj.Registered)
+            _runtime.Registry.Remove(obj);
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            MarkDestroyed(t.GetChild(i).SceneObject);
+    }
+
+    private static void CollectSubtree(SceneObject obj, List<Behaviour> into)
+    {
+        foreach (Component c in obj.Components)
+        {
+            if (c is Behaviour b && !b.Destroyed)
+                into.Add(b);
+        }
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            CollectSubtree(t.GetChild(i).SceneObject, into);
+    }
+
+    private List<Behaviour> RentList() => _scratch.Count > 0 ? _scratch.Pop() : new List<Behaviour>();
+
+    private void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        _scratch.Push(list);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ringblade.Platform;
+
+/// <summary>Finds receivers of named messages and delayed calls, once per type and name.</summary>
+internal static class MessageDispatcher
+{
+    private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+
+    /// <summary>The method named <paramref name="name"/> with zero or one parameter, searched up the type's bases.</summary>
+    public static MethodInfo? Find(Type type, string name) => s_methods.GetOrAdd((type, name), Lookup);
+
+    private static MethodInfo? Lookup((Type Type, string Name) key)
+    {
+        for (Type? t = key.Type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            MethodInfo? best = null;
+            foreach (MethodInfo m in t.GetMethods(AnyInstance))
+            {
+                if (m.Name != key.Name || m.IsGenericMethodDefinition || m.GetParameters().Length > 1)
+                    continue;
+                // Prefer the one-parameter form, which can take the message's argument.
+                if (best == null || m.GetParameters().Length == 1)
+                    best = m;
+            }
+            if (best != null)
+                return best;
+        }
+        return null;
+    }
+
+    public static void Send(SceneObject target, string method, object? arg)
+    {
+        bool received = false;
+        if (target.ActiveInHierarchy)
+        {
+            List<Component> components = target.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Behaviour behaviour || behaviour.Destroyed)
+                    continue;
+                MethodInfo? m = Find(behaviour.GetType(), method);
+                if (m == null)
+                    continue;
+                received = true;
+                Call(behaviour, m, arg);
+            }
+        }
+        if (!received)
+            Log.Info($"SendMessage {method} has no receiver on '{target.Name}'");
+    }
+
+    /// <summary>Calls <paramref name="m"/>, handing <paramref name="arg"/> over when it takes a parameter.</summary>
+    public static void Call(object receiver, MethodInfo m, object? arg)
+    {
+        ParameterInfo[] parameters = m.GetParameters();
+        object?[]? args = null;
+        if (parameters.Length == 1)
+        {
+            Type p = parameters[0].ParameterType;
+            if (arg != null && !p.IsInstanceOfType(arg))
+            {
+                Log.Info($"message {m.Name}: argument of type {arg.GetType().Name} does not fit {p.Name} on {receiver}");
+                return;
+            }
+            args = [arg ?? (p.IsValueType ? Activator.CreateInstance(p) : null)];
+        }
+        try
+        {
+            m.Invoke(receiver, args);
+        }
+        catch (TargetInvocationException e)
+        {
+            Runtime.ReportException(e.InnerException ?? e, $"{receiver}.{m.Name}");
+        }
+    }
+}

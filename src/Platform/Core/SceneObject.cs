@@ -1,0 +1,269 @@
+namespace Ringblade.Platform;
+
+/// <summary>
+/// An object of a scene: a name, a tag, a layer, a <see cref="Transform"/> and components.
+/// <c>new SceneObject(name)</c> creates it in the active scene of the current runtime;
+/// <see cref="CreateTemplate"/> makes a template that lives outside every scene, is never updated nor found,
+/// and is only copied. An object created with a template parent is part of that template.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private string _name;
+    private string _tag = Untagged;
+    private bool _activeSelf = true;
+    private Transform _transform;
+    internal readonly List<Component> Components = new(2);
+
+    internal readonly long Id;
+    internal Runtime? Owner;
+    internal bool ActiveInHierarchyCache;
+    internal bool IsTemplatePart;
+    internal bool Registered;
+    internal bool Destroyed;
+    internal bool MarkedForDestroy;
+    internal bool KeptAcrossLoads;
+    internal int CopyEpoch;
+    internal SceneObject? CopyCounterpart;
+
+    public SceneObject(string name) : this(name, null)
+    {
+    }
+
+    /// <summary>Creates an object under <paramref name="parent"/> (a template part when the parent is one).</summary>
+    public SceneObject(string name, Transform? parent) : this(name, parent, register: true)
+    {
+    }
+
+    internal SceneObject(string name, Transform? parent, bool register, Type? transformType = null)
+    {
+        _name = name;
+        Owner = Runtime.Current;
+        Id = Owner?.NextObjectId() ?? 0;
+        _transform = transformType == null ? new Transform() : (Transform)ComponentFactory.Create(transformType);
+        _transform.Attach(this);
+        Components.Add(_transform);
+        if (parent != null)
+        {
+            IsTemplatePart = parent.SceneObject.IsTemplatePart;
+            _transform.AttachToParentRaw(parent);
+        }
+        if (register && !IsTemplatePart)
+            Owner?.Registry.Add(this);
+        ActiveInHierarchyCache = ComputeActiveInHierarchy();
+    }
+
+    /// <summary>A template: outside every scene, never updated or found; copy it with <see cref="Objects.Instantiate{T}"/>.</summary>
+    public static SceneObject CreateTemplate(string name)
+    {
+        var obj = new SceneObject(name, null, register: false) { IsTemplatePart = true };
+        obj.ActiveInHierarchyCache = false;
+        return obj;
+    }
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value)
+                return;
+            string old = _name;
+            _name = value;
+            if (Registered)
+                Owner!.Registry.Renamed(this, old);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (_tag == value)
+                return;
+            string old = _tag;
+            _tag = value;
+            if (Registered)
+                Owner!.Registry.Retagged(this, old);
+        }
+    }
+
+    /// <summary>0 Default, 2 IgnoreRaycast, 5 UI.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform => _transform;
+
+    public bool IsTemplate => IsTemplatePart;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => ActiveInHierarchyCache;
+
+    /// <summary>The scene's name, "DontDestroyOnLoad" for kept objects, or "" for templates.</summary>
+    public string SceneName =>
+        IsTemplatePart ? "" : RootObject.KeptAcrossLoads ? "DontDestroyOnLoad" : Owner?.Scenes.ActiveScene.Name ?? "";
+
+    internal SceneObject RootObject => _transform.Root.SceneObject;
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+            return;
+        _activeSelf = value;
+        if (Owner != null && !Destroyed)
+            Owner.Lifecycle.RefreshHierarchy(this);
+        else
+            ActiveInHierarchyCache = ComputeActiveInHierarchy();
+    }
+
+    internal bool ComputeActiveInHierarchy()
+    {
+        if (!_activeSelf || Destroyed || IsTemplatePart)
+            return false;
+        Transform? parent = _transform.Parent;
+        return parent == null || parent.SceneObject.ActiveInHierarchyCache;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (Destroyed)
+            throw new InvalidOperationException($"cannot add {type.Name} to destroyed object '{_name}'");
+        if (typeof(Transform).IsAssignableFrom(type))
+            return ReplaceTransform(type);
+        Component component = ComponentFactory.Create(type);
+        component.Attach(this);
+        Components.Add(component);
+        if (component is Behaviour behaviour && Owner != null)
+            Owner.Lifecycle.Added(behaviour);
+        return component;
+    }
+
+    private Transform ReplaceTransform(Type type)
+    {
+        if (_transform.GetType() == type)
+            return _transform;
+        var replacement = (Transform)ComponentFactory.Create(type);
+        replacement.Attach(this);
+        _transform.MoveInto(replacement);
+        Components[Components.IndexOf(_transform)] = replacement;
+        _transform = replacement;
+        return replacement;
+    }
+
+    internal void SetTransformForCopy(Transform transform)
+    {
+        transform.Attach(this);
+        Components[0] = transform;
+        _transform = transform;
+    }
+
+    internal void AddComponentForCopy(Component component)
+    {
+        component.Attach(this);
+        Components.Add(component);
+    }
+
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
+    internal void SetTagRaw(string tag) => _tag = tag;
+
+    internal void RemoveComponent(Component component) => Components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        List<Component> list = Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T match && !list[i].Destroyed)
+                return match;
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (Component c in Components)
+        {
+            if (type.IsInstanceOfType(c) && !c.Destroyed)
+                return c;
+        }
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        CollectComponents(result);
+        return result.ToArray();
+    }
+
+    internal void CollectComponents<T>(List<T> into) where T : class
+    {
+        foreach (Component c in Components)
+        {
+            if (c is T match && !c.Destroyed)
+                into.Add(match);
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchyCache && !IsTemplatePart)
+            return null;
+        T? own = GetComponent<T>();
+        if (own != null)
+            return own;
+        for (int i = 0; i < _transform.ChildCount; i++)
+        {
+            SceneObject child = _transform.GetChild(i).SceneObject;
+            if (!includeInactive && !child._activeSelf)
+                continue;
+            T? found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectInChildren(result, includeInactive);
+        return result.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+            return;
+        CollectComponents(into);
+        for (int i = 0; i < _transform.ChildCount; i++)
+            _transform.GetChild(i).SceneObject.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = _transform; t != null; t = t.Parent)
+        {
+            T? found = t.SceneObject.GetComponent<T>();
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the method named <paramref name="method"/> on every behaviour of this object that has one
+    /// (public or not; a method without a parameter gets the call without the argument). No receiver is a log line.
+    /// </summary>
+    public void SendMessage(string method, object? arg = null) => MessageDispatcher.Send(this, method, arg);
+
+    public override string ToString() => _name;
+}

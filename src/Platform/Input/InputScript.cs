@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Ringblade.Platform;
+
+/// <summary>
+/// A parsed input script: one event per line, <c>&lt;seconds&gt; &lt;verb&gt; [args]</c>, <c>#</c> starts a comment.
+/// Verbs: press, release, tap X Y, click NAME, key NAME, sdk METHOD JSON, ad KEY, banner KEY on|off,
+/// timescale X, quit. Commands are kept in time order (lines with equal times in file order).
+/// </summary>
+public sealed class InputScript
+{
+    private static readonly string[] s_keys = ["Escape", "Backspace", "Space"];
+
+    private InputScript(List<ScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    /// <summary>Reads a script; a bad line throws <see cref="ScriptException"/> naming it.</summary>
+    public static InputScript Parse(string text, string source = "script")
+    {
+        var commands = new List<ScriptCommand>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = StripComment(lines[i]).Trim();
+            if (line.Length == 0)
+                continue;
+            commands.Add(ParseLine(line, i + 1, source));
+        }
+        // Stable: equal times keep their file order.
+        List<ScriptCommand> ordered = commands.OrderBy(c => c.Time).ToList();
+        return new InputScript(ordered);
+    }
+
+    private static string StripComment(string line)
+    {
+        int hash = line.IndexOf('#');
+        return hash < 0 ? line : line[..hash];
+    }
+
+    private static ScriptCommand ParseLine(string line, int number, string source)
+    {
+        string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string Fail(string why) => throw new ScriptException($"{source} line {number}: {why}: \"{line}\"");
+        if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
+            Fail("the time is not a number of seconds");
+        if (parts.Length < 2)
+            Fail("a verb is missing");
+        string verb = parts[1].ToLowerInvariant();
+        string[] args = parts[2..];
+        string rest = RestAfter(line, 2);
+        switch (verb)
+        {
+            case "press" or "release" or "quit":
+                if (args.Length != 0) Fail($"'{verb}' takes no arguments");
+                break;
+            case "tap":
+                if (args.Length != 2 || !IsNumber(args[0]) || !IsNumber(args[1])) Fail("'tap' takes X and Y pixel coordinates");
+                break;
+            case "click" or "ad":
+                if (args.Length != 1) Fail($"'{verb}' takes one name");
+                break;
+            case "key":
+                if (args.Length != 1 || !s_keys.Contains(args[0], StringComparer.OrdinalIgnoreCase))
+                    Fail($"'key' takes one of {string.Join(", ", s_keys)}");
+                break;
+            case "sdk":
+                if (args.Length < 1) Fail("'sdk' takes a method name and a JSON text");
+                rest = RestAfter(line, 3);
+                break;
+            case "banner":
+                if (args.Length != 2 || (args[1] != "on" && args[1] != "off")) Fail("'banner' takes a key and on or off");
+                break;
+            case "timescale":
+                if (args.Length != 1 || !IsNumber(args[0]) || Number(args[0]) < 0) Fail("'timescale' takes a number of 0 or more");
+                break;
+            default:
+                Fail($"unknown verb '{parts[1]}'");
+                break;
+        }
+        return new ScriptCommand(time, verb, args, number) { Rest = rest };
+    }
+
+    /// <summary>The text of the line after its first <paramref name="words"/> words, unchanged.</summary>
+    private static string RestAfter(string line, int words)
+    {
+        int i = 0;
+        for (int w = 0; w < words; w++)
+        {
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+        }
+        return line[i..].Trim();
+    }
+
+    private static bool IsNumber(string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v);
+
+    public static double Number(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,20 @@
+namespace Ringblade.Platform;
+
+/// <summary>Keys the game and the kit test for.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Backspace,
+    Space,
+    Enter,
+    A,
+    D,
+    W,
+    S,
+    Left,
+    Right,
+    Up,
+    Down,
+    F11,
+}

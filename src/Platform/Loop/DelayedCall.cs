@@ -1,0 +1,16 @@
+using System.Reflection;
+
+namespace Ringblade.Platform;
+
+/// <summary>One pending <c>Invoke</c>/<c>InvokeRepeating</c>.</summary>
+internal sealed class DelayedCall
+{
+    public required Behaviour Target;
+    public required string Method;
+    public MethodInfo? Receiver;
+    public double Due;
+    public float Period;
+    public bool Cancelled;
+
+    public bool Repeating => Period >= 0f;
+}

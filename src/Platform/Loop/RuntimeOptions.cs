@@ -1,0 +1,47 @@
+using System.Reflection;
+
+namespace Ringblade.Platform;
+
+/// <summary>What a runtime is built from.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The build list: index 0 is loaded first unless <see cref="StartScene"/> says otherwise.</summary>
+    public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
+
+    public int StartScene { get; init; }
+
+    /// <summary>No window, no drawing: the render phase is skipped.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Input backend; a headless runtime uses scripted input when none is given.</summary>
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Timed input and commands, run by unscaled time from the start of the run.</summary>
+    public InputScript? Script { get; init; }
+
+    /// <summary>Assemblies searched for [BeforeFirstSceneLoad] hooks.</summary>
+    public IReadOnlyList<Assembly> HookAssemblies { get; init; } = [];
+
+    /// <summary>Seeds the shared generator; unseeded when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The settings file; the user's data folder when null (a headless runtime uses a temporary file).</summary>
+    public string? PrefsPath { get; init; }
+
+    /// <summary>Folder of data assets; the app's assets/Resources when null.</summary>
+    public string? AssetsRoot { get; init; }
+
+    /// <summary>The native device behind <see cref="Device"/> queries and native calls; the desktop device when null.</summary>
+    public object? Device { get; init; }
+
+    /// <summary>Screen size when no window reports one.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Frame time of a headless runtime's <c>Tick()</c>.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Whether an exception thrown by a component is rethrown after it was logged (debugging aid).</summary>
+    public bool RethrowExceptions { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Ringblade.Platform;
+
+/// <summary>Base of 3D colliders.</summary>
+public abstract class Collider : Behaviour
+{
+}

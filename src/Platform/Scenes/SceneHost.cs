@@ -1,0 +1,129 @@
+using System.Reflection;
+
+namespace Ringblade.Platform;
+
+/// <summary>One runtime's build list, active scene and scene loading.</summary>
+internal sealed class SceneHost
+{
+    private readonly Runtime _runtime;
+    private readonly IReadOnlyList<SceneDefinition> _scenes;
+    private int? _requested;
+
+    public SceneHost(Runtime runtime, IReadOnlyList<SceneDefinition> scenes)
+    {
+        _runtime = runtime;
+        _scenes = scenes;
+    }
+
+    public Scene ActiveScene { get; private set; } = Scene.None;
+
+    public int Count => _scenes.Count;
+
+    public event Action<Scene>? Loaded;
+
+    public bool HasRequest => _requested.HasValue;
+
+    public void Request(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _scenes.Count)
+        {
+            Log.Info($"LoadScene: no scene with build index {buildIndex} (the build list has {_scenes.Count})");
+            return;
+        }
+        _requested = buildIndex;
+    }
+
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < _scenes.Count; i++)
+        {
+            if (string.Equals(_scenes[i].Name, name, StringComparison.OrdinalIgnoreCase))
+                return i;
+        }
+        return -1;
+    }
+
+    public void RunRequested()
+    {
+        if (_requested is not int index)
+            return;
+        _requested = null;
+        Load(index);
+    }
+
+    public static void RunHooks(IEnumerable<Assembly> assemblies)
+    {
+        foreach (Assembly assembly in assemblies.Distinct())
+        {
+            foreach (Type type in assembly.GetTypes())
+            {
+                foreach (MethodInfo m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    if (!m.IsDefined(typeof(BeforeFirstSceneLoadAttribute)) || m.GetParameters().Length != 0)
+                        continue;
+                    try
+                    {
+                        m.Invoke(null, null);
+                    }
+                    catch (TargetInvocationException e)
+                    {
+                        Runtime.ReportException(e.InnerException ?? e, $"start-up hook {type.Name}.{m.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Destroys what is not kept, builds the scene, runs its Awakes/OnEnables, then raises Loaded.</summary>
+    public void Load(int index)
+    {
+        DestroyUnkept();
+        SceneDefinition definition = _scenes[index];
+        var scene = new Scene(definition.Name, index);
+        ActiveScene = scene;
+        Lifecycle lifecycle = _runtime.Lifecycle;
+        lifecycle.BeginBatch();
+        try
+        {
+            definition.Build(scene);
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, $"building scene '{definition.Name}'");
+        }
+        finally
+        {
+            lifecycle.EndBatch();
+        }
+        RaiseLoaded(scene);
+    }
+
+    private void DestroyUnkept()
+    {
+        var roots = new List<SceneObject>();
+        foreach (SceneObject o in _runtime.Registry.All)
+        {
+            if (o.Registered && o.Transform.Parent == null && !o.KeptAcrossLoads)
+                roots.Add(o);
+        }
+        foreach (SceneObject root in roots)
+            _runtime.Lifecycle.DestroyObject(root);
+    }
+
+    private void RaiseLoaded(Scene scene)
+    {
+        if (Loaded == null)
+            return;
+        foreach (Action<Scene> handler in Loaded.GetInvocationList().Cast<Action<Scene>>())
+        {
+            try
+            {
+                handler(scene);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, "SceneLoaded handler");
+            }
+        }
+    }
+}

@@ -1,0 +1,159 @@
+namespace Ringblade.Platform.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt;
+
+    public LifecycleTests()
+    {
+        Log.EchoToConsole = false;
+        LifecycleRecorder.Journal.Clear();
+        _rt = new HeadlessRuntime(new SceneDefinition("Empty", _ => { }));
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    private static List<string> Take()
+    {
+        var copy = LifecycleRecorder.Journal.ToList();
+        LifecycleRecorder.Journal.Clear();
+        return copy;
+    }
+
+    [Fact]
+    public void AwakeAndOnEnableRunInsideAddComponentAndStartBeforeFirstUpdate()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<LifecycleRecorder>();
+        Assert.Equal(["a.Awake", "a.OnEnable"], Take());
+
+        _rt.Tick(0.02f);
+        Assert.Equal(["a.Start", "a.Update", "a.FixedUpdate", "a.LateUpdate"], Take());
+    }
+
+    [Fact]
+    public void InactiveObjectAwakesAtFirstActivationAndTogglesEnableDisable()
+    {
+        var obj = new SceneObject("a");
+        obj.SetActive(false);
+        obj.AddComponent<LifecycleRecorder>();
+        Assert.Empty(Take());
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable", "a.OnEnable"], Take());
+    }
+
+    [Fact]
+    public void ParentDeactivationReachesChildrenWhoseEffectiveStateChanges()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent.Transform);
+        var offChild = new SceneObject("off", parent.Transform);
+        offChild.SetActive(false);
+        parent.AddComponent<LifecycleRecorder>();
+        child.AddComponent<LifecycleRecorder>();
+        offChild.AddComponent<LifecycleRecorder>();
+        Take();
+
+        parent.SetActive(false);
+        Assert.Equal(["p.OnDisable", "c.OnDisable"], Take());
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+
+        parent.SetActive(true);
+        Assert.Equal(["p.OnEnable", "c.OnEnable"], Take());
+        Assert.False(offChild.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void DisabledBehaviourAwakesButGetsNoStepsUntilEnabled()
+    {
+        var obj = new SceneObject("a");
+        obj.SetActive(false);
+        var r = obj.AddComponent<LifecycleRecorder>();
+        r.Enabled = false;
+        obj.SetActive(true);
+        _rt.Tick(0.02f);
+        Assert.Equal(["a.Awake"], Take());
+
+        r.Enabled = true;
+        _rt.Tick(0.02f);
+        Assert.Equal(["a.OnEnable", "a.Start", "a.Update", "a.FixedUpdate", "a.LateUpdate"], Take());
+    }
+
+    [Fact]
+    public void DestroyRunsAtEndOfFrameWithDisableThenDestroy()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<LifecycleRecorder>();
+        _rt.Tick(0.01f);
+        Take();
+
+        Objects.Destroy(obj);
+        Assert.True(Objects.IsAlive(obj));
+        Assert.Same(obj, Objects.Find("a"));
+        _rt.Tick(0.01f);
+        Assert.Equal(["a.Update", "a.FixedUpdate", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Take());
+        Assert.False(Objects.IsAlive(obj));
+        Assert.Null(Objects.Find("a"));
+    }
+
+    [Fact]
+    public void ComponentsAddedDuringUpdateJoinTheNextWalk()
+    {
+        var obj = new SceneObject("spawner");
+        obj.AddComponent<Spawner>();
+        _rt.Tick(0.01f);
+        Assert.Equal(["child.Awake", "child.OnEnable"], Take());
+        _rt.Tick(0.01f);
+        Assert.Equal(["child.Start", "child.Update", "child.FixedUpdate", "child.LateUpdate"], Take());
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (_done)
+                return;
+            _done = true;
+            new SceneObject("child").AddComponent<LifecycleRecorder>();
+        }
+    }
+
+    [Fact]
+    public void FindsSeeActiveObjectsOnlyAndPreferTheEarliest()
+    {
+        var first = new SceneObject("x") { Tag = "T" };
+        var second = new SceneObject("x") { Tag = "T" };
+        Assert.Same(first, Objects.Find("x"));
+        first.SetActive(false);
+        Assert.Same(second, Objects.Find("x"));
+        Assert.Same(second, Objects.FindWithTag("T"));
+        Assert.Single(Objects.FindObjectsWithTag("T"));
+
+        var disabled = new SceneObject("y").AddComponent<LifecycleRecorder>();
+        disabled.Enabled = false;
+        Assert.Null(Objects.FindObjectOfType<LifecycleRecorder>());
+        second.Name = "z";
+        Assert.Null(Objects.Find("x"));
+        Assert.Same(second, Objects.Find("z"));
+    }
+
+    [Fact]
+    public void TemplatesAreNeverAwakenedOrFound()
+    {
+        SceneObject template = SceneObject.CreateTemplate("tpl");
+        template.AddComponent<LifecycleRecorder>();
+        var part = new SceneObject("part", template.Transform);
+        part.AddComponent<LifecycleRecorder>();
+        _rt.Tick(0.02f);
+        Assert.Empty(Take());
+        Assert.Null(Objects.Find("tpl"));
+        Assert.Null(Objects.Find("part"));
+        Assert.True(part.IsTemplate);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+
+namespace Ringblade.Platform.Tests.Loop;
+
+public sealed class SchedulerTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt;
+
+    public SchedulerTests()
+    {
+        Log.EchoToConsole = false;
+        _rt = new HeadlessRuntime(new SceneDefinition("Empty", _ => { })) { FrameTime = 0.1f };
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    public sealed class Timed : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        private void Ping() => Calls.Add($"ping@{Time.FrameCount}");
+        private void Chain() { Calls.Add("chain"); Invoke(nameof(Ping), 0f); }
+        public void Receive(string text) => Calls.Add($"receive:{text}");
+        public void Bare() => Calls.Add("bare");
+
+        public IEnumerator Waits(float seconds, bool realtime)
+        {
+            Calls.Add("begin");
+            yield return realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+            Calls.Add($"end@{Time.FrameCount}");
+        }
+    }
+
+    private Timed Make()
+    {
+        var t = new SceneObject("timer").AddComponent<Timed>();
+        _rt.Tick(); // frame 1: Start
+        return t;
+    }
+
+    [Fact]
+    public void DelayedCallsKeepRunningWhileInactiveAndStopOnCancel()
+    {
+        Timed t = Make();
+        t.InvokeRepeating("Ping", 0.15f, 0.2f);
+        t.SceneObject.SetActive(false);
+        _rt.RunFrames(5); // frames 2..6, time 0.2..0.6
+        t.CancelInvoke("Ping");
+        _rt.RunFrames(5);
+        Assert.Equal(["ping@3", "ping@5"], t.Calls);
+    }
+
+    [Fact]
+    public void ZeroDelayCallMadeDuringTheWalkRunsInThatWalk()
+    {
+        Timed t = Make();
+        t.Invoke("Chain", 0.05f);
+        _rt.Tick();
+        Assert.Equal(["chain", "ping@2"], t.Calls);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesScaledWaitsButNotRealtimeOnes()
+    {
+        Timed scaled = Make();
+        Timed real = new SceneObject("r").AddComponent<Timed>();
+        _rt.Tick();
+        Time.TimeScale = 0f;
+        scaled.StartSequence(scaled.Waits(0.15f, realtime: false));
+        real.StartSequence(real.Waits(0.15f, realtime: true));
+        scaled.Invoke("Ping", 0.1f);
+        _rt.RunFrames(5);
+        Assert.Equal(["begin"], scaled.Calls);
+        Assert.Equal(["begin", "end@4"], real.Calls);
+
+        Time.TimeScale = 1f;
+        _rt.RunFrames(2);
+        Assert.Equal(["begin", "ping@8", "end@9"], scaled.Calls);
+    }
+
+    [Fact]
+    public void ZeroWaitResumesNextFrameAndDeactivationStopsSequences()
+    {
+        Timed t = Make();
+        t.StartSequence(t.Waits(0f, realtime: false));
+        Assert.Equal(["begin"], t.Calls);
+        _rt.Tick();
+        Assert.Equal(["begin", "end@2"], t.Calls);
+
+        t.Calls.Clear();
+        t.StartSequence(t.Waits(0.05f, realtime: false));
+        t.SceneObject.SetActive(false);
+        t.SceneObject.SetActive(true);
+        _rt.RunFrames(3);
+        Assert.Equal(["begin"], t.Calls);
+    }
+
+    [Fact]
+    public void MessagesReachNonPublicAndParameterlessReceiversAndMissingOnesAreLogged()
+    {
+        Timed t = Make();
+        t.SendMessage("Receive", "hi");
+        t.SendMessage("Bare", "dropped");
+        t.SendMessage("Ping");
+        t.SendMessage("Nowhere", "x");
+        Assert.Equal(["receive:hi", "bare", "ping@1"], t.Calls);
+        Assert.Contains(_rt.LogLines, l => l.Contains("Nowhere") && l.Contains("no receiver"));
+    }
+
+    [Fact]
+    public void NativeMessagesWaitForTheNextEventsPhaseAndGoToTheEarliestActiveObject()
+    {
+        Timed first = Make();
+        first.SceneObject.Name = "SDKManager";
+        Timed second = new SceneObject("SDKManager").AddComponent<Timed>();
+        _rt.QueueNativeMessage("SDKManager", "Receive", "a");
+        Assert.Empty(first.Calls);
+        _rt.Tick();
+        Assert.Equal(["receive:a"], first.Calls);
+        first.SceneObject.SetActive(false);
+        _rt.QueueNativeMessage("SDKManager", "Receive", "b");
+        _rt.Tick();
+        Assert.Equal(["receive:b"], second.Calls);
+    }
+}
