@@ -14,6 +14,9 @@ public sealed class SpriteRenderer : Behaviour
     public bool FlipY;
     public BlendMode Blend = BlendMode.Alpha;
 
+    /// <summary>When it was last enabled, to keep equal sorting orders stable.</summary>
+    internal int EnableSequence;
+
     protected override void OnEnable() => RenderSystem.Of(this).AddSprite(this);
 
     protected override void OnDisable() => RenderSystem.Of(this).RemoveSprite(this);
