@@ -1,0 +1,195 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ringblade.Platform.Raylib;
+
+/// <summary>
+/// Draws the render system's frames with raylib inside the host's BeginDrawing/EndDrawing: the backdrop in
+/// screen space, then a 3D pass with the scene camera in which each mesh batch is one indexed draw with the
+/// lit shader and sprites, lines and particles go through rlgl's own batched immediate mode.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    // rlgl's values for glCullFace.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    // rlgl flushes its immediate batch when full; keep each begin/end well inside it.
+    private const int ImmediateChunk = 3000;
+
+    private readonly LitShader _shader = new();
+    private readonly List<GpuBatch> _gpuBatches = new();
+    private readonly HashSet<string> _reportedTextures = new(StringComparer.Ordinal);
+    private readonly List<Sprite> _textured = new();
+    private RenderView _view;
+    private bool _inScene;
+
+    /// <summary>Draw calls issued for mesh batches since <see cref="BeginFrame"/>.</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    public void BeginFrame(in RenderView view, ReadOnlySpan<BackdropStop> backdrop)
+    {
+        _view = view;
+        MeshDrawCalls = 0;
+        RL.ClearBackground(RaylibConvert.ToRaylib(view.Background));
+        DrawBackdrop(view, backdrop);
+        BeginScene(view);
+    }
+
+    private static void DrawBackdrop(in RenderView view, ReadOnlySpan<BackdropStop> stops)
+    {
+        int width = view.ScreenWidth, height = view.ScreenHeight;
+        for (int i = 0; i + 1 < stops.Length; i++)
+        {
+            int top = (int)MathF.Round(height * (1f - stops[i + 1].Height));
+            int bottom = (int)MathF.Round(height * (1f - stops[i].Height));
+            if (bottom > top)
+                RL.DrawRectangleGradientV(0, top, width, bottom - top, RaylibConvert.ToRaylib(stops[i + 1].Color), RaylibConvert.ToRaylib(stops[i].Color));
+        }
+    }
+
+    /// <summary>What <c>BeginMode3D</c> does, with our own matrices, so <c>EndMode3D</c> restores 2D.</summary>
+    private void BeginScene(in RenderView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        RaylibConvert.MultiplyRlglMatrix(view.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        RaylibConvert.MultiplyRlglMatrix(view.View);
+        Rlgl.EnableDepthTest();
+        _shader.Begin();
+        _shader.SetFrame(view);
+        _shader.End();
+        _inScene = true;
+    }
+
+    public void DrawMeshBatch(MeshBatch batch)
+    {
+        if (!_inScene)
+            return;
+        if (batch.BackendHandle is not GpuBatch gpu)
+        {
+            gpu = new GpuBatch();
+            batch.BackendHandle = gpu;
+            _gpuBatches.Add(gpu);
+        }
+        Rlgl.DrawRenderBatchActive();
+        gpu.Upload(batch);
+        // The platform winds front faces clockwise in its left-handed world; the view's Z flip mirrors that.
+        Rlgl.SetCullFace(CullFront);
+        if (batch.IsTransparent || batch.Material.IsTransparent)
+            Rlgl.DisableDepthMask();
+        _shader.Begin();
+        _shader.SetMaterial(batch.Material);
+        gpu.Draw();
+        _shader.End();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        MeshDrawCalls++;
+    }
+
+    public void DrawTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend)
+    {
+        if (!_inScene || vertices.Length < 3)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        uint textureId = TextureOf(texture);
+        int usable = vertices.Length - vertices.Length % 3;
+        for (int start = 0; start < usable; start += ImmediateChunk)
+        {
+            int count = Math.Min(ImmediateChunk, usable - start);
+            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.Begin(DrawMode.Triangles);
+            // Begin resets the texture when the draw mode changes, so it is set after it.
+            Rlgl.SetTexture(textureId);
+            for (int i = start; i < start + count; i++)
+            {
+                ref readonly RenderVertex v = ref vertices[i];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void EndFrame()
+    {
+        if (!_inScene)
+            return;
+        RL.EndMode3D();
+        _inScene = false;
+    }
+
+    public void ReleaseBatch(MeshBatch batch)
+    {
+        if (batch.BackendHandle is not GpuBatch gpu)
+            return;
+        gpu.Dispose();
+        _gpuBatches.Remove(gpu);
+        batch.BackendHandle = null;
+    }
+
+    private uint TextureOf(Sprite? sprite)
+    {
+        if (sprite == null)
+            return Rlgl.GetTextureIdDefault();
+        if (sprite.BackendHandle is Texture2D cached)
+            return cached.Id;
+        Texture2D texture = LoadTexture(sprite);
+        sprite.BackendHandle = texture;
+        _textured.Add(sprite);
+        return texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault();
+    }
+
+    private Texture2D LoadTexture(Sprite sprite)
+    {
+        Texture2D texture = default;
+        if (sprite.Pixels is Color32[] pixels)
+        {
+            Image image = RL.GenImageColor(sprite.Width, sprite.Height, new Raylib_cs.Color(0, 0, 0, 0));
+            fixed (Color32* source = pixels)
+                Buffer.MemoryCopy(source, image.Data, (long)pixels.Length * 4, (long)pixels.Length * 4);
+            texture = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+        }
+        else if (sprite.FilePath is string path && File.Exists(path))
+        {
+            texture = RL.LoadTexture(path);
+        }
+        if (texture.Id == 0)
+        {
+            if (_reportedTextures.Add(sprite.AssetName))
+                Log.Info($"render: picture '{sprite.AssetName}' could not be loaded ({sprite.FilePath ?? "pixels"}); drawn plain");
+            return texture;
+        }
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuBatch gpu in _gpuBatches)
+            gpu.Dispose();
+        _gpuBatches.Clear();
+        foreach (Sprite sprite in _textured)
+        {
+            if (sprite.BackendHandle is Texture2D texture && texture.Id != 0)
+                RL.UnloadTexture(texture);
+            sprite.BackendHandle = null;
+        }
+        _textured.Clear();
+        _shader.Dispose();
+    }
+}
