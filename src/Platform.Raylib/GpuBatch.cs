@@ -19,6 +19,13 @@ internal sealed unsafe class GpuBatch : IDisposable
     private int _vertexCapacity, _indexCapacity, _indexCount;
     private GpuVertex[] _staging = [];
 
+    public GpuBatch(MeshBatch batch)
+    {
+        Batch = batch;
+    }
+
+    public MeshBatch Batch { get; }
+
     public void Upload(MeshBatch batch)
     {
         if (_vao == 0 || batch.VertexCount > _vertexCapacity || batch.IndexCount > _indexCapacity)

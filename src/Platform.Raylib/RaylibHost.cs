@@ -19,6 +19,19 @@ public static class RaylibHost
     {
         if (!OpenWindow(options))
             return ExitFailed;
+        try
+        {
+            return RunInWindow(runtime, options);
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Like <see cref="Run"/> in a window opened with <see cref="OpenWindow"/>, which stays open.</summary>
+    public static int RunInWindow(Runtime runtime, RaylibHostOptions options)
+    {
         var render = new RaylibRenderBackend();
         RaylibAudioBackend? audio = options.Audio ? RaylibAudioBackend.Open() : null;
         var input = new RaylibInputSource();
@@ -36,7 +49,6 @@ public static class RaylibHost
             runtime.SetService<IAudioBackend>(NullAudioBackend.Instance);
             render.Dispose();
             audio?.Dispose();
-            RL.CloseWindow();
         }
     }
 
@@ -126,6 +138,8 @@ public static class RaylibHost
             Log.Info($"screenshot could not be saved to {full}: {e.Message}");
             return false;
         }
+        // Finish what rlgl still holds in its batch, or the picture misses the last 2D drawing.
+        Rlgl.DrawRenderBatchActive();
         Image image = RL.LoadImageFromScreen();
         bool saved = RL.ExportImage(image, full);
         RL.UnloadImage(image);

@@ -17,7 +17,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // rlgl flushes its immediate batch when full; keep each begin/end well inside it.
     private const int ImmediateChunk = 3000;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _matte = new(glossy: false);
+    private readonly LitShader _glossy = new(glossy: true);
+    private readonly FlatShader _flat = new();
     private readonly List<GpuBatch> _gpuBatches = new();
     private readonly HashSet<string> _reportedTextures = new(StringComparer.Ordinal);
     private readonly List<Sprite> _textured = new();
@@ -36,9 +38,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginScene(view);
     }
 
-    private static void DrawBackdrop(in RenderView view, ReadOnlySpan<BackdropStop> stops)
+    private void DrawBackdrop(in RenderView view, ReadOnlySpan<BackdropStop> stops)
     {
         int width = view.ScreenWidth, height = view.ScreenHeight;
+        // An opaque backdrop replaces the cleared frame: writing without blending saves a read of every pixel.
+        bool opaque = true;
+        foreach (BackdropStop stop in stops)
+            opaque &= stop.Color.A >= 1f;
+        _flat.Begin();
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         for (int i = 0; i + 1 < stops.Length; i++)
         {
             int top = (int)MathF.Round(height * (1f - stops[i + 1].Height));
@@ -46,6 +58,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             if (bottom > top)
                 RL.DrawRectangleGradientV(0, top, width, bottom - top, RaylibConvert.ToRaylib(stops[i + 1].Color), RaylibConvert.ToRaylib(stops[i].Color));
         }
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        _flat.End();
     }
 
     /// <summary>What <c>BeginMode3D</c> does, with our own matrices, so <c>EndMode3D</c> restores 2D.</summary>
@@ -60,9 +78,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.LoadIdentity();
         RaylibConvert.MultiplyRlglMatrix(view.View);
         Rlgl.EnableDepthTest();
-        _shader.Begin();
-        _shader.SetFrame(view);
-        _shader.End();
+        foreach (LitShader shader in (ReadOnlySpan<LitShader>)[_matte, _glossy])
+        {
+            shader.Begin();
+            shader.SetFrame(view);
+            shader.End();
+        }
         _inScene = true;
     }
 
@@ -72,7 +93,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         if (batch.BackendHandle is not GpuBatch gpu)
         {
-            gpu = new GpuBatch();
+            gpu = new GpuBatch(batch);
             batch.BackendHandle = gpu;
             _gpuBatches.Add(gpu);
         }
@@ -82,10 +103,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetCullFace(CullFront);
         if (batch.IsTransparent || batch.Material.IsTransparent)
             Rlgl.DisableDepthMask();
-        _shader.Begin();
-        _shader.SetMaterial(batch.Material);
+        LitShader shader = batch.Material.Glossiness > 0f ? _glossy : _matte;
+        shader.Begin();
+        shader.SetMaterial(batch.Material);
         gpu.Draw();
-        _shader.End();
+        shader.End();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         MeshDrawCalls++;
@@ -100,6 +122,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         uint textureId = TextureOf(texture);
+        if (texture == null)
+            _flat.Begin();
         int usable = vertices.Length - vertices.Length % 3;
         for (int start = 0; start < usable; start += ImmediateChunk)
         {
@@ -118,6 +142,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+        if (texture == null)
+            _flat.End();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -181,7 +207,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         foreach (GpuBatch gpu in _gpuBatches)
+        {
             gpu.Dispose();
+            gpu.Batch.BackendHandle = null;
+        }
         _gpuBatches.Clear();
         foreach (Sprite sprite in _textured)
         {
@@ -190,6 +219,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             sprite.BackendHandle = null;
         }
         _textured.Clear();
-        _shader.Dispose();
+        _matte.Dispose();
+        _glossy.Dispose();
+        _flat.Dispose();
     }
 }

@@ -1,0 +1,66 @@
+using RL = Raylib_cs.Raylib;
+
+namespace Ringblade.Platform.Raylib;
+
+/// <summary>
+/// Frames per second of the bench scene (1,000 pieces of five mesh and material pairs plus a 30-element HUD)
+/// in a window with vsync off: through the platform's batched renderer, with every piece moving, drawn with
+/// one plain <c>DrawMesh</c> per piece, and an empty frame for the machine's ceiling.
+/// </summary>
+public static class DrawBenchmark
+{
+    /// <summary>The figures, or null when no window could be opened (one line on standard error says why).</summary>
+    public static IReadOnlyList<DrawBenchFigure>? Run(DrawBenchOptions options)
+    {
+        var window = new RaylibHostOptions { Width = options.Width, Height = options.Height, VSync = false, Audio = false, WindowInput = false };
+        if (!RaylibHost.OpenWindow(window))
+            return null;
+        try
+        {
+            if (options.ScreenshotPath != null)
+                return [new DrawBenchFigure("draw: screenshot saved", RunScene(window, options, moving: false, detailed: false).Exit == RaylibHost.ExitOk ? 1 : 0, "", "")];
+            var figures = new List<DrawBenchFigure>();
+            foreach (bool detailed in (bool[])[false, true])
+            {
+                string what = $"{DrawBenchScene.Pieces} meshes of 5 mesh/material pairs ({DrawBenchScene.Triangles(detailed) / 1000}k triangles)"
+                    + $" + {BenchHud.Elements} HUD elements, {options.Width}x{options.Height}";
+                (double batched, int calls, _) = RunScene(window, options, moving: false, detailed);
+                figures.Add(new DrawBenchFigure($"draw: {what}, batched", batched, "fps", detailed ? "-" : ">= 120"));
+                if (!detailed)
+                {
+                    figures.Add(new DrawBenchFigure($"draw: {what}, batched, every piece moving", RunScene(window, options, moving: true, detailed).Fps, "fps", "-"));
+                    figures.Add(new DrawBenchFigure("draw: mesh draw calls per frame, batched", calls, "calls", "5"));
+                }
+                figures.Add(new DrawBenchFigure($"draw: {what}, bare raylib, one DrawMesh each", BareDrawLoop.Measure(options, detailed), "fps", "reference"));
+            }
+            figures.Add(new DrawBenchFigure("draw: empty frame", BareDrawLoop.MeasureEmpty(options), "fps", "reference"));
+            return figures;
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    private static (double Fps, int DrawCalls, int Exit) RunScene(RaylibHostOptions window, DrawBenchOptions options, bool moving, bool detailed)
+    {
+        var scene = new DrawBenchScene(moving, detailed);
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = [new SceneDefinition("Draw Bench", scene.Build)],
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            PrefsPath = Path.Combine(Path.GetTempPath(), "ringblade-draw-bench-prefs.json"),
+        });
+        runtime.GetSystem<BenchHud>();
+        var meter = new FrameMeter(options.WarmUpSeconds);
+        int exit = RaylibHost.RunInWindow(runtime, window with
+        {
+            Seconds = options.WarmUpSeconds + options.Seconds,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
+            AfterFrame = meter.Add,
+        });
+        return (meter.FramesPerSecond, runtime.GetSystem<RenderSystem>().LastBatchCount, exit);
+    }
+}
