@@ -61,6 +61,9 @@ public static class RaylibHost
             return false;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Mesa runs GL calls on a thread of its own: with software GL the driver's vertex work then overlaps
+        // the frame's managed work (the draw bench gains about a third). Other drivers ignore the variable.
+        NativeEnvironment.SetDefault("mesa_glthread", "true");
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
