@@ -31,7 +31,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool QueuedForStart;
     internal readonly StepInfo Steps;
-    internal readonly byte[] StepListState = new byte[3];
+    internal byte FixedListState, UpdateListState, LateListState;
     internal List<Sequence>? Sequences;
 
     protected Behaviour()

@@ -52,7 +52,7 @@ internal sealed class HierarchyCopier
 
     private SceneObject CreateShell(SceneObject source)
     {
-        var copy = new SceneObject(source.Name, null, register: false, transformType: source.Transform.GetType());
+        var copy = new SceneObject(_runtime, source.Name, source.Transform.GetType(), source.Components.Count);
         copy.SetTagRaw(source.Tag);
         copy.Layer = source.Layer;
         copy.SetActiveSelfRaw(source.ActiveSelf);
@@ -68,7 +68,7 @@ internal sealed class HierarchyCopier
             Component c = components[i];
             if (c.Destroyed)
                 continue;
-            Component counterpart = ComponentFactory.Create(c.GetType());
+            var counterpart = (Component)ComponentFactory.New(c.GetType());
             copy.AddComponentForCopy(counterpart);
             Mark(c, counterpart);
         }

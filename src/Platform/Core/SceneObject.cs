@@ -14,7 +14,7 @@ public sealed class SceneObject
     private string _tag = Untagged;
     private bool _activeSelf = true;
     private Transform _transform;
-    internal readonly List<Component> Components = new(2);
+    internal readonly List<Component> Components;
 
     internal readonly long Id;
     internal Runtime? Owner;
@@ -36,9 +36,10 @@ public sealed class SceneObject
     {
     }
 
-    internal SceneObject(string name, Transform? parent, bool register, Type? transformType = null)
+    internal SceneObject(string name, Transform? parent, bool register, Type? transformType = null, int capacity = 4)
     {
         _name = name;
+        Components = new List<Component>(capacity);
         Owner = Runtime.Current;
         Id = Owner?.NextObjectId() ?? 0;
         _transform = transformType == null ? new Transform() : (Transform)ComponentFactory.Create(transformType);
@@ -52,6 +53,18 @@ public sealed class SceneObject
         if (register && !IsTemplatePart)
             Owner?.Registry.Add(this);
         ActiveInHierarchyCache = ComputeActiveInHierarchy();
+    }
+
+    /// <summary>An unregistered shell for a copy; the copier registers it when the copy is complete.</summary>
+    internal SceneObject(Runtime owner, string name, Type transformType, int capacity)
+    {
+        _name = name;
+        Owner = owner;
+        Id = owner.NextObjectId();
+        Components = new List<Component>(capacity);
+        _transform = (Transform)ComponentFactory.New(transformType);
+        _transform.Attach(this);
+        Components.Add(_transform);
     }
 
     /// <summary>A template: outside every scene, never updated or found; copy it with <see cref="Objects.Instantiate{T}"/>.</summary>

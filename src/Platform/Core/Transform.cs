@@ -13,7 +13,8 @@ public class Transform : Component
     [Saved] private Vector3 _localScale = Vector3.One;
 
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    private static readonly List<Transform> s_noChildren = new();
+    private List<Transform>? _children;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
@@ -22,11 +23,13 @@ public class Transform : Component
 
     public Transform? Parent => _parent;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? s_noChildren)[index];
 
-    internal List<Transform> ChildList => _children;
+    internal List<Transform> ChildList => _children ?? s_noChildren;
+
+    private List<Transform> Children => _children ??= new List<Transform>();
 
     public Transform Root
     {
@@ -39,7 +42,7 @@ public class Transform : Component
         }
     }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => _parent?._children?.IndexOf(this) ?? 0;
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
     public Transform? Find(string name)
@@ -47,7 +50,7 @@ public class Transform : Component
         int slash = name.IndexOf('/');
         if (slash >= 0)
             return Find(name[..slash])?.Find(name[(slash + 1)..]);
-        foreach (Transform child in _children)
+        foreach (Transform child in ChildList)
         {
             if (child.SceneObject.Name == name)
                 return child;
@@ -194,9 +197,9 @@ public class Transform : Component
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.Children.Add(this);
         if (worldPositionStays)
         {
             _localPosition = parent == null ? position : Vector3.Transform(position, parent.WorldToLocalMatrix);
@@ -214,13 +217,13 @@ public class Transform : Component
     internal void AttachToParentRaw(Transform parent)
     {
         _parent = parent;
-        parent._children.Add(this);
+        parent.Children.Add(this);
         MarkDirty();
     }
 
     internal void DetachFromParentRaw()
     {
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = null;
         MarkDirty();
     }
@@ -232,14 +235,14 @@ public class Transform : Component
         replacement._localRotation = _localRotation;
         replacement._localScale = _localScale;
         replacement._parent = _parent;
-        if (_parent != null)
+        if (_parent?._children != null)
             _parent._children[_parent._children.IndexOf(this)] = replacement;
-        foreach (Transform child in _children)
+        foreach (Transform child in ChildList)
         {
             child._parent = replacement;
-            replacement._children.Add(child);
+            replacement.Children.Add(child);
         }
-        _children.Clear();
+        _children = null;
         _parent = null;
         replacement.MarkDirty();
     }
@@ -255,7 +258,7 @@ public class Transform : Component
     internal void AddChildRaw(Transform child)
     {
         child._parent = this;
-        _children.Add(child);
+        Children.Add(child);
     }
 
     internal void MarkDirty()
@@ -266,6 +269,8 @@ public class Transform : Component
         if (_worldDirty)
             return;
         _worldDirty = true;
+        if (_children == null)
+            return;
         for (int i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }

@@ -64,6 +64,8 @@ public partial class Runtime : IDisposable
             Rand.Reseed();
         RegisterBuiltInVerbs();
         InitServices(options);
+        foreach (object service in options.Services)
+            _services[service.GetType()] = service;
     }
 
     /// <summary>The runtime of the running code: the one last made current on this thread.</summary>
@@ -171,6 +173,11 @@ public partial class Runtime : IDisposable
         RegisterScriptVerb("timescale", c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
         RegisterScriptVerb("quit", _ => QuitRequested = true);
         RegisterScriptVerb("sdk", c => DeliverMessage("SDKManager", c.Args[0], c.Rest));
+        RegisterScriptVerb("click", c =>
+        {
+            if (!GetSystem<UiEventSystem>().Click(c.Args[0]))
+                Log.Info($"script line {c.Line}: no clickable button on an active object named '{c.Args[0]}'");
+        });
     }
 
     // ---- the frame ----

@@ -20,27 +20,27 @@ internal sealed class StepList
 
     public void Add(Behaviour b)
     {
-        switch (b.StepListState[_slot])
+        switch (State(b))
         {
             case None:
-                b.StepListState[_slot] = PendingAdd;
+                SetState(b, PendingAdd);
                 _toAdd.Add(b);
                 break;
             case PendingRemove:
-                b.StepListState[_slot] = InList;
+                SetState(b, InList);
                 break;
         }
     }
 
     public void Remove(Behaviour b)
     {
-        switch (b.StepListState[_slot])
+        switch (State(b))
         {
             case PendingAdd:
-                b.StepListState[_slot] = None;
+                SetState(b, None);
                 break;
             case InList:
-                b.StepListState[_slot] = PendingRemove;
+                SetState(b, PendingRemove);
                 _hasRemovals = true;
                 break;
         }
@@ -55,10 +55,10 @@ internal sealed class StepList
             for (int i = 0; i < _count; i++)
             {
                 Behaviour b = _items[i];
-                if (b.StepListState[_slot] == InList)
+                if (State(b) == InList)
                     _items[kept++] = b;
                 else
-                    b.StepListState[_slot] = None;
+                    SetState(b, None);
             }
             Array.Clear(_items, kept, _count - kept);
             _count = kept;
@@ -68,12 +68,12 @@ internal sealed class StepList
             return;
         foreach (Behaviour b in _toAdd)
         {
-            if (b.StepListState[_slot] != PendingAdd)
+            if (State(b) != PendingAdd)
                 continue;
             if (_count == _items.Length)
                 Array.Resize(ref _items, _items.Length * 2);
             _items[_count++] = b;
-            b.StepListState[_slot] = InList;
+            SetState(b, InList);
         }
         _toAdd.Clear();
     }
@@ -81,5 +81,24 @@ internal sealed class StepList
 
     public Behaviour this[int index] => _items[index];
 
-    public static bool IsWalkable(Behaviour b, int slot) => b.StepListState[slot] == InList && b.Live && b.Started;
+    private byte State(Behaviour b) => SlotState(b, _slot);
+
+    private void SetState(Behaviour b, byte value)
+    {
+        switch (_slot)
+        {
+            case StepLists.FixedSlot: b.FixedListState = value; break;
+            case StepLists.UpdateSlot: b.UpdateListState = value; break;
+            default: b.LateListState = value; break;
+        }
+    }
+
+    private static byte SlotState(Behaviour b, int slot) => slot switch
+    {
+        StepLists.FixedSlot => b.FixedListState,
+        StepLists.UpdateSlot => b.UpdateListState,
+        _ => b.LateListState,
+    };
+
+    public static bool IsWalkable(Behaviour b, int slot) => SlotState(b, slot) == InList && b.Live && b.Started;
 }

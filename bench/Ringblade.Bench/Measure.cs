@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Ringblade.Bench;
+
+/// <summary>Medians of repeated runs, after a warm-up, in milliseconds or bytes.</summary>
+public static class Measure
+{
+    public static double MedianMilliseconds(int runs, Action run, Action? setup = null, int warmup = 2)
+    {
+        for (int i = 0; i < warmup; i++)
+        {
+            setup?.Invoke();
+            run();
+        }
+        var samples = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            setup?.Invoke();
+            long start = Stopwatch.GetTimestamp();
+            run();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return samples[runs / 2];
+    }
+
+    /// <summary>Bytes allocated on this thread by one call of <paramref name="run"/>, as a median.</summary>
+    public static long MedianAllocatedBytes(int runs, Action run)
+    {
+        run();
+        var samples = new long[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run();
+            samples[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Array.Sort(samples);
+        return samples[runs / 2];
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Ringblade.Platform;
+
+/// <summary>A clip track tied to the object and component it drives on one animator's hierarchy.</summary>
+internal readonly struct TrackBinding
+{
+    public readonly AnimationTrack Track;
+    public readonly Transform? Target;
+    public readonly IAnimatedColor? Color;
+    public readonly IAnimatedAlpha? Alpha;
+
+    public TrackBinding(AnimationTrack track, Transform? target)
+    {
+        Track = track;
+        Target = target;
+        Color = target?.SceneObject.GetComponent<IAnimatedColor>();
+        Alpha = target?.SceneObject.GetComponent<IAnimatedAlpha>();
+    }
+
+    /// <summary>Whether the track found something to drive.</summary>
+    public bool IsBound => Track.Property switch
+    {
+        AnimatedProperty.Color => Color != null,
+        AnimatedProperty.Alpha => Alpha != null || Color != null,
+        _ => Target != null,
+    };
+
+    /// <summary>Writes the value; unchanged values are not written, so a still pose does not dirty transforms.</summary>
+    public void Apply(Vector4 value)
+    {
+        var v3 = new Vector3(value.X, value.Y, value.Z);
+        switch (Track.Property)
+        {
+            case AnimatedProperty.LocalPosition when Target != null && Target.LocalPosition != v3:
+                Target.LocalPosition = v3;
+                break;
+            case AnimatedProperty.LocalScale when Target != null && Target.LocalScale != v3:
+                Target.LocalScale = v3;
+                break;
+            case AnimatedProperty.LocalEulerAngles when Target != null:
+                Quaternion rotation = Quaternion.Normalize(Rotations.Euler(v3));
+                if (Target.LocalRotation != rotation)
+                    Target.LocalRotation = rotation;
+                break;
+            case AnimatedProperty.Color when Color != null:
+                Color.AnimatedColor = new Color(value.X, value.Y, value.Z, value.W);
+                break;
+            case AnimatedProperty.Alpha:
+                ApplyAlpha(value.X);
+                break;
+        }
+    }
+
+    private void ApplyAlpha(float alpha)
+    {
+        if (Alpha != null)
+        {
+            Alpha.AnimatedAlpha = alpha;
+            return;
+        }
+        if (Color == null)
+            return;
+        Color c = Color.AnimatedColor;
+        c.A = alpha;
+        Color.AnimatedColor = c;
+    }
+}

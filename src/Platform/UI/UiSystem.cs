@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Ringblade.Platform;
+
+/// <summary>
+/// Keeps the runtime's canvases and draws them after the 3D scene, in ascending sort order. Drawing
+/// goes to the <see cref="IUiBackend"/> service; without one (headless) text is measured by
+/// <see cref="NullUiBackend"/> so layout still works.
+/// </summary>
+public sealed class UiSystem : RuntimeSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly UiTree _tree = new();
+
+    public override int Order => 100;
+
+    /// <summary>The drawing backend, or the null one when the runtime has none.</summary>
+    public IUiBackend Backend => Runtime.GetService<IUiBackend>() ?? NullUiBackend.Instance;
+
+    /// <summary>The screen in pixels, as the runtime reports it.</summary>
+    public Vector2 ScreenSize => new(Runtime.ScreenWidth, Runtime.ScreenHeight);
+
+    /// <summary>The enabled canvases, in no particular order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Lays the visible UI out as it stands now, in draw order.</summary>
+    internal UiTree BuildTree()
+    {
+        SortRootCanvases();
+        _tree.Build(_sorted);
+        return _tree;
+    }
+
+    protected internal override void OnRender()
+    {
+        IUiBackend backend = Backend;
+        UiTree tree = BuildTree();
+        bool clipping = false;
+        Rect clip = default;
+        for (int i = 0; i < tree.Count; i++)
+        {
+            ref readonly UiNode node = ref tree[i];
+            Graphic? graphic = node.Graphic;
+            if (graphic == null || !graphic.Enabled)
+                continue;
+            if (clipping != node.HasClip || (clipping && clip != node.Clip))
+            {
+                if (clipping)
+                    backend.EndClip();
+                clipping = node.HasClip;
+                clip = node.Clip;
+                if (clipping)
+                    backend.BeginClip(clip);
+            }
+            try
+            {
+                graphic.Draw(backend, node.ScreenRect, node.UnitScale, node.Alpha);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, $"drawing {graphic}");
+            }
+        }
+        if (clipping)
+            backend.EndClip();
+    }
+
+    private void SortRootCanvases()
+    {
+        _sorted.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas canvas = _canvases[i];
+            canvas.RefreshDriving();
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
+                InsertSorted(canvas);
+        }
+    }
+
+    private void InsertSorted(Canvas canvas)
+    {
+        int at = _sorted.Count;
+        while (at > 0 && DrawsAfter(_sorted[at - 1], canvas))
+            at--;
+        _sorted.Insert(at, canvas);
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationOrder > b.CreationOrder;
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Ringblade.Platform.Tests.Animation;
+
+public sealed class AnimatorTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt;
+
+    public AnimatorTests()
+    {
+        Log.EchoToConsole = false;
+        _rt = new HeadlessRuntime(new SceneDefinition("Empty", _ => { }));
+        _rt.Tick();
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    /// <summary>Idle (looping, x from 0 to 1 over 1 s), Pop (0.5 s, scale 1 to 2) and Hidden (alpha 0).</summary>
+    private static AnimatorController PanelController()
+    {
+        var idle = new AnimationClip("Idle", 1f, loop: true).Position("", (0f, Vector3.Zero), (1f, Vector3.UnitX));
+        var pop = new AnimationClip("Pop", 0.5f).Scale("", (0f, Vector3.One), (1f, new Vector3(2f)));
+        var hidden = new AnimationClip("Hidden").Alpha("", (0f, 0f));
+        var controller = new AnimatorController("Panel");
+        controller.AddParameter("Show", AnimatorParameterType.Trigger);
+        controller.AddParameter("Open", AnimatorParameterType.Bool, 1f);
+        controller.AddParameter("Pace", AnimatorParameterType.Float, 1f);
+        AnimatorState idleState = controller.AddState("Idle", idle);
+        idleState.SpeedParameter = "Pace";
+        idleState.AddTransition("Pop").When("Show");
+        controller.AddState("Pop", pop).AddTransition("Idle").AfterExitTime(1f);
+        controller.AddState("Hidden", hidden).AddTransition("Idle").When("Open");
+        controller.AddAnyStateTransition("Hidden").WhenNot("Open");
+        return controller;
+    }
+
+    private Animator Animated(AnimatorController controller)
+    {
+        var obj = new SceneObject("Panel");
+        obj.AddComponent<Image>();
+        obj.AddComponent<CanvasGroup>();
+        Animator animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    [Fact]
+    public void A_trigger_moves_to_its_state_once_and_the_exit_time_brings_it_back()
+    {
+        Animator animator = Animated(PanelController());
+        _rt.RunFrames(6);
+
+        animator.SetTrigger("Show");
+        _rt.Tick();
+        AnimatorStateInfo popped = animator.GetCurrentStateInfo();
+        bool consumed = !animator.IsTriggerSet("Show");
+        _rt.RunSeconds(0.25);
+        Vector3 halfway = animator.Transform.LocalScale;
+        _rt.RunSeconds(0.3);
+
+        Assert.True(popped.IsName("Pop"));
+        Assert.True(consumed);
+        Assert.Equal(1.5f, halfway.X, 1);
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
+    }
+
+    [Fact]
+    public void A_bool_drives_a_transition_from_any_state_and_back()
+    {
+        Animator animator = Animated(PanelController());
+        CanvasGroup group = animator.GetComponent<CanvasGroup>()!;
+
+        animator.SetBool("Open", false);
+        _rt.Tick();
+        string whileClosed = animator.GetCurrentStateInfo().Name;
+        float alpha = group.Alpha;
+        _rt.RunFrames(3);
+        string stillClosed = animator.GetCurrentStateInfo().Name;
+        animator.SetBool("Open", true);
+        _rt.Tick();
+
+        Assert.Equal("Hidden", whileClosed);
+        Assert.Equal(0f, alpha);
+        Assert.Equal("Hidden", stillClosed);
+        Assert.True(animator.GetBool("Open"));
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
+    }
+
+    [Fact]
+    public void Play_starts_a_state_at_a_normalised_time_and_shows_its_pose_at_once()
+    {
+        Animator animator = Animated(PanelController());
+
+        animator.Play("Idle", 0, 0.25f);
+        float atOnce = animator.Transform.LocalPosition.X;
+        _rt.RunSeconds(1.0);
+        AnimatorStateInfo later = animator.GetCurrentStateInfo();
+
+        Assert.Equal(0.25f, atOnce, 4);
+        Assert.Equal(1.25f, later.NormalizedTime, 2);
+        Assert.Equal(0.25f, animator.Transform.LocalPosition.X, 2);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(2f, 1f, 1f)]
+    [InlineData(0.5f, 2f, 0.5f)]
+    [InlineData(0f, 1f, 0f)]
+    public void A_float_parameter_multiplies_the_state_speed(float pace, float animatorSpeed, float expectedTime)
+    {
+        Animator animator = Animated(PanelController());
+        animator.SetFloat("Pace", pace);
+        animator.Speed = animatorSpeed;
+
+        _rt.RunSeconds(0.5);
+
+        Assert.Equal(expectedTime, animator.GetCurrentStateInfo().NormalizedTime, 2);
+        Assert.Equal(pace, animator.GetFloat("Pace"));
+    }
+
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 0.5f)]
+    public void Unscaled_animators_keep_playing_while_the_game_is_paused(AnimatorUpdateMode mode, float expectedTime)
+    {
+        Animator animator = Animated(PanelController());
+        animator.UpdateMode = mode;
+        Time.TimeScale = 0f;
+
+        _rt.RunSeconds(0.5);
+
+        Assert.Equal(expectedTime, animator.GetCurrentStateInfo().NormalizedTime, 2);
+    }
+
+    [Fact]
+    public void Colour_tracks_drive_a_graphic_found_by_path()
+    {
+        var flash = new AnimationClip("Flash").Colour("Icon", (0f, Color.White), (1f, Color.Red));
+        var controller = new AnimatorController("Flash");
+        controller.AddState("Flash", flash);
+        var root = new SceneObject("Root");
+        Image icon = new SceneObject("Icon", root.Transform).AddComponent<Image>();
+        root.AddComponent<Animator>().Controller = controller;
+
+        _rt.RunSeconds(0.5);
+
+        Assert.Equal(0.5f, icon.Color.G, 1);
+        Assert.Equal(1f, icon.Color.R);
+    }
+
+    [Fact]
+    public void Unknown_names_are_reported_once_and_change_nothing()
+    {
+        Animator animator = Animated(PanelController());
+
+        animator.SetTrigger("Nope");
+        animator.SetTrigger("Nope");
+        animator.SetFloat("Show", 3f);
+        animator.Play("Missing");
+
+        Assert.Single(_rt.LogLines, l => l.Contains("no parameter 'Nope'"));
+        Assert.Single(_rt.LogLines, l => l.Contains("'Show' is a Trigger"));
+        Assert.Single(_rt.LogLines, l => l.Contains("no state 'Missing'"));
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
+    }
+
+    [Fact]
+    public void Enabling_again_restarts_at_the_default_state_and_copies_share_the_controller()
+    {
+        AnimatorController controller = PanelController();
+        Animator animator = Animated(controller);
+        animator.Play("Pop", 0, 0.5f);
+
+        animator.Enabled = false;
+        animator.Enabled = true;
+        Animator copy = Objects.Instantiate(animator.SceneObject).GetComponent<Animator>()!;
+
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
+        Assert.Same(controller, copy.Controller);
+        Assert.Equal("Idle", copy.GetCurrentStateInfo().Name);
+    }
+}

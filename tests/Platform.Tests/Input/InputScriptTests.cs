@@ -1,0 +1,56 @@
+namespace Ringblade.Platform.Tests.Input;
+
+public sealed class InputScriptTests
+{
+    [Theory]
+    [InlineData("0.5 jump", "line 1: unknown verb 'jump'")]
+    [InlineData("x press", "line 1: the time is not a number")]
+    [InlineData("# note\n1 tap 10", "line 2: 'tap' takes X and Y")]
+    [InlineData("1 key Tab", "line 1: 'key' takes one of")]
+    [InlineData("1 banner ban maybe", "line 1: 'banner' takes a key and on or off")]
+    [InlineData("1 timescale -1", "line 1: 'timescale' takes a number of 0 or more")]
+    [InlineData("2", "line 1: a verb is missing")]
+    public void BadLinesAreErrorsNamingTheLine(string text, string expected)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void CommandsRunByUnscaledTimeThroughInputAndVerbs()
+    {
+        Log.EchoToConsole = false;
+        InputScript script = InputScript.Parse("""
+            # hold for a while, pause the game, then send a callback
+            0.10 press
+            0.30 release
+            0.20 timescale 0
+            0.40 sdk onAdShow {"type":"40", "param":"7"}
+            0.50 tap 10 20
+            """);
+        var log = new List<string>();
+        using var rt = new HeadlessRuntime(new RuntimeOptions
+        {
+            Scenes = [new SceneDefinition("S", _ => new SceneObject("SDKManager").AddComponent<Sink>().Log = log)],
+            Script = script,
+        });
+        var downs = new List<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            rt.Tick();
+            if (Platform.Input.GetPointerDown(0))
+                downs.Add(Time.FrameCount);
+        }
+        Assert.Equal([6, 30], downs);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(["onAdShow:{\"type\":\"40\", \"param\":\"7\"}"], log);
+        Assert.Equal(new System.Numerics.Vector2(10, 20), Platform.Input.PointerPosition);
+    }
+
+    public sealed class Sink : Behaviour
+    {
+        public List<string> Log = new();
+
+        public void onAdShow(string text) => Log.Add("onAdShow:" + text);
+    }
+}
