@@ -33,9 +33,11 @@ public static class RaylibHost
     public static int RunInWindow(Runtime runtime, RaylibHostOptions options)
     {
         var render = new RaylibRenderBackend();
+        var ui = new RaylibUiBackend();
         RaylibAudioBackend? audio = options.Audio ? RaylibAudioBackend.Open() : null;
         var input = new RaylibInputSource();
         runtime.SetService<IRenderBackend>(render);
+        runtime.SetService<IUiBackend>(ui);
         runtime.SetService<IAudioBackend>(audio is null ? NullAudioBackend.Instance : audio);
         if (options.WindowInput)
             runtime.Input = input;
@@ -46,8 +48,10 @@ public static class RaylibHost
         finally
         {
             runtime.SetService<IRenderBackend>(NullRenderBackend.Instance);
+            runtime.SetService<IUiBackend>(NullUiBackend.Instance);
             runtime.SetService<IAudioBackend>(NullAudioBackend.Instance);
             render.Dispose();
+            ui.Dispose();
             audio?.Dispose();
         }
     }
@@ -68,7 +72,10 @@ public static class RaylibHost
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), options.Title);
+        // Raylib reports window and GL failures on standard output; what native code prints on standard error
+        // while the context is made is driver chatter (Mesa announces the GL thread option, for one).
+        using (NativeStderr.Silence())
+            RL.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), options.Title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine($"ringblade: {DisplayCheck.NoDisplayMessage}");
@@ -143,7 +150,7 @@ public static class RaylibHost
         }
         // Finish what rlgl still holds in its batch, or the picture misses the last 2D drawing.
         Rlgl.DrawRenderBatchActive();
-        Image image = RL.LoadImageFromScreen();
+        Raylib_cs.Image image = RL.LoadImageFromScreen();
         bool saved = RL.ExportImage(image, full);
         RL.UnloadImage(image);
         Log.Info(saved ? $"screenshot saved to {full}" : $"screenshot could not be saved to {full}");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -10,9 +11,10 @@ namespace Ringblade.Platform.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    // rlgl's values for glCullFace.
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    // rlgl's values for glCullFace. The platform winds front faces clockwise in its left-handed world and
+    // the view's Z flip mirrors that, so its back faces are GL's front faces; raylib's 2D wants the reverse.
+    internal const int FrontFacesCull = 0;
+    internal const int RaylibFacesCull = 1;
 
     // rlgl flushes its immediate batch when full; keep each begin/end well inside it.
     private const int ImmediateChunk = 3000;
@@ -21,8 +23,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly LitShader _glossy = new(glossy: true);
     private readonly FlatShader _flat = new();
     private readonly List<GpuBatch> _gpuBatches = new();
-    private readonly HashSet<string> _reportedTextures = new(StringComparer.Ordinal);
-    private readonly List<Sprite> _textured = new();
+    private readonly UiSpriteTextures _textures = new();
     private RenderView _view;
     private bool _inScene;
 
@@ -66,18 +67,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _flat.End();
     }
 
-    /// <summary>What <c>BeginMode3D</c> does, with our own matrices, so <c>EndMode3D</c> restores 2D.</summary>
     private void BeginScene(in RenderView view)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        RaylibConvert.MultiplyRlglMatrix(view.Projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        RaylibConvert.MultiplyRlglMatrix(view.View);
-        Rlgl.EnableDepthTest();
+        Begin3D(view.View, view.Projection);
         foreach (LitShader shader in (ReadOnlySpan<LitShader>)[_matte, _glossy])
         {
             shader.Begin();
@@ -85,6 +77,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             shader.End();
         }
         _inScene = true;
+    }
+
+    /// <summary>What <c>BeginMode3D</c> does, with our own matrices, so that <c>EndMode3D</c> restores 2D.</summary>
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        RaylibConvert.MultiplyRlglMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        RaylibConvert.MultiplyRlglMatrix(view);
+        Rlgl.EnableDepthTest();
     }
 
     public void DrawMeshBatch(MeshBatch batch)
@@ -99,8 +105,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         gpu.Upload(batch);
-        // The platform winds front faces clockwise in its left-handed world; the view's Z flip mirrors that.
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(FrontFacesCull);
         if (batch.IsTransparent || batch.Material.IsTransparent)
             Rlgl.DisableDepthMask();
         LitShader shader = batch.Material.Glossiness > 0f ? _glossy : _matte;
@@ -109,7 +114,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         gpu.Draw();
         shader.End();
         Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
+        Rlgl.SetCullFace(RaylibFacesCull);
         MeshDrawCalls++;
     }
 
@@ -171,37 +176,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (sprite == null)
             return Rlgl.GetTextureIdDefault();
-        if (sprite.BackendHandle is Texture2D cached)
-            return cached.Id;
-        Texture2D texture = LoadTexture(sprite);
-        sprite.BackendHandle = texture;
-        _textured.Add(sprite);
-        return texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault();
-    }
-
-    private Texture2D LoadTexture(Sprite sprite)
-    {
-        Texture2D texture = default;
-        if (sprite.Pixels is Color32[] pixels)
-        {
-            Image image = RL.GenImageColor(sprite.Width, sprite.Height, new Raylib_cs.Color(0, 0, 0, 0));
-            fixed (Color32* source = pixels)
-                Buffer.MemoryCopy(source, image.Data, (long)pixels.Length * 4, (long)pixels.Length * 4);
-            texture = RL.LoadTextureFromImage(image);
-            RL.UnloadImage(image);
-        }
-        else if (sprite.FilePath is string path && File.Exists(path))
-        {
-            texture = RL.LoadTexture(path);
-        }
-        if (texture.Id == 0)
-        {
-            if (_reportedTextures.Add(sprite.AssetName))
-                Log.Info($"render: picture '{sprite.AssetName}' could not be loaded ({sprite.FilePath ?? "pixels"}); drawn plain");
-            return texture;
-        }
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        uint id = _textures.Of(sprite).Id;
+        return id != 0 ? id : Rlgl.GetTextureIdDefault();
     }
 
     public void Dispose()
@@ -212,13 +188,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             gpu.Batch.BackendHandle = null;
         }
         _gpuBatches.Clear();
-        foreach (Sprite sprite in _textured)
-        {
-            if (sprite.BackendHandle is Texture2D texture && texture.Id != 0)
-                RL.UnloadTexture(texture);
-            sprite.BackendHandle = null;
-        }
-        _textured.Clear();
+        _textures.Dispose();
         _matte.Dispose();
         _glossy.Dispose();
         _flat.Dispose();

@@ -8,7 +8,7 @@ namespace Ringblade.Platform.Raylib;
 /// camera, over a gradient backdrop. Low-poly pieces are the game's kind; the detailed ones have about
 /// twice the triangles, to show where software GL becomes bound by triangles rather than draw calls.
 /// </summary>
-internal sealed class DrawBenchScene(bool moving, bool detailed)
+internal sealed class DrawBenchScene(bool moving, bool detailed, bool bare)
 {
     public const int Pieces = 1000;
     public const int Rings = 40;
@@ -25,6 +25,12 @@ internal sealed class DrawBenchScene(bool moving, bool detailed)
         backdrop.DrawAsBackdrop = true;
         backdrop.ColorGradient = Gradient.Of(new Color(1f, 0.84f, 0.65f), new Color(0.74f, 0.88f, 1f));
 
+        BenchHud.Build();
+        if (bare)
+        {
+            Runtime.Current!.GetSystem<BareMeshSystem>().Load(camera, Layout(detailed));
+            return;
+        }
         var root = new SceneObject("Level");
         if (moving)
             root.AddComponent<BenchSpinner>();

@@ -3,9 +3,9 @@ using RL = Raylib_cs.Raylib;
 namespace Ringblade.Platform.Raylib;
 
 /// <summary>
-/// Frames per second of the bench scene (1,000 pieces of five mesh and material pairs plus a 30-element HUD)
+/// Frames per second of the bench scene (1,000 pieces of five mesh and material pairs plus a HUD of 30 UI elements)
 /// in a window with vsync off: through the platform's batched renderer, with every piece moving, drawn with
-/// one plain <c>DrawMesh</c> per piece, and an empty frame for the machine's ceiling.
+/// one plain <c>DrawMesh</c> per piece (the same HUD and backdrop), and an empty frame for the machine's ceiling.
 /// </summary>
 public static class DrawBenchmark
 {
@@ -18,22 +18,22 @@ public static class DrawBenchmark
         try
         {
             if (options.ScreenshotPath != null)
-                return [new DrawBenchFigure("draw: screenshot saved", RunScene(window, options, moving: false, detailed: false).Exit == RaylibHost.ExitOk ? 1 : 0, "", "")];
+                return [new DrawBenchFigure("draw: screenshot saved", RunScene(window, options, new DrawBenchScene(moving: false, detailed: false, bare: false)).Exit == RaylibHost.ExitOk ? 1 : 0, "", "")];
             var figures = new List<DrawBenchFigure>();
             foreach (bool detailed in (bool[])[false, true])
             {
                 string what = $"{DrawBenchScene.Pieces} meshes of 5 mesh/material pairs ({DrawBenchScene.Triangles(detailed) / 1000}k triangles)"
-                    + $" + {BenchHud.Elements} HUD elements, {options.Width}x{options.Height}";
-                (double batched, int calls, _) = RunScene(window, options, moving: false, detailed);
+                    + $" + {BenchHud.Elements} UI elements, {options.Width}x{options.Height}";
+                (double batched, int calls, _) = RunScene(window, options, new DrawBenchScene(moving: false, detailed, bare: false));
                 figures.Add(new DrawBenchFigure($"draw: {what}, batched", batched, "fps", detailed ? "-" : ">= 120"));
                 if (!detailed)
                 {
-                    figures.Add(new DrawBenchFigure($"draw: {what}, batched, every piece moving", RunScene(window, options, moving: true, detailed).Fps, "fps", "-"));
+                    figures.Add(new DrawBenchFigure($"draw: {what}, batched, every piece moving", RunScene(window, options, new DrawBenchScene(moving: true, detailed, bare: false)).Fps, "fps", "-"));
                     figures.Add(new DrawBenchFigure("draw: mesh draw calls per frame, batched", calls, "calls", "5"));
                 }
-                figures.Add(new DrawBenchFigure($"draw: {what}, bare raylib, one DrawMesh each", BareDrawLoop.Measure(options, detailed), "fps", "reference"));
+                figures.Add(new DrawBenchFigure($"draw: {what}, bare raylib, one DrawMesh each", RunScene(window, options, new DrawBenchScene(moving: false, detailed, bare: true)).Fps, "fps", "reference"));
             }
-            figures.Add(new DrawBenchFigure("draw: empty frame", BareDrawLoop.MeasureEmpty(options), "fps", "reference"));
+            figures.Add(new DrawBenchFigure("draw: empty frame", MeasureEmpty(options), "fps", "reference"));
             return figures;
         }
         finally
@@ -42,9 +42,8 @@ public static class DrawBenchmark
         }
     }
 
-    private static (double Fps, int DrawCalls, int Exit) RunScene(RaylibHostOptions window, DrawBenchOptions options, bool moving, bool detailed)
+    private static (double Fps, int DrawCalls, int Exit) RunScene(RaylibHostOptions window, DrawBenchOptions options, DrawBenchScene scene)
     {
-        var scene = new DrawBenchScene(moving, detailed);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = [new SceneDefinition("Draw Bench", scene.Build)],
@@ -52,7 +51,6 @@ public static class DrawBenchmark
             ScreenHeight = options.Height,
             PrefsPath = Path.Combine(Path.GetTempPath(), "ringblade-draw-bench-prefs.json"),
         });
-        runtime.GetSystem<BenchHud>();
         var meter = new FrameMeter(options.WarmUpSeconds);
         int exit = RaylibHost.RunInWindow(runtime, window with
         {
@@ -62,5 +60,23 @@ public static class DrawBenchmark
             AfterFrame = meter.Add,
         });
         return (meter.FramesPerSecond, runtime.GetSystem<RenderSystem>().LastBatchCount, exit);
+    }
+
+    /// <summary>Frames of nothing but a clear, for the machine's ceiling.</summary>
+    private static double MeasureEmpty(DrawBenchOptions options)
+    {
+        var meter = new FrameMeter(options.WarmUpSeconds);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
+        while (!RL.WindowShouldClose() && clock.Elapsed.TotalSeconds < options.WarmUpSeconds + options.Seconds)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(190, 225, 255, 255));
+            RL.EndDrawing();
+            double now = clock.Elapsed.TotalSeconds;
+            meter.Add(now - last);
+            last = now;
+        }
+        return meter.FramesPerSecond;
     }
 }
