@@ -41,6 +41,8 @@ public static class RaylibHost
         runtime.SetService<IAudioBackend>(audio is null ? NullAudioBackend.Instance : audio);
         if (options.WindowInput)
             runtime.Input = input;
+        // The render system clears every frame, even one without a camera or anything to draw.
+        runtime.GetSystem<RenderSystem>();
         try
         {
             return Loop(runtime, options, audio);

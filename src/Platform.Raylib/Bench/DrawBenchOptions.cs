@@ -11,7 +11,7 @@ public sealed record DrawBenchOptions
     /// <summary>Measuring time of each case.</summary>
     public double Seconds { get; init; } = 3;
 
-    /// <summary>When set, draw the batched scene only, save one frame here after <see cref="ScreenshotAfterSeconds"/> and stop.</summary>
+    /// <summary>Where <see cref="DrawBenchmark.SaveScreenshot"/> saves its frame.</summary>
     public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAfterSeconds { get; init; } = 1;

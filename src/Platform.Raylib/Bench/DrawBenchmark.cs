@@ -17,8 +17,6 @@ public static class DrawBenchmark
             return null;
         try
         {
-            if (options.ScreenshotPath != null)
-                return [new DrawBenchFigure("draw: screenshot saved", RunScene(window, options, new DrawBenchScene(moving: false, detailed: false, bare: false)).Exit == RaylibHost.ExitOk ? 1 : 0, "", "")];
             var figures = new List<DrawBenchFigure>();
             foreach (bool detailed in (bool[])[false, true])
             {
@@ -35,6 +33,22 @@ public static class DrawBenchmark
             }
             figures.Add(new DrawBenchFigure("draw: empty frame", MeasureEmpty(options), "fps", "reference"));
             return figures;
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Draws the batched bench scene and saves one frame to <see cref="DrawBenchOptions.ScreenshotPath"/>; the exit code.</summary>
+    public static int SaveScreenshot(DrawBenchOptions options)
+    {
+        var window = new RaylibHostOptions { Width = options.Width, Height = options.Height, VSync = false, Audio = false, WindowInput = false };
+        if (options.ScreenshotPath == null || !RaylibHost.OpenWindow(window))
+            return RaylibHost.ExitFailed;
+        try
+        {
+            return RunScene(window, options, new DrawBenchScene(moving: false, detailed: false, bare: false)).Exit;
         }
         finally
         {
