@@ -64,13 +64,9 @@ public static class SoundSynth
     /// <summary>One-pole high-pass: thins out everything below <paramref name="cutoffHz"/>.</summary>
     public static float[] HighPass(float[] samples, float cutoffHz)
     {
-        float a = OnePoleFactor(cutoffHz);
-        float low = 0f;
+        float[] low = LowPass((float[])samples.Clone(), cutoffHz);
         for (int i = 0; i < samples.Length; i++)
-        {
-            low += a * (samples[i] - low);
-            samples[i] -= low;
-        }
+            samples[i] -= low[i];
         return samples;
     }
 

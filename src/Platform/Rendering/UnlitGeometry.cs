@@ -50,16 +50,11 @@ internal static class UnlitGeometry
 
     private static int WriteQuad(in Edge a, in Edge b, Span<RenderVertex> output)
     {
-        var a0 = new RenderVertex(a.Left, new Vector2(a.T, 0f), a.Color);
-        var a1 = new RenderVertex(a.Right, new Vector2(a.T, 1f), a.Color);
-        var b0 = new RenderVertex(b.Left, new Vector2(b.T, 0f), b.Color);
-        var b1 = new RenderVertex(b.Right, new Vector2(b.T, 1f), b.Color);
-        output[0] = a0;
-        output[1] = a1;
-        output[2] = b1;
-        output[3] = a0;
-        output[4] = b1;
-        output[5] = b0;
+        WriteRectangle(output,
+            new RenderVertex(a.Left, new Vector2(a.T, 0f), a.Color),
+            new RenderVertex(b.Left, new Vector2(b.T, 0f), b.Color),
+            new RenderVertex(b.Right, new Vector2(b.T, 1f), b.Color),
+            new RenderVertex(a.Right, new Vector2(a.T, 1f), a.Color));
         return 6;
     }
 
