@@ -193,4 +193,29 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal((12, (Sprite?)null), (_backend.Triangles[1].Vertices, _backend.Triangles[1].Texture));
         Assert.Equal((24, (Sprite?)Renderer.DefaultParticleSprite), (_backend.Triangles[2].Vertices, _backend.Triangles[2].Texture));
     }
+
+    [Fact]
+    public void ASteadyFrameDrawsWithoutAllocating()
+    {
+        var mesh = Mesh.CreateCube();
+        var material = new Material("m", Color.White);
+        for (int i = 0; i < 50; i++)
+            Piece(mesh, material, new Vector3(i, 0f, 0f));
+        MeshRenderer moving = Piece(mesh, material, Vector3.Zero);
+        var backdrop = new SceneObject("Background").AddComponent<LineRenderer>();
+        backdrop.DrawAsBackdrop = true;
+        new SceneObject("Trail").AddComponent<LineRenderer>().PositionCount = 4;
+        new SceneObject("Splat").AddComponent<SpriteRenderer>().Sprite = Sprite.FromPixels("dot", 1, 1, [new Color32(255, 0, 0)]);
+        new SceneObject("Sparks").AddComponent<ParticleSystem>().Emit(20);
+        for (int i = 0; i < 3; i++)
+            Renderer.Render(NullRenderBackend.Instance);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            moving.Transform.Position = new Vector3(0f, i, 0f);
+            Renderer.Render(NullRenderBackend.Instance);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
