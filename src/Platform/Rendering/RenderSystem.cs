@@ -165,7 +165,7 @@ public sealed class RenderSystem : RuntimeSystem
     public void Render(IRenderBackend backend)
     {
         _lastBackend = backend;
-        (int width, int height) = ScreenSize();
+        int width = Math.Max(Runtime.ScreenWidth, 1), height = Math.Max(Runtime.ScreenHeight, 1);
         Camera? camera = MainCamera;
         int stops = CollectBackdrop(out Color? fogFromBackdrop);
         RenderView view = camera == null ? EmptyView(width, height) : ViewOf(camera, width, height, fogFromBackdrop);
