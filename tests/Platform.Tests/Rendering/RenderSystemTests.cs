@@ -218,4 +218,37 @@ public sealed class RenderSystemTests : IDisposable
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void ACopyKeepsRendererSettingsAndSharesAssets()
+    {
+        var mesh = Mesh.CreateCube();
+        var material = new Material("m", Color.White);
+        MeshRenderer original = Piece(mesh, material, Vector3.Zero);
+        original.Tint = Color.Red;
+        var line = original.SceneObject.AddComponent<LineRenderer>();
+        line.PositionCount = 3;
+        line.SetPosition(2, new Vector3(0f, 4f, 0f));
+        line.ColorGradient = Gradient.Of(Color.Red, Color.Blue);
+        var effect = original.SceneObject.AddComponent<ParticleSystem>();
+        effect.Bursts = [new ParticleBurst(0.5f, 12)];
+        effect.StartSpeed = new FloatRange(2f, 3f);
+
+        SceneObject copy = Objects.Instantiate(original.SceneObject, new Vector3(5f, 0f, 0f));
+        var copiedRenderer = copy.GetComponent<MeshRenderer>()!;
+        var copiedLine = copy.GetComponent<LineRenderer>()!;
+        var copiedEffect = copy.GetComponent<ParticleSystem>()!;
+
+        Assert.Same(material, copiedRenderer.Material);
+        Assert.Same(mesh, copy.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Equal(Color.Red, copiedRenderer.Tint);
+        Assert.Equal(new Vector3(0f, 4f, 0f), copiedLine.GetPosition(2));
+        Assert.NotSame(line.ColorGradient, copiedLine.ColorGradient);
+        Assert.Equal(Color.Blue, copiedLine.ColorGradient.Evaluate(1f));
+        Assert.Equal((12, 3f), (copiedEffect.Bursts[0].Count, copiedEffect.StartSpeed.Max));
+        Assert.NotSame(effect.Bursts, copiedEffect.Bursts);
+
+        Draw();
+        Assert.Equal(2 * mesh.VertexCount, _backend.Batches.Single().Batch.VertexCount);
+    }
 }
