@@ -24,16 +24,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly FlatShader _flat = new();
     private readonly List<GpuBatch> _gpuBatches = new();
     private readonly UiSpriteTextures _textures = new();
-    private RenderView _view;
     private bool _inScene;
-
-    /// <summary>Draw calls issued for mesh batches since <see cref="BeginFrame"/>.</summary>
-    public int MeshDrawCalls { get; private set; }
 
     public void BeginFrame(in RenderView view, ReadOnlySpan<BackdropStop> backdrop)
     {
-        _view = view;
-        MeshDrawCalls = 0;
         RL.ClearBackground(RaylibConvert.ToRaylib(view.Background));
         DrawBackdrop(view, backdrop);
         BeginScene(view);
@@ -115,7 +109,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         shader.End();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(RaylibFacesCull);
-        MeshDrawCalls++;
     }
 
     public void DrawTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend)
