@@ -138,7 +138,11 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Activate(List<Behaviour> changed)
+    /// <summary>
+    /// Behaviours whose objects just became active in the hierarchy (in order): all their Awakes, then their
+    /// OnEnables; held back to the end of the batch when one is open.
+    /// </summary>
+    public void Activate(List<Behaviour> changed)
     {
         if (_batchDepth > 0)
         {
@@ -146,13 +150,14 @@ internal sealed class Lifecycle
             _batchEnable.AddRange(changed);
             return;
         }
-        foreach (Behaviour b in changed)
+        for (int i = 0; i < changed.Count; i++)
         {
+            Behaviour b = changed[i];
             if (b.SceneObject.ActiveInHierarchy && !b.Destroyed)
                 Awake(b);
         }
-        foreach (Behaviour b in changed)
-            Refresh(b);
+        for (int i = 0; i < changed.Count; i++)
+            Refresh(changed[i]);
     }
 
     private void Deactivate(List<Behaviour> changed)
@@ -170,6 +175,8 @@ internal sealed class Lifecycle
         if (b.Awoken)
             return;
         b.Awoken = true;
+        if (!b.Steps.HasAwake)
+            return;
         try { b.RunAwake(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.Awake"); }
     }
@@ -177,10 +184,12 @@ internal sealed class Lifecycle
     private void Enable(Behaviour b)
     {
         b.Live = true;
-        _runtime.Steps.Add(b);
+        StepInfo steps = b.Steps;
+        if (steps.HasAnyStep)
+            _runtime.Steps.Add(b);
         if (!b.Started)
         {
-            if (!b.Steps.HasStart)
+            if (!steps.HasStart)
                 b.Started = true;
             else if (!b.QueuedForStart)
             {
@@ -188,6 +197,8 @@ internal sealed class Lifecycle
                 _startQueue.Add(b);
             }
         }
+        if (!steps.HasOnEnable)
+            return;
         try { b.RunOnEnable(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.OnEnable"); }
     }
@@ -195,7 +206,11 @@ internal sealed class Lifecycle
     private void Disable(Behaviour b)
     {
         b.Live = false;
-        _runtime.Steps.Remove(b);
+        StepInfo steps = b.Steps;
+        if (steps.HasAnyStep)
+            _runtime.Steps.Remove(b);
+        if (!steps.HasOnDisable)
+            return;
         try { b.RunOnDisable(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDisable"); }
     }
@@ -234,7 +249,7 @@ internal sealed class Lifecycle
         foreach (Behaviour b in all)
         {
             b.Destroyed = true;
-            if (!b.Awoken)
+            if (!b.Awoken || !b.Steps.HasOnDestroy)
                 continue;
             try { b.RunOnDestroy(); }
             catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDestroy"); }
@@ -258,7 +273,7 @@ internal sealed class Lifecycle
             if (b.Live)
                 Disable(b);
             b.Destroyed = true;
-            if (b.Awoken)
+            if (b.Awoken && b.Steps.HasOnDestroy)
             {
                 try { b.RunOnDestroy(); }
                 catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDestroy"); }
