@@ -10,10 +10,6 @@ public abstract class Component
 {
     private SceneObject? _sceneObject;
 
-    // Copy bookkeeping: the counterpart made by the copy with the same epoch.
-    internal int CopyEpoch;
-    internal Component? CopyCounterpart;
-
     internal bool Destroyed;
 
     public SceneObject SceneObject =>
@@ -52,6 +48,8 @@ public abstract class Component
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     internal bool IsAttached => _sceneObject != null;
+
+    internal SceneObject? OwnerOrNull => _sceneObject;
 
     public override string ToString() => _sceneObject == null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 }

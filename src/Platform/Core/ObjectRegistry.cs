@@ -26,6 +26,37 @@ internal sealed class ObjectRegistry
         InsertById(Bucket(_byTag, obj.Tag), obj);
     }
 
+    /// <summary>
+    /// Registers a batch of new objects (a copy, in creation order). Objects of a batch mostly share a few
+    /// name and tag strings, so each bucket is looked up only when the string changes.
+    /// </summary>
+    public void AddAll(List<SceneObject> objects)
+    {
+        _all.EnsureCapacity(_all.Count + objects.Count);
+        string? name = null, tag = null;
+        List<SceneObject>? byName = null, byTag = null;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject obj = objects[i];
+            if (obj.Registered)
+                continue;
+            obj.Registered = true;
+            InsertById(_all, obj);
+            if (!ReferenceEquals(obj.Name, name))
+            {
+                name = obj.Name;
+                byName = Bucket(_byName, name);
+            }
+            InsertById(byName!, obj);
+            if (!ReferenceEquals(obj.Tag, tag))
+            {
+                tag = obj.Tag;
+                byTag = Bucket(_byTag, tag);
+            }
+            InsertById(byTag!, obj);
+        }
+    }
+
     public void Remove(SceneObject obj)
     {
         if (!obj.Registered)
