@@ -1,18 +1,26 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ringblade.Platform;
 
 /// <summary>
-/// Copies a hierarchy through a remap table: first every object and component of the source gets an empty
-/// counterpart (marked with the copy's epoch on the source), then saved fields are copied with references into
-/// the hierarchy pointing at counterparts, then the copy is registered and its Awake/OnEnable run as one batch.
+/// Copies a hierarchy in four passes: every object and component of the source gets an empty counterpart
+/// (the source is marked with the copy's epoch and the counterpart's index), then saved fields are copied with
+/// references into the hierarchy pointing at counterparts, then the copy is placed, then registered and its
+/// Awake/OnEnable run as one batch. Each object's copy plans come from its shape, found by comparing its
+/// component types with the shapes seen last, so a copy looks no component type up.
 /// </summary>
 internal sealed class HierarchyCopier
 {
+    private const int RecentShapes = 8;
+
     private readonly Runtime _runtime;
     private readonly CopyContext _context = new();
     private readonly List<SceneObject> _sources = new();
-    private readonly List<SceneObject> _copies = new();
+    private readonly List<ObjectShape> _shapes = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly ObjectShape?[] _recentShapes = new ObjectShape?[RecentShapes];
+    private int _lastShape, _nextShapeSlot;
     private bool _busy;
 
     public HierarchyCopier(Runtime runtime) => _runtime = runtime;
@@ -34,7 +42,11 @@ internal sealed class HierarchyCopier
         }
         finally
         {
-            ClearMarks();
+            // Drop every reference to the source and the copy; the marks on the source are plain numbers.
+            _sources.Clear();
+            _shapes.Clear();
+            _behaviours.Clear();
+            _context.Copies.Clear();
             _busy = false;
         }
     }
@@ -52,52 +64,72 @@ internal sealed class HierarchyCopier
 
     private SceneObject CreateShell(SceneObject source)
     {
-        var copy = new SceneObject(_runtime, source.Name, source.Transform.GetType(), source.Components.Count);
-        copy.SetTagRaw(source.Tag);
-        copy.Layer = source.Layer;
-        copy.SetActiveSelfRaw(source.ActiveSelf);
-        source.CopyEpoch = _context.Epoch;
-        source.CopyCounterpart = copy;
+        List<Component> from = source.Components;
+        ObjectShape shape = ShapeOf(from);
+        CopyPlan[] plans = shape.Plans;
+        // Component 0 is always the transform, so its plan makes one.
+        var copy = new SceneObject(_runtime, source, Unsafe.As<Transform>(plans[0].New()), from.Count);
+        _context.Mark(source, copy);
         _sources.Add(source);
-        _copies.Add(copy);
-
-        List<Component> components = source.Components;
-        Mark(components[0], copy.Transform);
-        for (int i = 1; i < components.Count; i++)
+        _shapes.Add(shape);
+        for (int i = 1; i < from.Count; i++)
         {
-            Component c = components[i];
-            if (c.Destroyed)
+            if (from[i].Destroyed)
                 continue;
-            var counterpart = (Component)ComponentFactory.New(c.GetType());
+            CopyPlan plan = plans[i];
+            var counterpart = Unsafe.As<Component>(plan.New());
             copy.AddComponentForCopy(counterpart);
-            Mark(c, counterpart);
+            if (plan.IsBehaviour)
+                _behaviours.Add(Unsafe.As<Behaviour>(counterpart));
         }
         Transform sourceTransform = source.Transform;
-        for (int i = 0; i < sourceTransform.ChildCount; i++)
-        {
-            SceneObject child = CreateShell(sourceTransform.GetChild(i).SceneObject);
-            copy.Transform.AddChildRaw(child.Transform);
-        }
+        int childCount = sourceTransform.ChildCount;
+        if (childCount == 0)
+            return copy;
+        Transform copyTransform = copy.Transform;
+        copyTransform.ReserveChildren(childCount);
+        for (int i = 0; i < childCount; i++)
+            copyTransform.AddChildRaw(CreateShell(sourceTransform.GetChild(i).SceneObject).Transform);
         return copy;
     }
 
-    private void Mark(Component source, Component counterpart)
+    private ObjectShape ShapeOf(List<Component> components)
     {
-        source.CopyEpoch = _context.Epoch;
-        source.CopyCounterpart = counterpart;
+        ObjectShape?[] recent = _recentShapes;
+        if (recent[_lastShape] is { } last && last.Matches(components))
+            return last;
+        for (int i = 0; i < recent.Length; i++)
+        {
+            ObjectShape? shape = recent[i];
+            if (shape == null)
+                break;
+            if (shape.Matches(components))
+            {
+                _lastShape = i;
+                return shape;
+            }
+        }
+        ObjectShape made = ObjectShape.Of(components);
+        _lastShape = _nextShapeSlot;
+        recent[_nextShapeSlot] = made;
+        _nextShapeSlot = (_nextShapeSlot + 1) % recent.Length;
+        return made;
     }
 
     private void CopyState()
     {
+        List<SceneObject> copies = _context.Copies;
         for (int i = 0; i < _sources.Count; i++)
         {
-            List<Component> from = _sources[i].Components;
+            List<Component> from = _sources[i].Components, to = copies[i].Components;
+            CopyPlan[] plans = _shapes[i].Plans;
+            int slot = 0;
             for (int j = 0; j < from.Count; j++)
             {
                 Component c = from[j];
-                if (c.Destroyed || c.CopyEpoch != _context.Epoch)
+                if (c.Destroyed)
                     continue;
-                CopyPlan.For(c.GetType()).Copy(c, c.CopyCounterpart!, _context);
+                plans[j].Copy(c, to[slot++], _context);
             }
         }
     }
@@ -128,44 +160,19 @@ internal sealed class HierarchyCopier
     {
         if (root.IsTemplatePart)
             return;
-        Lifecycle lifecycle = _runtime.Lifecycle;
-        for (int i = 0; i < _copies.Count; i++)
+        List<SceneObject> copies = _context.Copies;
+        _runtime.Registry.AddAll(copies);
+        bool allActive = true;
+        // Creation order puts every parent before its children.
+        for (int i = 0; i < copies.Count; i++)
         {
-            SceneObject copy = _copies[i];
-            _runtime.Registry.Add(copy);
-            copy.ActiveInHierarchyCache = copy.ComputeActiveInHierarchy();
+            SceneObject copy = copies[i];
+            bool active = copy.ComputeActiveInHierarchy();
+            copy.ActiveInHierarchyCache = active;
+            allActive &= active;
         }
-        lifecycle.BeginBatch();
-        try
-        {
-            for (int i = 0; i < _copies.Count; i++)
-            {
-                SceneObject copy = _copies[i];
-                if (!copy.ActiveInHierarchyCache)
-                    continue;
-                List<Component> components = copy.Components;
-                for (int j = 1; j < components.Count; j++)
-                {
-                    if (components[j] is Behaviour b)
-                        lifecycle.Added(b);
-                }
-            }
-        }
-        finally
-        {
-            lifecycle.EndBatch();
-        }
-    }
-
-    private void ClearMarks()
-    {
-        foreach (SceneObject source in _sources)
-        {
-            source.CopyCounterpart = null;
-            foreach (Component c in source.Components)
-                c.CopyCounterpart = null;
-        }
-        _sources.Clear();
-        _copies.Clear();
+        if (!allActive)
+            _behaviours.RemoveAll(static b => !b.SceneObject.ActiveInHierarchyCache);
+        _runtime.Lifecycle.Activate(_behaviours);
     }
 }
