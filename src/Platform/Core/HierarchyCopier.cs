@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ringblade.Platform;
 
@@ -62,35 +63,50 @@ internal sealed class HierarchyCopier
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject CreateShell(SceneObject source)
     {
         List<Component> from = source.Components;
+        int count = from.Count;
         ObjectShape shape = ShapeOf(from);
         CopyPlan[] plans = shape.Plans;
         // Component 0 is always the transform, so its plan makes one.
-        var copy = new SceneObject(_runtime, source, Unsafe.As<Transform>(plans[0].New()), from.Count);
+        var copy = new SceneObject(_runtime, source, Unsafe.As<Transform>(plans[0].New()), count);
         _context.Mark(source, copy);
         _sources.Add(source);
         _shapes.Add(shape);
-        for (int i = 1; i < from.Count; i++)
+        // Slots are written through spans: the plans made the right types, so no store needs a type check.
+        Span<Component> slots = CollectionsMarshal.AsSpan(copy.Components);
+        int firstBehaviour = _behaviours.Count;
+        CollectionsMarshal.SetCount(_behaviours, firstBehaviour + count);
+        Span<Behaviour> behaviours = CollectionsMarshal.AsSpan(_behaviours);
+        int filled = 1, behaviourCount = firstBehaviour;
+        for (int i = 1; i < count; i++)
         {
             if (from[i].Destroyed)
                 continue;
             CopyPlan plan = plans[i];
             var counterpart = Unsafe.As<Component>(plan.New());
-            copy.AddComponentForCopy(counterpart);
+            counterpart.Attach(copy);
+            slots[filled++] = counterpart;
             if (plan.IsBehaviour)
-                _behaviours.Add(Unsafe.As<Behaviour>(counterpart));
+                behaviours[behaviourCount++] = Unsafe.As<Behaviour>(counterpart);
         }
-        Transform sourceTransform = source.Transform;
-        int childCount = sourceTransform.ChildCount;
-        if (childCount == 0)
-            return copy;
-        Transform copyTransform = copy.Transform;
-        copyTransform.ReserveChildren(childCount);
-        for (int i = 0; i < childCount; i++)
-            copyTransform.AddChildRaw(CreateShell(sourceTransform.GetChild(i).SceneObject).Transform);
+        CollectionsMarshal.SetCount(_behaviours, behaviourCount);
+        if (filled < count)
+            CollectionsMarshal.SetCount(copy.Components, filled);
+        AddChildShells(source.Transform, copy.Transform);
         return copy;
+    }
+
+    private void AddChildShells(Transform source, Transform copy)
+    {
+        int childCount = source.ChildCount;
+        if (childCount == 0)
+            return;
+        copy.ReserveChildren(childCount);
+        for (int i = 0; i < childCount; i++)
+            copy.AddChildRaw(CreateShell(source.GetChild(i).SceneObject).Transform);
     }
 
     private ObjectShape ShapeOf(List<Component> components)
@@ -116,6 +132,7 @@ internal sealed class HierarchyCopier
         return made;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CopyState()
     {
         List<SceneObject> copies = _context.Copies;
@@ -156,6 +173,7 @@ internal sealed class HierarchyCopier
             MarkTemplate(obj.Transform.GetChild(i).SceneObject);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Activate(SceneObject root)
     {
         if (root.IsTemplatePart)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -142,6 +144,7 @@ internal sealed class Lifecycle
     /// Behaviours whose objects just became active in the hierarchy (in order): all their Awakes, then their
     /// OnEnables; held back to the end of the batch when one is open.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Activate(List<Behaviour> changed)
     {
         if (_batchDepth > 0)
@@ -175,8 +178,13 @@ internal sealed class Lifecycle
         if (b.Awoken)
             return;
         b.Awoken = true;
-        if (!b.Steps.HasAwake)
-            return;
+        if (b.Steps.HasAwake)
+            CallAwake(b);
+    }
+
+    // The calls live apart from the checks so that the checks stay small enough to inline.
+    private static void CallAwake(Behaviour b)
+    {
         try { b.RunAwake(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.Awake"); }
     }
@@ -197,8 +205,12 @@ internal sealed class Lifecycle
                 _startQueue.Add(b);
             }
         }
-        if (!steps.HasOnEnable)
-            return;
+        if (steps.HasOnEnable)
+            CallOnEnable(b);
+    }
+
+    private static void CallOnEnable(Behaviour b)
+    {
         try { b.RunOnEnable(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.OnEnable"); }
     }
@@ -209,8 +221,12 @@ internal sealed class Lifecycle
         StepInfo steps = b.Steps;
         if (steps.HasAnyStep)
             _runtime.Steps.Remove(b);
-        if (!steps.HasOnDisable)
-            return;
+        if (steps.HasOnDisable)
+            CallOnDisable(b);
+    }
+
+    private static void CallOnDisable(Behaviour b)
+    {
         try { b.RunOnDisable(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDisable"); }
     }

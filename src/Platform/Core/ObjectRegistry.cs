@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -30,6 +32,7 @@ internal sealed class ObjectRegistry
     /// Registers a batch of new objects (a copy, in creation order). Objects of a batch mostly share a few
     /// name and tag strings, so each bucket is looked up only when the string changes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddAll(List<SceneObject> objects)
     {
         _all.EnsureCapacity(_all.Count + objects.Count);

@@ -31,6 +31,19 @@ internal sealed class RegistryList
     /// <summary>Inserts by id; new objects have the highest ids, so this appends in the common case.</summary>
     public void Insert(SceneObject obj)
     {
+        int count = _count;
+        if (count < _items.Length && (count == 0 || _ids[count - 1] < obj.Id))
+        {
+            _items[count] = obj;
+            _ids[count] = obj.Id;
+            _count = count + 1;
+            return;
+        }
+        InsertSorted(obj);
+    }
+
+    private void InsertSorted(SceneObject obj)
+    {
         EnsureCapacity(_count + 1);
         int at = _count == 0 || _ids[_count - 1] < obj.Id ? _count : ~Find(obj.Id);
         if (at < 0)

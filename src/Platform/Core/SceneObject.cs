@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -57,10 +59,11 @@ public sealed class SceneObject
     }
 
     /// <summary>
-    /// An unregistered shell for a copy of <paramref name="source"/> (name, tag, layer and own active flag);
-    /// the copier adds the components and registers it when the copy is complete.
+    /// An unregistered shell for a copy of <paramref name="source"/> (name, tag, layer and own active flag)
+    /// with <paramref name="componentCount"/> component slots, the transform in the first; the copier fills
+    /// the others and registers the object when the copy is complete.
     /// </summary>
-    internal SceneObject(Runtime owner, SceneObject source, Transform transform, int capacity)
+    internal SceneObject(Runtime owner, SceneObject source, Transform transform, int componentCount)
     {
         _name = source._name;
         _tag = source._tag;
@@ -68,10 +71,11 @@ public sealed class SceneObject
         Layer = source.Layer;
         Owner = owner;
         Id = owner.NextObjectId();
-        Components = new List<Component>(capacity);
+        Components = new List<Component>(componentCount);
+        CollectionsMarshal.SetCount(Components, componentCount);
         _transform = transform;
         transform.Attach(this);
-        Components.Add(transform);
+        CollectionsMarshal.AsSpan(Components)[0] = transform;
     }
 
     /// <summary>A template: outside every scene, never updated or found; copy it with <see cref="Objects.Instantiate{T}"/>.</summary>
@@ -182,12 +186,6 @@ public sealed class SceneObject
         transform.Attach(this);
         Components[0] = transform;
         _transform = transform;
-    }
-
-    internal void AddComponentForCopy(Component component)
-    {
-        component.Attach(this);
-        Components.Add(component);
     }
 
     internal void RemoveComponent(Component component) => Components.Remove(component);
