@@ -153,14 +153,25 @@ internal sealed class Lifecycle
             _batchEnable.AddRange(changed);
             return;
         }
+        // Inert behaviours go live with their Awake; the others wait for the second pass.
+        List<Behaviour> later = RentList();
         for (int i = 0; i < changed.Count; i++)
         {
             Behaviour b = changed[i];
             if (b.SceneObject.ActiveInHierarchy && !b.Destroyed)
+            {
                 Awake(b);
+                if (b.Steps.IsInert)
+                {
+                    Refresh(b);
+                    continue;
+                }
+            }
+            later.Add(b);
         }
-        for (int i = 0; i < changed.Count; i++)
-            Refresh(changed[i]);
+        for (int i = 0; i < later.Count; i++)
+            Refresh(later[i]);
+        ReturnList(later);
     }
 
     private void Deactivate(List<Behaviour> changed)

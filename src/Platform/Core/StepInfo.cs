@@ -23,22 +23,32 @@ internal sealed class StepInfo
     /// <summary>On at least one step list (FixedUpdate, Update or LateUpdate).</summary>
     public bool HasAnyStep { get; private init; }
 
+    /// <summary>
+    /// Overrides no step and none of Awake, OnEnable, OnDisable and Start: when such a behaviour goes live
+    /// nothing runs and nothing can tell, so activation may enable it right after its (empty) Awake.
+    /// </summary>
+    public bool IsInert { get; private init; }
+
     public static StepInfo Of(Type type) => s_cache.GetOrAdd(type, Build);
 
     private static StepInfo Build(Type type)
     {
         bool fixedUpdate = Overrides(type, "FixedUpdate"), update = Overrides(type, "Update"), late = Overrides(type, "LateUpdate");
+        bool start = Overrides(type, "Start"), awake = Overrides(type, "Awake");
+        bool onEnable = Overrides(type, "OnEnable"), onDisable = Overrides(type, "OnDisable");
+        bool anyStep = fixedUpdate || update || late;
         return new StepInfo
         {
-            HasStart = Overrides(type, "Start"),
+            HasStart = start,
             HasFixedUpdate = fixedUpdate,
             HasUpdate = update,
             HasLateUpdate = late,
-            HasAnyStep = fixedUpdate || update || late,
-            HasAwake = Overrides(type, "Awake"),
-            HasOnEnable = Overrides(type, "OnEnable"),
-            HasOnDisable = Overrides(type, "OnDisable"),
+            HasAnyStep = anyStep,
+            HasAwake = awake,
+            HasOnEnable = onEnable,
+            HasOnDisable = onDisable,
             HasOnDestroy = Overrides(type, "OnDestroy"),
+            IsInert = !(anyStep || start || awake || onEnable || onDisable),
         };
     }
 
