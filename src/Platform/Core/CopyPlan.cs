@@ -22,7 +22,7 @@ internal sealed class CopyPlan
     private static readonly MethodInfo s_copyList = Method(nameof(CopyContext.CopyList));
     private static readonly MethodInfo s_fillList = Method(nameof(CopyContext.FillList));
 
-    private Action<object, object, CopyContext>? _copy;
+    private CopyDelegates? _delegates;
 
     private CopyPlan(Type type)
     {
@@ -38,10 +38,29 @@ internal sealed class CopyPlan
     /// <summary>A new instance made by the parameterless constructor (field initialisers run).</summary>
     public Func<object> New { get; }
 
+    /// <summary>Has saved fields that refer to other objects or containers (see <see cref="CopyLinks"/>).</summary>
+    public bool HasLinks => Delegates.Links != null;
+
+    private CopyDelegates Delegates => _delegates ??= Build(Type);
+
     public static CopyPlan For(Type type) => s_plans.GetOrAdd(type, static t => new CopyPlan(t));
 
-    public void Copy(object source, object destination, CopyContext context) =>
-        (_copy ??= Build(Type))(source, destination, context);
+    /// <summary>Copies all saved fields.</summary>
+    public void Copy(object source, object destination, CopyContext context)
+    {
+        CopyValues(source, destination);
+        CopyLinks(source, destination, context);
+    }
+
+    /// <summary>
+    /// Copies the saved fields that hold plain values (numbers, structs, text, shared assets). They need no
+    /// counterparts, so a copy sets them as soon as it makes the instance.
+    /// </summary>
+    public void CopyValues(object source, object destination) => Delegates.Values?.Invoke(source, destination);
+
+    /// <summary>Copies the other saved fields: references remapped, containers and records rebuilt.</summary>
+    public void CopyLinks(object source, object destination, CopyContext context) =>
+        Delegates.Links?.Invoke(source, destination, context);
 
     private static MethodInfo Method(string name) => typeof(CopyContext).GetMethod(name)!;
 
@@ -65,33 +84,43 @@ internal sealed class CopyPlan
         return f.IsDefined(typeof(SavedAttribute), inherit: false);
     }
 
-    private static Action<object, object, CopyContext> Build(Type type)
+    private static CopyDelegates Build(Type type)
     {
         ParameterExpression src = Expression.Parameter(typeof(object), "src");
         ParameterExpression dst = Expression.Parameter(typeof(object), "dst");
         ParameterExpression ctx = Expression.Parameter(typeof(CopyContext), "ctx");
         ParameterExpression s = Expression.Variable(type, "s");
         ParameterExpression d = Expression.Variable(type, "d");
-        var body = new List<Expression>
-        {
-            Expression.Assign(s, Expression.Convert(src, type)),
-            Expression.Assign(d, Expression.Convert(dst, type)),
-        };
+        var values = new List<Expression>();
+        var links = new List<Expression>();
         foreach (FieldInfo f in SavedFields(type))
         {
-            Expression? step = FieldStep(f, s, d, ctx);
+            Expression? step = FieldStep(f, s, d, ctx, out bool plain);
             if (step != null)
-                body.Add(step);
+                (plain ? values : links).Add(step);
         }
-        body.Add(Expression.Empty());
-        var lambda = Expression.Lambda<Action<object, object, CopyContext>>(
-            Expression.Block([s, d], body), src, dst, ctx);
-        return lambda.Compile();
+        return new CopyDelegates(
+            values.Count == 0 ? null : Compile<Action<object, object>>(type, s, d, values, src, dst),
+            links.Count == 0 ? null : Compile<Action<object, object, CopyContext>>(type, s, d, links, src, dst, ctx));
     }
 
-    private static Expression? FieldStep(FieldInfo f, Expression s, Expression d, ParameterExpression ctx)
+    private static T Compile<T>(Type type, ParameterExpression s, ParameterExpression d, List<Expression> steps,
+        params ParameterExpression[] parameters)
+    {
+        var body = new List<Expression>
+        {
+            Expression.Assign(s, Expression.Convert(parameters[0], type)),
+            Expression.Assign(d, Expression.Convert(parameters[1], type)),
+        };
+        body.AddRange(steps);
+        body.Add(Expression.Empty());
+        return Expression.Lambda<T>(Expression.Block([s, d], body), parameters).Compile();
+    }
+
+    private static Expression? FieldStep(FieldInfo f, Expression s, Expression d, ParameterExpression ctx, out bool plain)
     {
         Type type = f.FieldType;
+        plain = false;
         ValueKind kind = ValueKinds.Of(type);
         if (kind == ValueKind.NotSaved)
             return null;
@@ -104,6 +133,7 @@ internal sealed class CopyPlan
                 return null;
             return Expression.Call(ctx, s_fillList.MakeGenericMethod(type.GetGenericArguments()[0]), to, from);
         }
+        plain = kind == ValueKind.Plain;
         Expression value = kind switch
         {
             ValueKind.Plain => from,
@@ -115,4 +145,6 @@ internal sealed class CopyPlan
         };
         return Expression.Assign(to, value);
     }
+
+    private sealed record CopyDelegates(Action<object, object>? Values, Action<object, object, CopyContext>? Links);
 }

@@ -5,11 +5,12 @@ using System.Runtime.InteropServices;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// Copies a hierarchy in four passes: every object and component of the source gets an empty counterpart
-/// (the source is marked with the copy's epoch and the counterpart's index), then saved fields are copied with
-/// references into the hierarchy pointing at counterparts, then the copy is placed, then registered and its
-/// Awake/OnEnable run as one batch. Each object's copy plans come from its shape, found by comparing its
-/// component types with the shapes seen last, so a copy looks no component type up.
+/// Copies a hierarchy in four passes: every object and component of the source gets a counterpart with its
+/// plain saved values (the source is marked with the copy's epoch and the counterpart's index); then the saved
+/// fields that refer to objects or hold containers and records are copied, for the components that have any,
+/// with references into the hierarchy pointing at counterparts; then the copy is placed; then it is registered
+/// and its Awake/OnEnable run as one batch. Each object's copy plans come from its shape, found by comparing
+/// its component types with the shapes seen last, so a copy looks no component type up.
 /// </summary>
 internal sealed class HierarchyCopier
 {
@@ -17,8 +18,7 @@ internal sealed class HierarchyCopier
 
     private readonly Runtime _runtime;
     private readonly CopyContext _context = new();
-    private readonly List<SceneObject> _sources = new();
-    private readonly List<ObjectShape> _shapes = new();
+    private readonly List<PendingLinks> _links = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly ObjectShape?[] _recentShapes = new ObjectShape?[RecentShapes];
     private int _lastShape, _nextShapeSlot;
@@ -35,7 +35,7 @@ internal sealed class HierarchyCopier
         {
             _context.Begin();
             SceneObject root = CreateShell(original);
-            CopyState();
+            CopyLinks();
             root.Name = original.Name + "(Clone)";
             Place(root, original, position, rotation, parent);
             Activate(root);
@@ -44,8 +44,7 @@ internal sealed class HierarchyCopier
         finally
         {
             // Drop every reference to the source and the copy; the marks on the source are plain numbers.
-            _sources.Clear();
-            _shapes.Clear();
+            _links.Clear();
             _behaviours.Clear();
             _context.Copies.Clear();
             _busy = false;
@@ -71,10 +70,11 @@ internal sealed class HierarchyCopier
         ObjectShape shape = ShapeOf(from);
         CopyPlan[] plans = shape.Plans;
         // Component 0 is always the transform, so its plan makes one.
-        var copy = new SceneObject(_runtime, source, Unsafe.As<Transform>(plans[0].New()), count);
+        CopyPlan transformPlan = plans[0];
+        var transform = Unsafe.As<Transform>(transformPlan.New());
+        CopyComponentValues(transformPlan, from[0], transform);
+        var copy = new SceneObject(_runtime, source, transform, count);
         _context.Mark(source, copy);
-        _sources.Add(source);
-        _shapes.Add(shape);
         // Slots are written through spans: the plans made the right types, so no store needs a type check.
         Span<Component> slots = CollectionsMarshal.AsSpan(copy.Components);
         int firstBehaviour = _behaviours.Count;
@@ -83,11 +83,13 @@ internal sealed class HierarchyCopier
         int filled = 1, behaviourCount = firstBehaviour;
         for (int i = 1; i < count; i++)
         {
-            if (from[i].Destroyed)
+            Component original = from[i];
+            if (original.Destroyed)
                 continue;
             CopyPlan plan = plans[i];
             var counterpart = Unsafe.As<Component>(plan.New());
             counterpart.Attach(copy);
+            CopyComponentValues(plan, original, counterpart);
             slots[filled++] = counterpart;
             if (plan.IsBehaviour)
                 behaviours[behaviourCount++] = Unsafe.As<Behaviour>(counterpart);
@@ -132,22 +134,21 @@ internal sealed class HierarchyCopier
         return made;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void CopyState()
+    private void CopyComponentValues(CopyPlan plan, Component original, Component counterpart)
     {
-        List<SceneObject> copies = _context.Copies;
-        for (int i = 0; i < _sources.Count; i++)
+        plan.CopyValues(original, counterpart);
+        if (plan.HasLinks)
+            _links.Add(new PendingLinks(original, counterpart, plan));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CopyLinks()
+    {
+        Span<PendingLinks> links = CollectionsMarshal.AsSpan(_links);
+        for (int i = 0; i < links.Length; i++)
         {
-            List<Component> from = _sources[i].Components, to = copies[i].Components;
-            CopyPlan[] plans = _shapes[i].Plans;
-            int slot = 0;
-            for (int j = 0; j < from.Count; j++)
-            {
-                Component c = from[j];
-                if (c.Destroyed)
-                    continue;
-                plans[j].Copy(c, to[slot++], _context);
-            }
+            ref PendingLinks p = ref links[i];
+            p.Plan.CopyLinks(p.Original, p.Counterpart, _context);
         }
     }
 
@@ -193,4 +194,7 @@ internal sealed class HierarchyCopier
             _behaviours.RemoveAll(static b => !b.SceneObject.ActiveInHierarchyCache);
         _runtime.Lifecycle.Activate(_behaviours);
     }
+
+    /// <summary>A component whose reference fields are copied once every counterpart exists.</summary>
+    private readonly record struct PendingLinks(Component Original, Component Counterpart, CopyPlan Plan);
 }
