@@ -12,8 +12,11 @@ public abstract class Component
 
     internal bool Destroyed;
 
-    public SceneObject SceneObject =>
-        _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
+
+    // Kept out of the getter so that the getter inlines.
+    private SceneObject NotAttached() =>
+        throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public Transform Transform => SceneObject.Transform;
 

@@ -101,6 +101,7 @@ internal sealed class HierarchyCopier
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddChildShells(Transform source, Transform copy)
     {
         int childCount = source.ChildCount;
@@ -111,6 +112,7 @@ internal sealed class HierarchyCopier
             copy.AddChildRaw(CreateShell(source.GetChild(i).SceneObject).Transform);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ObjectShape ShapeOf(List<Component> components)
     {
         ObjectShape?[] recent = _recentShapes;

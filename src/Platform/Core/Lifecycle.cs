@@ -163,7 +163,12 @@ internal sealed class Lifecycle
                 Awake(b);
                 if (b.Steps.IsInert)
                 {
-                    Refresh(b);
+                    // What Refresh and Enable come to for an inert behaviour: no step lists, no Start, no call.
+                    if (b.Enabled && !b.Live)
+                    {
+                        b.Live = true;
+                        b.Started = true;
+                    }
                     continue;
                 }
             }

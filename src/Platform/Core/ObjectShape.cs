@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -25,6 +27,7 @@ internal sealed class ObjectShape
 
     public static ObjectShape Of(List<Component> components) => new(components);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Matches(List<Component> components)
     {
         Type[] types = _types;
