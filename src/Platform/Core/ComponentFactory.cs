@@ -22,15 +22,30 @@ internal static class ComponentFactory
 
     public static Func<object> Compile(Type type)
     {
+        Expression? construct = Construct(type);
+        if (construct == null)
+            return () => throw NoConstructor(type);
+        return Expression.Lambda<Func<object>>(Expression.Convert(construct, typeof(object))).Compile();
+    }
+
+    /// <summary>
+    /// An expression that makes an instance of <paramref name="type"/> (with its step info, for a behaviour),
+    /// or null when the type has no parameterless constructor.
+    /// </summary>
+    public static Expression? Construct(Type type)
+    {
         if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
-            return () => throw new ArgumentException($"{type.Name} needs a parameterless constructor");
+            return null;
         if (!typeof(Behaviour).IsAssignableFrom(type))
-            return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
+            return Expression.New(type);
         ParameterExpression made = Expression.Variable(type, "made");
-        return Expression.Lambda<Func<object>>(Expression.Block(
+        return Expression.Block(
+            type,
             [made],
             Expression.Assign(made, Expression.New(type)),
             Expression.Assign(Expression.Field(made, s_steps), Expression.Constant(StepInfo.Of(type))),
-            Expression.Convert(made, typeof(object)))).Compile();
+            made);
     }
+
+    public static ArgumentException NoConstructor(Type type) => new($"{type.Name} needs a parameterless constructor");
 }

@@ -168,8 +168,8 @@ internal sealed class CopyContext
         try
         {
             CopyPlan plan = CopyPlan.For(source.GetType());
-            object copy = plan.New();
-            plan.Copy(source, copy, this);
+            object copy = plan.NewWithValues(source);
+            plan.CopyLinks(source, copy, this);
             return copy;
         }
         finally

@@ -5,10 +5,10 @@ using System.Reflection;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// Everything a copy needs to know about one type, built once: its compiled constructor and a compiled
-/// delegate that assigns every saved field of a destination from a source, remapping scene references and
-/// rebuilding containers through a <see cref="CopyContext"/>. Each field's copy rule is chosen when the
-/// delegate is built, so copying does no type tests for fields of a known kind.
+/// Everything a copy needs to know about one type, built once: its compiled constructor, a compiled delegate
+/// that makes an instance holding a source's plain saved values, and one that copies the other saved fields,
+/// remapping scene references and rebuilding containers through a <see cref="CopyContext"/>. Each field's copy
+/// rule is chosen when the delegates are built, so copying does no type tests for fields of a known kind.
 /// Saved fields: public instance fields not marked <see cref="NonSerializedAttribute"/>, and non-public fields
 /// marked <see cref="SavedAttribute"/>. Delegates and plain classes that are neither records nor assets are not saved.
 /// </summary>
@@ -45,18 +45,12 @@ internal sealed class CopyPlan
 
     public static CopyPlan For(Type type) => s_plans.GetOrAdd(type, static t => new CopyPlan(t));
 
-    /// <summary>Copies all saved fields.</summary>
-    public void Copy(object source, object destination, CopyContext context)
-    {
-        CopyValues(source, destination);
-        CopyLinks(source, destination, context);
-    }
-
     /// <summary>
-    /// Copies the saved fields that hold plain values (numbers, structs, text, shared assets). They need no
-    /// counterparts, so a copy sets them as soon as it makes the instance.
+    /// A new instance (constructor and field initialisers run) holding the saved fields of
+    /// <paramref name="source"/> that are plain values: numbers, structs, text, shared assets. They need no
+    /// counterparts, so a copy sets them as it makes the instance.
     /// </summary>
-    public void CopyValues(object source, object destination) => Delegates.Values?.Invoke(source, destination);
+    public object NewWithValues(object source) => Delegates.NewWithValues(source);
 
     /// <summary>Copies the other saved fields: references remapped, containers and records rebuilt.</summary>
     public void CopyLinks(object source, object destination, CopyContext context) =>
@@ -100,21 +94,37 @@ internal sealed class CopyPlan
                 (plain ? values : links).Add(step);
         }
         return new CopyDelegates(
-            values.Count == 0 ? null : Compile<Action<object, object>>(type, s, d, values, src, dst),
-            links.Count == 0 ? null : Compile<Action<object, object, CopyContext>>(type, s, d, links, src, dst, ctx));
+            NewWithValuesOf(type, s, d, values, src),
+            links.Count == 0 ? null : LinksOf(type, s, d, links, src, dst, ctx));
     }
 
-    private static T Compile<T>(Type type, ParameterExpression s, ParameterExpression d, List<Expression> steps,
-        params ParameterExpression[] parameters)
+    private static Func<object, object> NewWithValuesOf(Type type, ParameterExpression s, ParameterExpression d,
+        List<Expression> values, ParameterExpression src)
+    {
+        Expression? construct = ComponentFactory.Construct(type);
+        if (construct == null)
+            return _ => throw ComponentFactory.NoConstructor(type);
+        var body = new List<Expression>
+        {
+            Expression.Assign(s, Expression.Convert(src, type)),
+            Expression.Assign(d, construct),
+        };
+        body.AddRange(values);
+        body.Add(Expression.Convert(d, typeof(object)));
+        return Expression.Lambda<Func<object, object>>(Expression.Block([s, d], body), src).Compile();
+    }
+
+    private static Action<object, object, CopyContext> LinksOf(Type type, ParameterExpression s, ParameterExpression d,
+        List<Expression> links, ParameterExpression src, ParameterExpression dst, ParameterExpression ctx)
     {
         var body = new List<Expression>
         {
-            Expression.Assign(s, Expression.Convert(parameters[0], type)),
-            Expression.Assign(d, Expression.Convert(parameters[1], type)),
+            Expression.Assign(s, Expression.Convert(src, type)),
+            Expression.Assign(d, Expression.Convert(dst, type)),
         };
-        body.AddRange(steps);
+        body.AddRange(links);
         body.Add(Expression.Empty());
-        return Expression.Lambda<T>(Expression.Block([s, d], body), parameters).Compile();
+        return Expression.Lambda<Action<object, object, CopyContext>>(Expression.Block([s, d], body), src, dst, ctx).Compile();
     }
 
     private static Expression? FieldStep(FieldInfo f, Expression s, Expression d, ParameterExpression ctx, out bool plain)
@@ -146,5 +156,5 @@ internal sealed class CopyPlan
         return Expression.Assign(to, value);
     }
 
-    private sealed record CopyDelegates(Action<object, object>? Values, Action<object, object, CopyContext>? Links);
+    private sealed record CopyDelegates(Func<object, object> NewWithValues, Action<object, object, CopyContext>? Links);
 }

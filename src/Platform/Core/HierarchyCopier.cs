@@ -70,9 +70,7 @@ internal sealed class HierarchyCopier
         ObjectShape shape = ShapeOf(from);
         CopyPlan[] plans = shape.Plans;
         // Component 0 is always the transform, so its plan makes one.
-        CopyPlan transformPlan = plans[0];
-        var transform = Unsafe.As<Transform>(transformPlan.New());
-        CopyComponentValues(transformPlan, from[0], transform);
+        var transform = Unsafe.As<Transform>(NewCounterpart(plans[0], from[0]));
         var copy = new SceneObject(_runtime, source, transform, count);
         _context.Mark(source, copy);
         // Slots are written through spans: the plans made the right types, so no store needs a type check.
@@ -87,9 +85,8 @@ internal sealed class HierarchyCopier
             if (original.Destroyed)
                 continue;
             CopyPlan plan = plans[i];
-            var counterpart = Unsafe.As<Component>(plan.New());
+            Component counterpart = NewCounterpart(plan, original);
             counterpart.Attach(copy);
-            CopyComponentValues(plan, original, counterpart);
             slots[filled++] = counterpart;
             if (plan.IsBehaviour)
                 behaviours[behaviourCount++] = Unsafe.As<Behaviour>(counterpart);
@@ -136,11 +133,12 @@ internal sealed class HierarchyCopier
         return made;
     }
 
-    private void CopyComponentValues(CopyPlan plan, Component original, Component counterpart)
+    private Component NewCounterpart(CopyPlan plan, Component original)
     {
-        plan.CopyValues(original, counterpart);
+        var counterpart = Unsafe.As<Component>(plan.NewWithValues(original));
         if (plan.HasLinks)
             _links.Add(new PendingLinks(original, counterpart, plan));
+        return counterpart;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
