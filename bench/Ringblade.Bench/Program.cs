@@ -11,6 +11,8 @@ internal static class Program
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
         {
             ("core", CoreBench.Run),
+            ("callback", CallbackParseBench.Run),
+            ("ads", Ads.AdsBench.Run),
         };
         string? only = args.Length > 0 ? args[0] : null;
         var rows = new List<BenchRow>();

@@ -22,6 +22,8 @@ internal static class AppCommandLine
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
         foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, SceneName })
             root.Options.Add(option);
+        AdKitOptions.AddTo(root);
+        root.Subcommands.Add(CheckAdsCommand.Build());
         Seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--seconds must be more than 0"); });
         SceneName.Validators.Add(r =>
         {
@@ -63,6 +65,7 @@ internal static class AppCommandLine
         PrefsPath = parse.GetValue(Prefs),
         AssetsRoot = parse.GetValue(Assets)?.FullName,
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
+        AdKit = AdKitOptions.Read(parse),
     };
 
     /// <summary>Parses and runs; a wrong option or value is one clear line on standard error and exit code 2.</summary>

@@ -11,4 +11,5 @@ internal sealed record RunSettings
     public string? PrefsPath { get; init; }
     public string? AssetsRoot { get; init; }
     public int SceneIndex { get; init; }
+    public AdKitSettings AdKit { get; init; } = new();
 }

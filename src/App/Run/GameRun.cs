@@ -31,12 +31,14 @@ internal static class GameRun
         Seed = settings.Seed,
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
+        Device = settings.AdKit.CreateDevice(),
+        Services = settings.AdKit.Services(),
     };
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options)
     {
+        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(settings.TracePath, options.Device!);
         using var runtime = new HeadlessRuntime(options);
-        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(runtime, settings.TracePath);
         runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
         trace?.Final(FinalState.Of(runtime));
         return 0;

@@ -8,26 +8,32 @@ namespace Ringblade.App;
 /// </summary>
 internal sealed class TraceWriter : IDisposable
 {
-    private readonly Runtime _runtime;
+    private readonly NativeDevice _device;
     private readonly FileStream _stream;
     private readonly Utf8JsonWriter _json;
     private readonly byte[] _newline = [(byte)'\n'];
 
-    public TraceWriter(Runtime runtime, string path)
+    /// <summary>Starts tracing before the runtime exists, so start-up hooks and the first scene are traced too.</summary>
+    public TraceWriter(string path, NativeDevice device)
     {
-        _runtime = runtime;
+        _device = device;
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
         _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         _json = new Utf8JsonWriter(_stream, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         Log.Lines += OnLog;
+        device.CallMade += OnNativeCall;
+    }
+
+    private void OnNativeCall(NativeCall call)
+    {
+        if (call.Kind == NativeCallKind.Call)
+            NativeCall(call.Member, call.Args);
     }
 
     private void OnLog(string line)
     {
-        if (Runtime.Current != _runtime)
-            return;
         BeginRecord();
         _json.WriteString("log", line);
         EndRecord();
@@ -85,8 +91,9 @@ internal sealed class TraceWriter : IDisposable
     private void BeginRecord()
     {
         _json.WriteStartObject();
-        _json.WriteNumber("t", Math.Round(_runtime.Clock.UnscaledTimeSinceStartPrecise, 3));
-        _json.WriteNumber("frame", _runtime.Clock.FrameCount);
+        Runtime? runtime = Runtime.Current;
+        _json.WriteNumber("t", Math.Round(runtime?.Clock.UnscaledTimeSinceStartPrecise ?? 0, 3));
+        _json.WriteNumber("frame", runtime?.Clock.FrameCount ?? 0);
     }
 
     private void EndRecord()
@@ -100,6 +107,7 @@ internal sealed class TraceWriter : IDisposable
     public void Dispose()
     {
         Log.Lines -= OnLog;
+        _device.CallMade -= OnNativeCall;
         _json.Dispose();
         _stream.Dispose();
     }

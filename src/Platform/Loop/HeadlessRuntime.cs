@@ -73,6 +73,7 @@ public sealed class HeadlessRuntime : Runtime
             ScreenHeight = options.ScreenHeight,
             FrameTime = options.FrameTime,
             RethrowExceptions = options.RethrowExceptions,
+            Services = options.Services,
         };
     }
 

@@ -64,6 +64,8 @@ public partial class Runtime : IDisposable
             Rand.Reseed();
         RegisterBuiltInVerbs();
         InitServices(options);
+        foreach (object service in options.Services)
+            _services[service.GetType()] = service;
     }
 
     /// <summary>The runtime of the running code: the one last made current on this thread.</summary>

@@ -32,7 +32,7 @@ public sealed class RuntimeOptions
     public string? AssetsRoot { get; init; }
 
     /// <summary>The native device behind <see cref="Device"/> queries and native calls; the desktop device when null.</summary>
-    public object? Device { get; init; }
+    public NativeDevice? Device { get; init; }
 
     /// <summary>Screen size when no window reports one.</summary>
     public int ScreenWidth { get; init; } = 1280;
@@ -41,6 +41,9 @@ public sealed class RuntimeOptions
 
     /// <summary>Frame time of a headless runtime's <c>Tick()</c>.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Services set before start-up hooks run, each under its own type (see <see cref="Runtime.GetService{T}"/>).</summary>
+    public IReadOnlyList<object> Services { get; init; } = [];
 
     /// <summary>Whether an exception thrown by a component is rethrown after it was logged (debugging aid).</summary>
     public bool RethrowExceptions { get; init; }

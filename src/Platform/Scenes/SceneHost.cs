@@ -53,23 +53,27 @@ internal sealed class SceneHost
 
     public static void RunHooks(IEnumerable<Assembly> assemblies)
     {
+        var hooks = new List<(int Order, MethodInfo Method)>();
         foreach (Assembly assembly in assemblies.Distinct())
         {
             foreach (Type type in assembly.GetTypes())
             {
                 foreach (MethodInfo m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 {
-                    if (!m.IsDefined(typeof(BeforeFirstSceneLoadAttribute)) || m.GetParameters().Length != 0)
-                        continue;
-                    try
-                    {
-                        m.Invoke(null, null);
-                    }
-                    catch (TargetInvocationException e)
-                    {
-                        Runtime.ReportException(e.InnerException ?? e, $"start-up hook {type.Name}.{m.Name}");
-                    }
+                    if (m.GetCustomAttribute<BeforeFirstSceneLoadAttribute>() is { } hook && m.GetParameters().Length == 0)
+                        hooks.Add((hook.Order, m));
                 }
+            }
+        }
+        foreach ((_, MethodInfo m) in hooks.OrderBy(h => h.Order))
+        {
+            try
+            {
+                m.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                Runtime.ReportException(e.InnerException ?? e, $"start-up hook {m.DeclaringType?.Name}.{m.Name}");
             }
         }
     }

@@ -1,0 +1,249 @@
+using Ringblade;
+
+namespace KBZAdManager;
+
+/// <summary>
+/// Where the game meets the native ad SDK. Outgoing, each operation calls one named method of the
+/// Android activity; incoming, the SDK addresses the object "SDKManager" with one of six methods
+/// and a JSON <see cref="CallBackInfo"/>, which the bridge turns into one of eight events.
+/// </summary>
+public class KBZBridge : Behaviour
+{
+    private const string ObjectName = "SDKManager";
+    private const string BanKey = "ban";
+    private const string PromptParam = "2178";
+
+    /// <summary>Set once initialised; a copy of an initialised bridge removes itself.</summary>
+    public bool isLoad;
+
+    /// <summary>The engine's Android player class; held, not otherwise used.</summary>
+    [NonSerialized]
+    public NativeClass? ac;
+
+    /// <summary>The current activity; absent off Android, which makes every outgoing call a no-op.</summary>
+    [NonSerialized]
+    public NativeObject? ao;
+
+    /// <summary>A rewarded video was requested and no completion has come since; gates "40" failures.</summary>
+    public bool isRequestReward;
+
+    /// <summary>A completion was reported; the next "60" close report is consumed by it.</summary>
+    public bool isComplete;
+
+    public event RewardCompleteCallBackDelegate? RewardCompleteCallBack;
+    public event RewardFailCallBackDelegate? RewardFailCallBack;
+    public event IsRewardAdAvaliableDelegate? IsRewardAdAvaliable;
+    public event NativeBannerCloseCallBackDelegate? NativeBannerCloseCallBack;
+    public event NativeInterstitialCloseCallBackDelegate? NativeInterstitialCloseCallBack;
+    public event NativePatchCloseCallBackDelegate? NativePatchCloseCallBack;
+    public event InterstitialCloseCallBackDelegate? InterstitialCloseCallBack;
+    public event ShowToastDelegate? ShowToast;
+
+    protected override void Awake()
+    {
+        SceneObject.Name = ObjectName;
+        if (isLoad)
+        {
+            Objects.Destroy(SceneObject);
+            return;
+        }
+        if (Device.IsAndroid)
+        {
+            ac = new NativeClass(Device.PlayerClassName);
+            ao = ac.GetStatic<NativeObject>("currentActivity");
+        }
+        isLoad = true;
+        Objects.DontDestroyOnLoad(SceneObject);
+    }
+
+    public void InitBanner(string adId, string openId, int param, int limit) => CallInit("initBanner", adId, openId, param, limit);
+
+    public void InitInterstitialAd(string adId, string openId, int param, int limit) => CallInit("initInterstitialAd", adId, openId, param, limit);
+
+    public void InitRewardVideo(string adId, string openId, int param, int limit) => CallInit("initRewardVideo", adId, openId, param, limit);
+
+    public void InitNativeBanner(string adId, string openId, int param, int limit) => CallInit("initNativeBanner", adId, openId, param, limit);
+
+    public void InitNativePatch(string adId, string openId, int param, int limit) => CallInit("initNativePatch", adId, openId, param, limit);
+
+    public void InitNativeInterstitialAd(string adId, string openId, int param, int limit) => CallInit("initNativeInterstitialAd", adId, openId, param, limit);
+
+    public void InitSpecAd(string adId, string openId, int param, int limit) => CallInit("initSpecAd", adId, openId, param, limit);
+
+    public void InitFullVideo(string adId, string openId, int param, int limit) => CallInit("initFullVideo", adId, openId, param, limit);
+
+    public void ShowBanner(int param) => CallSlot("showBanner", param);
+
+    public void CloseBanner(int param) => CallSlot("closeBanner", param);
+
+    public void ShowNativeBanner(int param) => CallSlot("showNativeBanner", param);
+
+    public void CloseNativeBanner(int param) => CallSlot("closeNativeBanner", param);
+
+    public void ShowInterstitialAd(int param) => CallSlot("showInterstitialAd", param);
+
+    public void ShowRewardVideo(int param)
+    {
+        isRequestReward = true;
+        CallSlot("showRewardVideo", param);
+    }
+
+    public void ShowNativeInterstitialAd(int param) => CallSlot("showNativeInterstitialAd", param);
+
+    public void CloseNativeInterstitialAd(int param) => CallSlot("closeNativeInterstitialAd", param);
+
+    public void ShowNativePatch(int param) => CallSlot("showNativePatch", param);
+
+    public void CloseNativePatch(int param) => CallSlot("closeNativePatch", param);
+
+    public void ShowSpecAd(int param) => CallSlot("showSpecAd", param);
+
+    public void ShowFullVideo(int param) => CallSlot("showFullVideo", param);
+
+    public void OnQuitGame() => ao?.Call("onQuitGame");
+
+    /// <summary>Opens the SDK's more-games page ("jump" with the page code 3).</summary>
+    public void MoreGame() => ao?.Call("jump", 3);
+
+    public void onAdReady(string text)
+    {
+        if (!TryRead(text, nameof(onAdReady), out var info))
+            return;
+        if (info.type == CallBackCodes.RewardVideo)
+            Raise(IsRewardAdAvaliable, info.param, nameof(IsRewardAdAvaliable));
+    }
+
+    public void onAdComplete(string text)
+    {
+        if (!TryRead(text, nameof(onAdComplete), out var info) || info.type != CallBackCodes.RewardVideo)
+            return;
+        isRequestReward = false;
+        isComplete = true;
+        Raise(RewardCompleteCallBack, info.param, nameof(RewardCompleteCallBack));
+    }
+
+    public void onAdClose(string text)
+    {
+        if (!TryRead(text, nameof(onAdClose), out var info))
+            return;
+        if (info.type == CallBackCodes.NativeBanner && isComplete)
+        {
+            // After a completion the next "60" close belongs to the reward video, not to a native banner.
+            isComplete = false;
+            return;
+        }
+        if (info.type != CallBackCodes.RewardVideo)
+            RaiseClose(info);
+    }
+
+    public void onAdFailed(string text)
+    {
+        if (!TryRead(text, nameof(onAdFailed), out var info))
+            return;
+        if (info.type == CallBackCodes.RewardVideo)
+        {
+            if (!isRequestReward)
+                return;
+            Raise(ShowToast, FailureToast(), nameof(ShowToast));
+            Raise(RewardFailCallBack, info.param, nameof(RewardFailCallBack));
+        }
+        else
+        {
+            RaiseClose(info);
+        }
+        if (info.param == PromptParam)
+            ShowPromptsAndBanner();
+    }
+
+    public void onAdShow()
+    {
+    }
+
+    public void onAdClick()
+    {
+    }
+
+    private void CallInit(string method, string adId, string openId, int param, int limit) =>
+        ao?.Call(method, adId, openId, param, limit);
+
+    private void CallSlot(string method, int param) => ao?.Call(method, param);
+
+    private void RaiseClose(CallBackInfo info)
+    {
+        switch (info.type)
+        {
+            case CallBackCodes.NativeBanner:
+                Raise(NativeBannerCloseCallBack, info.param, nameof(NativeBannerCloseCallBack));
+                break;
+            case CallBackCodes.NativePatch:
+                Raise(NativePatchCloseCallBack, info.param, nameof(NativePatchCloseCallBack));
+                break;
+            case CallBackCodes.NativeInterstitial:
+                Raise(NativeInterstitialCloseCallBack, info.param, nameof(NativeInterstitialCloseCallBack));
+                break;
+            case CallBackCodes.Interstitial:
+                Raise(InterstitialCloseCallBack, info.param, nameof(InterstitialCloseCallBack));
+                break;
+        }
+    }
+
+    private static string FailureToast() =>
+        Device.SystemLanguage == "English" ? "Advertisement request failed" : "广告加载失败";
+
+    /// <summary>A failure with this param means the HUD is waiting on an ad that will not come.</summary>
+    private static void ShowPromptsAndBanner()
+    {
+        var hud = UIManager.instance;
+        if (hud != null && Objects.IsAlive(hud))
+        {
+            hud.continueText?.SetActive(true);
+            hud.continueText1?.SetActive(true);
+        }
+        KBZGlobal.StartAds().CallAds(BanKey, null, null);
+    }
+
+    private static bool TryRead(string? text, string method, out CallBackInfo info)
+    {
+        if (!CallBackCodes.TryParse(text, out info))
+        {
+            Log.Info($"{ObjectName}: {method} ignored, the callback text is not a JSON object: {text}");
+            return false;
+        }
+        if (!CallBackCodes.IsKnown(info.type))
+            Log.Info($"{ObjectName}: {method} with unknown type code \"{info.type}\" raises nothing");
+        return true;
+    }
+
+    /// <summary>Calls each handler on its own so that one failing handler cannot stop the others.</summary>
+    private static void Raise(Delegate? handlers, string arg, string eventName)
+    {
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                InvokeHandler(handler, arg);
+            }
+            catch (Exception e)
+            {
+                Log.Info($"{ObjectName}: a handler of {eventName} failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    private static void InvokeHandler(Delegate handler, string arg)
+    {
+        switch (handler)
+        {
+            case RewardCompleteCallBackDelegate h: h(arg); break;
+            case RewardFailCallBackDelegate h: h(arg); break;
+            case IsRewardAdAvaliableDelegate h: h(arg); break;
+            case NativeBannerCloseCallBackDelegate h: h(arg); break;
+            case NativeInterstitialCloseCallBackDelegate h: h(arg); break;
+            case NativePatchCloseCallBackDelegate h: h(arg); break;
+            case InterstitialCloseCallBackDelegate h: h(arg); break;
+            case ShowToastDelegate h: h(arg); break;
+        }
+    }
+}

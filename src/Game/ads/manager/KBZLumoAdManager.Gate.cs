@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Globalization;
+using KBZType;
+
+namespace KBZAdManager;
+
+// Show requests: the frequency gate on the key's working record, the delayed request and the
+// perform step that calls the bridge and registers the caller's action for the SDK's report.
+public partial class KBZLumoAdManager
+{
+    /// <summary>
+    /// The game's request of a placement. With ads off (<see cref="Channel.NONE"/>) every request
+    /// succeeds at once. <paramref name="failCallBack"/> is accepted and not used.
+    /// </summary>
+    public void ShowAD(string key, Action? callBack, Action? failCallBack)
+    {
+        if (channel != Channel.NONE)
+            ShowAdData(key, callBack);
+        else
+            RunAction(callBack);
+    }
+
+    /// <summary>The gate: first-request lock and interval rule now, cool-down and pause when the request fires.</summary>
+    public void ShowAdData(string key, Action? callBack)
+    {
+        if (!TryGetWorkingRecord(key, out var record))
+            return;
+        if (record.isClose)
+        {
+            StartDelayedRequest(0, record, callBack);
+            return;
+        }
+        if (record.isRefresh && !adRefreshPool.ContainsKey(key))
+            adRefreshPool[key] = record.refreshTime;
+        if (!record.isFirst)
+        {
+            LockFirstRequest(key, record);
+            return;
+        }
+        if (record.isInterval)
+        {
+            PassIntervalRule(key, record, callBack);
+            return;
+        }
+        StartDelayedRequest(DelayOf(record), record, callBack);
+    }
+
+    /// <summary>A fresh copy of the key's first master record, or null.</summary>
+    public KBZShowAD? SearchAdParam(string? key)
+    {
+        var master = FindMaster(key);
+        return master == null ? null : GetKBZShowAd(master);
+    }
+
+    public KBZShowAD GetKBZShowAd(KBZShowAD ad) => new()
+    {
+        showAdType = ad.showAdType,
+        key = ad.key,
+        isFirst = ad.isFirst,
+        isInterval = ad.isInterval,
+        interval = ad.interval,
+        stopInterval = ad.stopInterval,
+        param = ad.param,
+        isPause = ad.isPause,
+        isCD = ad.isCD,
+        CDTime = ad.CDTime,
+        stopCDTime = ad.stopCDTime,
+        isDealyTime = ad.isDealyTime,
+        delayTime = ad.delayTime,
+        isRefresh = ad.isRefresh,
+        refreshTime = ad.refreshTime,
+        isRemoveKey = ad.isRemoveKey,
+        removeKey = ad.removeKey,
+        isBannerRefreshForScene = ad.isBannerRefreshForScene,
+        sceneName = ad.sceneName,
+        isClose = ad.isClose,
+    };
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then performs the request.</summary>
+    public IEnumerator DelayTimeAd(float time, KBZShowAD showAdData, Action? callBack)
+    {
+        // Even without a delay the request completes in a later frame, never within the call.
+        if (time > 0)
+            yield return new WaitForSeconds(time);
+        else
+            yield return null;
+        RequestAd(showAdData, showAdData.param, callBack);
+    }
+
+    /// <summary>The perform step: cool-down, pause, refresh removal, then the bridge call.</summary>
+    public void RequestAd(KBZShowAD? adShow, int param, Action? callBack)
+    {
+        if (adShow == null)
+        {
+            ShowLog("error !!!!!! request losed");
+            return;
+        }
+        Action? resume = null;
+        if (!adShow.isClose)
+        {
+            if (adShow.isCD && !PassCoolDown(adShow))
+                return;
+            if (adShow.isPause && IsInterstitial(adShow.showAdType))
+                resume = PauseGame();
+        }
+        if (adShow.isRemoveKey && adShow.removeKey != null)
+            adRefreshPool.Remove(adShow.removeKey);
+        Perform(adShow.showAdType, param, callBack, resume);
+    }
+
+    public void ShowRewardVideo(int param, Action? callBack)
+    {
+        kbzBridge?.ShowRewardVideo(param);
+        rewardCompleteDict[param] = callBack;
+    }
+
+    private bool TryGetWorkingRecord(string? key, out KBZShowAD record)
+    {
+        record = null!;
+        if (key == null)
+        {
+            ShowLog("error!!!!! advertisement request fail");
+            return false;
+        }
+        if (adParamPool.TryGetValue(key, out var known))
+        {
+            if (known == null)
+                return false;
+            record = known;
+            return true;
+        }
+        var copy = SearchAdParam(key);
+        if (copy == null)
+        {
+            ShowLog("error!!!!! the key is null");
+            return false;
+        }
+        adParamPool[key] = copy;
+        record = copy;
+        return true;
+    }
+
+    private void LockFirstRequest(string key, KBZShowAD record)
+    {
+        ShowLog("lock for first");
+        record.isFirst = true;
+        if (record.isInterval)
+        {
+            ShowLog("lock!!! , number of intervals - 1.");
+            intervalPool.TryAdd(key, record.interval - 1);
+        }
+        if (record.isCD)
+        {
+            ShowLog("lock!!!，open timekeeper");
+            CDTimePool[key] = record.CDTime;
+        }
+    }
+
+    private void PassIntervalRule(string key, KBZShowAD record, Action? callBack)
+    {
+        if (intervalPool.TryGetValue(key, out int left))
+        {
+            if (left != 0)
+            {
+                ShowLog("lock!!! , number of intervals - 1.");
+                intervalPool[key] = left - 1;
+                return;
+            }
+            ShowLog("unlock!!! , show advertisement.");
+            if (record.stopInterval)
+                record.isInterval = false;
+        }
+        StartDelayedRequest(DelayOf(record), record, callBack);
+        intervalPool[key] = record.interval;
+    }
+
+    private static float DelayOf(KBZShowAD record) => record.isDealyTime ? record.delayTime : 0;
+
+    private void StartDelayedRequest(float delay, KBZShowAD record, Action? callBack) =>
+        StartSequence(DelayTimeAd(delay, record, callBack));
+
+    /// <summary>False when the cool-down turns the request away; otherwise starts the next cool-down.</summary>
+    private bool PassCoolDown(KBZShowAD adShow)
+    {
+        var key = adShow.key ?? "";
+        if (CDTimePool.TryGetValue(key, out float left))
+        {
+            if (left > 0)
+            {
+                ShowLog("存在间隔剩余间隔" + left.ToString(CultureInfo.InvariantCulture) + "秒");
+                return false;
+            }
+            ShowLog("无间隔 ，弹出 ，开始计时");
+            CDTimePool[key] = adShow.CDTime;
+            if (adShow.stopCDTime)
+                adShow.isCD = false;
+            return true;
+        }
+        ShowLog("无间隔 ，弹出 ，开始计时");
+        CDTimePool[key] = adShow.CDTime;
+        return true;
+    }
+
+    private static bool IsInterstitial(ShowAdType type) =>
+        type is ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
+            or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate;
+
+    /// <summary>Holds the game at time scale 0; the returned action restores the scale read now.</summary>
+    private Action PauseGame()
+    {
+        float timeScale = Time.TimeScale;
+        isPause = true;
+        ShowLog("game pause");
+        return () =>
+        {
+            isPause = false;
+            Time.TimeScale = timeScale;
+            ShowLog("game resum : timeScale = " + timeScale.ToString(CultureInfo.InvariantCulture));
+        };
+    }
+
+    private void Perform(ShowAdType type, int param, Action? callBack, Action? resume)
+    {
+        switch (type)
+        {
+            case ShowAdType.showBanner: kbzBridge?.ShowBanner(param); break;
+            case ShowAdType.closeBanner: kbzBridge?.CloseBanner(param); break;
+            case ShowAdType.showNativeBanner:
+            case ShowAdType.showNativeBannerTemplate: kbzBridge?.ShowNativeBanner(param); break;
+            case ShowAdType.closeNativeBanner:
+            case ShowAdType.closeNativeBannerTemplate: kbzBridge?.CloseNativeBanner(param); break;
+            case ShowAdType.showInterstitialAd:
+            case ShowAdType.showInterstitialVideoAd:
+                interstitialCloseDict[param] = callBack;
+                interstitialClosePauseDict[param] = resume;
+                kbzBridge?.ShowInterstitialAd(param);
+                break;
+            case ShowAdType.showRewardVideo: ShowRewardVideo(param, callBack); break;
+            case ShowAdType.showNativeInterstitialAd:
+            case ShowAdType.showNativeInterstitialTemplate:
+                nativeInterstitialCloseDict[param] = callBack;
+                nativeInterstitialClosePauseDict[param] = resume;
+                kbzBridge?.ShowNativeInterstitialAd(param);
+                break;
+            case ShowAdType.showNativePatch: kbzBridge?.ShowNativePatch(param); break;
+            case ShowAdType.closeNativePatch: kbzBridge?.CloseNativePatch(param); break;
+            case ShowAdType.showIcon: kbzBridge?.ShowSpecAd(param); break;
+            case ShowAdType.showFullVideo: kbzBridge?.ShowFullVideo(param); break;
+            case ShowAdType.showSplashAd: break;
+        }
+    }
+
+    private KBZShowAD? FindMaster(string? key)
+    {
+        for (int i = 0; i < showAdList.Count; i++)
+        {
+            if (showAdList[i].key == key)
+                return showAdList[i];
+        }
+        return null;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace KBZAdManager;
+
+/// <summary>
+/// The kit's own UI root ("KBZTools"): a canvas kept across scene loads that shows the two notice
+/// panels on request and the kit's toasts. A second tools object removes itself.
+/// </summary>
+public class KBZTools : Behaviour
+{
+    private const string ObjectName = "KBZTools";
+    private const float ReferenceLongSide = 1920f;
+
+    /// <summary>The privacy-policy panel template.</summary>
+    public SceneObject? privacyPolicy;
+    public SceneObject? privacyPolicyObj;
+    /// <summary>The age-appropriateness panel template.</summary>
+    public SceneObject? AgeAppropriateTips;
+    public SceneObject? AgeAppropriateTipsObj;
+    /// <summary>The toast template: a UI text on its root.</summary>
+    public SceneObject? Toast;
+    public int StartTime;
+
+    protected override void Awake()
+    {
+        var existing = Objects.Find(ObjectName);
+        if (existing != null && existing != SceneObject)
+            Objects.Destroy(SceneObject); // takes effect at the end of the frame; the steps below still run
+        SceneObject.Name = ObjectName;
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler != null)
+            scaler.MatchWidthOrHeight = MatchFor(Device.ScreenWidth, Device.ScreenHeight);
+        Objects.DontDestroyOnLoad(SceneObject);
+    }
+
+    /// <summary>The scaler's match factor for a screen: 1 − 1920 / (its longer side), unclamped.</summary>
+    public static float MatchFor(int screenWidth, int screenHeight)
+    {
+        float longSide = screenWidth > screenHeight ? screenWidth : screenHeight;
+        return 1f - ReferenceLongSide / longSide;
+    }
+
+    public void ShowPrivacyPolicy() => privacyPolicyObj = ShowPanel(privacyPolicy, privacyPolicyObj);
+
+    public void ShowAgeAppropriateTips() => AgeAppropriateTipsObj = ShowPanel(AgeAppropriateTips, AgeAppropriateTipsObj);
+
+    /// <summary>Shows a new toast; every call makes its own, which removes itself after a while.</summary>
+    public void ShowToast(string msg, int fontSize)
+    {
+        if (Toast == null)
+        {
+            Log.Info("KBZTools: no toast template, the toast \"" + msg + "\" is not shown");
+            return;
+        }
+        var toast = Objects.Instantiate(Toast);
+        toast.Transform.SetParent(Transform, true);
+        var text = toast.GetComponent<Text>();
+        if (text == null)
+            return;
+        text.Value = msg;
+        text.FontSize = fontSize;
+        text.LineSpacing = fontSize;
+    }
+
+    /// <summary>Creates the panel at its first showing, then only resets its scale and activates it.</summary>
+    private SceneObject? ShowPanel(SceneObject? template, SceneObject? panel)
+    {
+        if (panel == null || !Objects.IsAlive(panel))
+        {
+            if (template == null)
+                return panel;
+            panel = Objects.Instantiate(template);
+            panel.Transform.SetParent(Transform, true);
+            if (panel.Transform is RectTransform rect)
+            {
+                rect.OffsetMin = Vector2.Zero;
+                rect.OffsetMax = Vector2.Zero;
+            }
+        }
+        panel.Transform.LocalScale = Vector3.One;
+        panel.SetActive(true);
+        return panel;
+    }
+}

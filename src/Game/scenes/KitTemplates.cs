@@ -1,0 +1,83 @@
+using System.Numerics;
+using KBZAdManager;
+
+namespace Ringblade;
+
+/// <summary>
+/// The ad kit's packaged templates: the manager ("KBZLumoAdMananger", with the kit-wide settings
+/// asset), the SDK bridge ("KBZAdBridge") and the kit's UI root with its toast ("KBZTools").
+/// Registered before the start-up hook that copies the manager.
+/// </summary>
+public static class KitTemplates
+{
+    public const int ToolsSortOrder = 900;
+
+    private static readonly Vector2 ToolsReference = new(1920f, 1080f);
+    private static readonly Vector2 ToastSize = new(1500f, 240f);
+    private static readonly Vector2 ShadowOffset = new(4f, -4f);
+
+    [BeforeFirstSceneLoad(Order = -100)]
+    public static void Register()
+    {
+        Resources.Register("KBZLumoAdMananger", Manager());
+        Resources.Register("KBZAdBridge", Bridge());
+        Resources.Register("KBZTools", Tools());
+    }
+
+    private static SceneObject Manager()
+    {
+        var template = SceneObject.CreateTemplate("KBZLumoAdMananger");
+        template.AddComponent<KBZLumoAdManager>().adEditor = Resources.Load<KBZLumoAdEditor>(KBZPlacementAssets.SettingsPath);
+        return template;
+    }
+
+    private static SceneObject Bridge()
+    {
+        var template = SceneObject.CreateTemplate("KBZAdBridge");
+        template.AddComponent<KBZBridge>();
+        return template;
+    }
+
+    private static SceneObject Tools()
+    {
+        var template = SceneObject.CreateTemplate("KBZTools");
+        template.Layer = 5;
+        template.AddComponent<RectTransform>();
+        template.AddComponent<Canvas>().SortOrder = ToolsSortOrder;
+        template.AddComponent<CanvasScaler>().ReferenceResolution = ToolsReference;
+        template.AddComponent<KBZTools>().Toast = Toast();
+        return template;
+    }
+
+    /// <summary>A text low in the middle of the screen: the root draws the shadow, "Face" the text.</summary>
+    private static SceneObject Toast()
+    {
+        var toast = SceneObject.CreateTemplate("Toast");
+        toast.Layer = 5;
+        var rect = toast.AddComponent<RectTransform>();
+        rect.AnchorMin = new(0.5f, 0.22f);
+        rect.AnchorMax = new(0.5f, 0.22f);
+        rect.SizeDelta = ToastSize;
+        StyleText(toast.AddComponent<Text>(), new Color(0f, 0f, 0f, 0.65f));
+        toast.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        toast.AddComponent<KBZToast>();
+
+        var face = new SceneObject("Face", toast.Transform) { Layer = 5 };
+        var faceRect = face.AddComponent<RectTransform>();
+        faceRect.AnchorMin = Vector2.Zero;
+        faceRect.AnchorMax = Vector2.One;
+        faceRect.OffsetMin = -ShadowOffset;
+        faceRect.OffsetMax = -ShadowOffset;
+        StyleText(face.AddComponent<Text>(), Color.White);
+        return toast;
+    }
+
+    private static void StyleText(Text text, Color color)
+    {
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Wrap = true;
+        text.Bold = true;
+        text.RaycastTarget = false;
+    }
+}

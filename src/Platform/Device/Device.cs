@@ -1,0 +1,29 @@
+namespace Ringblade.Platform;
+
+/// <summary>Platform queries about the device the current runtime runs on.</summary>
+public static class Device
+{
+    /// <summary>The engine's Android player class; its static field "currentActivity" is the activity.</summary>
+    public const string PlayerClassName = "com.ringblade.engine.Player";
+
+    public static bool IsAndroid => Current.Device.IsAndroid;
+
+    /// <summary>Always false: there is no editor.</summary>
+    public static bool IsEditor => false;
+
+    /// <summary>Screen size in pixels: the window's, or the headless size of the runtime's options.</summary>
+    public static int ScreenWidth => Current.ScreenWidth;
+
+    public static int ScreenHeight => Current.ScreenHeight;
+
+    /// <summary>"English", "Chinese", "ChineseSimplified", ...</summary>
+    public static string SystemLanguage => Current.Device.SystemLanguage;
+
+    /// <summary>
+    /// A code unique to <paramref name="target"/> within this runtime, never 0, and the same from run to run:
+    /// it depends only on the order in which objects are first asked about. Pass objects, not boxed values.
+    /// </summary>
+    public static int IdentityHash(object target) => Current.IdentityHashes.Of(target);
+
+    private static Runtime Current => Runtime.Current ?? throw new InvalidOperationException("Device used with no current runtime");
+}

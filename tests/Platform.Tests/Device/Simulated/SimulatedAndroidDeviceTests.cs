@@ -1,0 +1,215 @@
+namespace Ringblade.Platform.Tests.Device.Simulated;
+
+public sealed class SimulatedAndroidDeviceTests
+{
+    private sealed class Run : IDisposable
+    {
+        public Run(SimulatedAdOptions? options = null)
+        {
+            Log.EchoToConsole = false;
+            Device = new SimulatedAndroidDevice(options);
+            Runtime = new HeadlessRuntime(new RuntimeOptions
+            {
+                Scenes = [new SceneDefinition("Game", _ => new SceneObject("SDKManager").AddComponent<SdkProbe>())],
+                Device = Device,
+            });
+            Activity = new NativeClass(Platform.Device.PlayerClassName).GetStatic<NativeObject>("currentActivity");
+            Probe = Objects.FindObjectOfType<SdkProbe>()!;
+        }
+
+        public SimulatedAndroidDevice Device { get; }
+        public HeadlessRuntime Runtime { get; }
+        public NativeObject Activity { get; }
+        public SdkProbe Probe { get; }
+        public SimulatedAdSdk Sdk => Device.Sdk;
+
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    [Fact]
+    public void ARewardedVideoIsReadyPlaysItsCountdownAndReportsCompletionThenClose()
+    {
+        using var run = new Run();
+        run.Activity.Call("initRewardVideo", "945", "", 12, -1);
+        run.Runtime.RunFrames(2);
+        Assert.Equal(["onAdReady 40 12"], run.Probe.Heard);
+        Assert.True(run.Sdk.Slots[12].Ready);
+
+        run.Activity.Call("showRewardVideo", 12);
+        var ad = run.Sdk.Find(SimulatedAdKind.RewardVideo)!;
+        Assert.False(ad.Closable);
+        Time.TimeScale = 0; // the game pauses; the video plays on
+        run.Runtime.RunSeconds(4.9);
+        Assert.Equal(["onAdReady 40 12", "onAdShow 40 12"], run.Probe.Heard);
+        run.Runtime.RunSeconds(0.2);
+        Assert.True(ad.Closable);
+        Assert.Equal("onAdComplete 40 12", run.Probe.Heard[^1]);
+
+        Assert.True(run.Runtime.GetSystem<UiEventSystem>().Click("AdClose"));
+        run.Runtime.RunFrames(2);
+
+        Assert.Equal(["onAdClose 40 12", "onAdReady 40 12"], run.Probe.Heard[^2..]);
+        Assert.Empty(run.Sdk.Shown);
+    }
+
+    [Theory]
+    [InlineData("initInterstitialAd", "showInterstitialAd", SimulatedAdKind.Interstitial, "30")]
+    [InlineData("initNativeInterstitialAd", "showNativeInterstitialAd", SimulatedAdKind.NativeInterstitial, "61")]
+    [InlineData("initNativeBanner", "showNativeBanner", SimulatedAdKind.NativeBanner, "60")]
+    [InlineData("initNativePatch", "showNativePatch", SimulatedAdKind.NativePatch, "80")]
+    [InlineData("initBanner", "showBanner", SimulatedAdKind.Banner, "")]
+    [InlineData("initSpecAd", "showSpecAd", SimulatedAdKind.Icon, "")]
+    [InlineData("initFullVideo", "showFullVideo", SimulatedAdKind.FullVideo, "")]
+    public void EachKindShowsAnOverlayThatThePlayerCloses(string init, string show, SimulatedAdKind kind, string code)
+    {
+        using var run = new Run();
+        run.Activity.Call(init, "id", "open", 5, -1);
+        run.Activity.Call(show, 5);
+        var ad = Assert.Single(run.Sdk.Shown);
+        Assert.Equal(kind, ad.Kind);
+        Assert.True(ad.View!.ActiveInHierarchy);
+
+        run.Sdk.Close(ad);
+        run.Runtime.RunFrames(2);
+
+        var expected = code.Length > 0 ? new[] { $"onAdShow {code} 5", $"onAdClose {code} 5" } : [$"onAdShow  5"];
+        Assert.Equal(expected, run.Probe.Heard);
+        Assert.Empty(run.Sdk.Shown);
+        Assert.False(Objects.IsAlive(ad.View));
+    }
+
+    [Fact]
+    public void OverlaysSitOnTopOfEverythingAndOutliveSceneLoads()
+    {
+        using var run = new Run();
+        run.Activity.Call("initBanner", "id", "", 5, -1);
+        run.Activity.Call("showBanner", 5);
+
+        run.Runtime.LoadScene(0);
+
+        var canvas = Objects.Find("SimulatedAdSdk")!.GetComponent<Canvas>()!;
+        Assert.True(canvas.SortOrder >= 32000);
+        Assert.True(run.Sdk.Shown[0].View!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheGameClosingAnAdRemovesItWithoutAReport()
+    {
+        using var run = new Run();
+        run.Activity.Call("initNativeBanner", "id", "", 5, -1);
+        run.Activity.Call("showNativeBanner", 5);
+        run.Activity.Call("closeNativeBanner", 5);
+        run.Runtime.RunFrames(2);
+
+        Assert.Empty(run.Sdk.Shown);
+        Assert.Equal(["onAdShow 60 5"], run.Probe.Heard);
+    }
+
+    [Theory]
+    [InlineData("showNativeInterstitialAd", 5, "onAdFailed 61 5")] // never initialised
+    [InlineData("showInterstitialAd", 6, "onAdFailed 30 6")] // initialised as another kind
+    public void AShowOfASlotThatWasNotInitialisedFails(string show, int slot, string expected)
+    {
+        using var run = new Run();
+        run.Activity.Call("initNativePatch", "id", "", 6, -1);
+
+        run.Activity.Call(show, slot);
+        run.Runtime.RunFrames(2);
+
+        Assert.Equal([expected], run.Probe.Heard);
+        Assert.Empty(run.Sdk.Shown);
+    }
+
+    [Fact]
+    public void AFailingKindAnswersEveryShowWithAFailure()
+    {
+        using var run = new Run(new SimulatedAdOptions { FailKinds = [SimulatedAdKind.NativeInterstitial, SimulatedAdKind.RewardVideo] });
+        run.Activity.Call("initNativeInterstitialAd", "id", "", 5, -1);
+        run.Activity.Call("initRewardVideo", "id", "", 6, -1);
+        run.Runtime.RunFrames(2);
+
+        run.Activity.Call("showNativeInterstitialAd", 5);
+        run.Activity.Call("showRewardVideo", 6);
+        run.Runtime.RunFrames(2);
+
+        Assert.Equal(["onAdFailed 61 5", "onAdFailed 40 6"], run.Probe.Heard);
+        Assert.Empty(run.Sdk.Shown);
+    }
+
+    [Fact]
+    public void ADelayedReadyMakesAnEarlyShowFail()
+    {
+        using var run = new Run(new SimulatedAdOptions { ReadyDelay = 2f });
+        run.Activity.Call("initRewardVideo", "id", "", 6, -1);
+        run.Runtime.RunSeconds(1);
+        run.Activity.Call("showRewardVideo", 6);
+        run.Runtime.RunSeconds(1.1);
+
+        Assert.Equal(["onAdFailed 40 6", "onAdReady 40 6"], run.Probe.Heard);
+    }
+
+    [Fact]
+    public void AnAutoCloseEndsAdsOnRealTimeOnceTheyCanBeClosed()
+    {
+        using var run = new Run(new SimulatedAdOptions { AutoCloseAfter = 1f });
+        run.Activity.Call("initInterstitialAd", "id", "", 5, -1);
+        run.Activity.Call("initRewardVideo", "id", "", 6, -1);
+        run.Runtime.RunFrames(2);
+        Time.TimeScale = 0;
+        run.Activity.Call("showInterstitialAd", 5);
+        run.Activity.Call("showRewardVideo", 6);
+
+        run.Runtime.RunSeconds(1.1);
+        Assert.Equal([SimulatedAdKind.RewardVideo], run.Sdk.Shown.Select(a => a.Kind));
+        run.Runtime.RunSeconds(5);
+
+        Assert.Empty(run.Sdk.Shown);
+        Assert.Equal(["onAdClose 30 5", "onAdComplete 40 6", "onAdClose 40 6"], run.Probe.Heard.Where(h => h.Contains("Close") || h.Contains("Complete")));
+    }
+
+    [Fact]
+    public void TheVibratorRecordsAndFlashesItsIndicator()
+    {
+        using var run = new Run();
+        var vibrator = run.Activity.Call<NativeObject>("getSystemService", "vibrator");
+
+        vibrator.Call("vibrate", 10L);
+        vibrator.Call("vibrate", new long[] { 0, 200, 100, 300 }, -1);
+        vibrator.Call("cancel");
+
+        Assert.Equal([[10L], [0L, 200L, 100L, 300L]], run.Device.Vibrator.Vibrations);
+        Assert.Equal(1, run.Device.Vibrator.CancelCount);
+        var indicator = Objects.Find("VibrationIndicator")!;
+        run.Runtime.RunSeconds(0.4);
+        Assert.True(indicator.ActiveSelf); // the pattern buzzes for 500 ms
+        run.Runtime.RunSeconds(0.2);
+        Assert.False(indicator.ActiveSelf);
+    }
+
+    [Fact]
+    public void ItReportsAndroidAndTheChosenLanguage()
+    {
+        using var run = new Run(new SimulatedAdOptions { SystemLanguage = "ChineseSimplified" });
+
+        Assert.True(Platform.Device.IsAndroid);
+        Assert.Equal("ChineseSimplified", Platform.Device.SystemLanguage);
+        Assert.False(run.Activity.IsNull);
+    }
+
+    [Fact]
+    public void MalformedCallsAreLoggedAndIgnored()
+    {
+        using var run = new Run();
+
+        run.Activity.Call("initBanner", "id", 5);
+        run.Activity.Call("showBanner", "five");
+        run.Activity.Call("dance");
+        run.Activity.Call("onQuitGame");
+        run.Activity.Call("jump", 3);
+
+        Assert.Empty(run.Sdk.Slots);
+        Assert.Equal(1, run.Sdk.QuitRequests);
+        Assert.Equal(1, run.Sdk.MoreGamesRequests);
+        Assert.Equal(3, run.Runtime.LogLines.Count(l => l.StartsWith("simulated SDK:", StringComparison.Ordinal)));
+    }
+}

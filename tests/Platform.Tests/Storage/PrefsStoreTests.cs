@@ -1,0 +1,153 @@
+using System.Text.Json;
+
+namespace Ringblade.Platform.Tests.Storage;
+
+public sealed class PrefsStoreTests : FileTest
+{
+
+    [Fact]
+    public void ValuesSurviveANewStoreOnTheSameFile()
+    {
+        string path = Folder.File("data/Ringblade/prefs.json");
+        var store = new PrefsStore(path);
+        store.SetInt("Last Level", 7);
+        store.SetInt("Audio", 0);
+        store.SetInt("Gone", 1);
+        store.SetInt("Min", int.MinValue);
+        store.DeleteKey("Gone");
+        store.FlushIfDirty();
+
+        var reopened = new PrefsStore(path);
+
+        Assert.Equal(7, reopened.GetInt("Last Level", 1));
+        Assert.Equal(0, reopened.GetInt("Audio", 1));
+        Assert.Equal(int.MinValue, reopened.GetInt("Min"));
+        Assert.False(reopened.HasKey("Gone"));
+        Assert.Equal(5, reopened.GetInt("Never Set", 5));
+        Assert.Empty(LogLines);
+    }
+
+    [Fact]
+    public void FlushWritesOnlyAfterAChange()
+    {
+        string path = Folder.File("prefs.json");
+        var store = new PrefsStore(path);
+        store.FlushIfDirty();
+        Assert.False(File.Exists(path));
+
+        store.SetInt("Audio", 1);
+        Assert.True(store.IsDirty);
+        store.FlushIfDirty();
+        Assert.False(store.IsDirty);
+        File.Delete(path);
+
+        store.SetInt("Audio", 1);
+        store.FlushIfDirty();
+        Assert.False(File.Exists(path));
+
+        store.Save();
+        Assert.Equal(1, new PrefsStore(path).GetInt("Audio"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{ \"Last Level\": 4,")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"Last Level\"")]
+    [InlineData("{ \"Last Level\": \"4\" }")]
+    [InlineData("{ \"Last Level\": 4.5 }")]
+    [InlineData("{ \"Last Level\": 3000000000 }")]
+    [InlineData("{ \"Last Level\": { \"x\": 1 } }")]
+    [InlineData("{ \"Last Level\": 4 } trailing")]
+    public void ACorruptFileIsMovedAsideAndTheRunStartsFromDefaults(string content)
+    {
+        string path = Folder.Write("prefs.json", "{ \"Audio\": 1,\n" + content);
+        string original = File.ReadAllText(path);
+
+        var store = new PrefsStore(path);
+
+        Assert.False(store.HasKey("Audio"));
+        Assert.Equal(1, store.GetInt("Last Level", 1));
+        Assert.False(File.Exists(path));
+        string aside = Assert.Single(Directory.GetFiles(Folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(original, File.ReadAllText(aside));
+        string line = Assert.Single(LogLines);
+        Assert.Contains(path, line);
+        Assert.Contains(aside, line);
+
+        store.SetInt("Last Level", 2);
+        store.FlushIfDirty();
+        Assert.Equal(2, new PrefsStore(path).GetInt("Last Level"));
+        Assert.True(File.Exists(aside));
+    }
+
+    [Fact]
+    public void ACorruptFileNamesTheLineOfTheProblem()
+    {
+        string path = Folder.Write("prefs.json", "{\n  \"Audio\": 1,\n  \"Vibration\": true\n}");
+
+        new PrefsStore(path);
+
+        Assert.Contains("line 3", Assert.Single(LogLines));
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedOnceKeptInMemoryAndRetriedUntilItSucceeds()
+    {
+        // A file where the store's folder should be makes every write fail, even for root.
+        string blocker = Folder.Write("blocker", "");
+        string path = Path.Combine(blocker, "prefs.json");
+        var store = new PrefsStore(path);
+
+        store.SetInt("Last Level", 3);
+        store.FlushIfDirty();
+        store.FlushIfDirty();
+        store.SetInt("Last Level", 4);
+        store.FlushIfDirty();
+
+        string failure = Assert.Single(LogLines);
+        Assert.Contains(path, failure);
+        Assert.True(store.IsDirty);
+        Assert.Equal(4, store.GetInt("Last Level"));
+
+        File.Delete(blocker);
+        store.FlushIfDirty();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(4, new PrefsStore(path).GetInt("Last Level"));
+        Assert.Equal(2, LogLines.Count);
+        Assert.Empty(Directory.GetFiles(blocker, "*.tmp"));
+    }
+
+    [Fact]
+    public void TempFilesLeftByKilledRunsAreRemovedOnceStale()
+    {
+        string path = Folder.Write("prefs.json", "{ \"Audio\": 1 }");
+        string stale = Folder.Write("prefs.json.4242.tmp", "{ \"Au");
+        string recent = Folder.Write("prefs.json.4343.tmp", "{ \"Au");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+
+        Assert.Equal(1, new PrefsStore(path).GetInt("Audio"));
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(recent));
+        Assert.Empty(LogLines);
+    }
+
+    [Fact]
+    public void TheFileIsAJsonObjectOfIntegersByKey()
+    {
+        string path = Folder.File("prefs.json");
+        var store = new PrefsStore(path);
+        store.SetInt("Last Level", 12);
+        store.SetInt("ShowPanel", 0);
+        store.Save();
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+
+        Assert.Equal(JsonValueKind.Object, document.RootElement.ValueKind);
+        Assert.Equal(12, document.RootElement.GetProperty("Last Level").GetInt32());
+        Assert.Equal(0, document.RootElement.GetProperty("ShowPanel").GetInt32());
+    }
+}
