@@ -9,10 +9,10 @@ namespace Ringblade.Bench.Rendering;
 /// </summary>
 public static class DrawBench
 {
-    public static IEnumerable<(string Name, double Value, string Unit, string Budget)> Run()
+    public static IEnumerable<BenchRow> Run()
     {
         IReadOnlyList<DrawBenchFigure>? figures = DrawBenchmark.Run(new DrawBenchOptions());
         foreach (DrawBenchFigure f in figures ?? [])
-            yield return (f.Name, f.Value, f.Unit, f.Budget);
+            yield return new BenchRow(f.Name, f.Value, f.Unit, f.Budget);
     }
 }

@@ -10,7 +10,7 @@ public sealed class WindowSmokeTests
         string shot = Path.Combine(folder, "frame.png");
         try
         {
-            (int exit, string output) = WindowRun.Start(TimeSpan.FromSeconds(90), "--draw-bench", "--screenshot", shot, "--after", "1");
+            (int exit, string output) = WindowRun.Start(TimeSpan.FromSeconds(90), "--screenshot", shot, "--after", "1");
 
             Assert.True(exit == 0, $"exit code {exit}: {output}");
             (int width, int height, uint[] pixels) = PngPixels.Read(shot);
