@@ -23,6 +23,7 @@ internal static class AppCommandLine
         foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, SceneName })
             root.Options.Add(option);
         AdKitOptions.AddTo(root);
+        WindowOptions.AddTo(root);
         root.Subcommands.Add(CheckAdsCommand.Build());
         Seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--seconds must be more than 0"); });
         SceneName.Validators.Add(r =>
@@ -66,6 +67,7 @@ internal static class AppCommandLine
         AssetsRoot = parse.GetValue(Assets)?.FullName,
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
         AdKit = AdKitOptions.Read(parse),
+        Window = WindowOptions.Read(parse),
     };
 
     /// <summary>Parses and runs; a wrong option or value is one clear line on standard error and exit code 2.</summary>
