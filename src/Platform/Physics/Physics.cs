@@ -46,6 +46,14 @@ public static class Physics
         int layerMask = DefaultRaycastLayers) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <summary>The same along a <see cref="Ray"/> (for example a camera's ray through a screen point).</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers) =>
+        World.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        World.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask);
+
     private static PhysicsWorld3D World =>
         (Runtime.Current ?? throw new InvalidOperationException("physics needs a running runtime")).GetSystem<PhysicsWorld3D>();
 }

@@ -33,6 +33,9 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
 
     internal JitterWorldType JitterWorld => _world ??= CreateWorld();
 
+    /// <summary>Convex hulls of the meshes that mesh colliders use, one per mesh and scale.</summary>
+    internal ConvexHullCache Hulls { get; } = new();
+
     /// <summary>Bodies in the world now (static colliders' own bodies included).</summary>
     internal int BodyCount => _bodies.Count;
 

@@ -32,9 +32,9 @@ public static class Physics2D
         World.Raycast(origin, direction, distance, layerMask);
 
     /// <summary>The first collider on <paramref name="layerMask"/> that a 3D ray meets within <paramref name="distance"/>.</summary>
-    public static RaycastHit2D GetRayIntersection(Vector3 origin, Vector3 direction,
-        float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        World.GetRayIntersection(origin, direction, distance, layerMask);
+    public static RaycastHit2D GetRayIntersection(Ray ray, float distance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers) =>
+        World.GetRayIntersection(ray.Origin, ray.Direction, distance, layerMask);
 
     private static PhysicsWorld2D World =>
         (Runtime.Current ?? throw new InvalidOperationException("2D physics needs a running runtime")).GetSystem<PhysicsWorld2D>();

@@ -22,10 +22,10 @@ public sealed class RaycastTests
     {
         foreach (var c in Cases)
         {
-            foreach (bool kinematicBody in new[] { false, true })
+            foreach (string surface in new[] { "static box", "box on a kinematic body", "convex mesh on a kinematic body" })
             {
                 foreach (bool castBeforeFirstStep in new[] { true, false })
-                    yield return [c.Case, c.SurfaceTop, c.Layer, c.Trigger, c.HitTriggers, c.Distance, kinematicBody, castBeforeFirstStep];
+                    yield return [c.Case, c.SurfaceTop, c.Layer, c.Trigger, c.HitTriggers, c.Distance, surface, castBeforeFirstStep];
             }
         }
     }
@@ -33,13 +33,21 @@ public sealed class RaycastTests
     [Theory]
     [MemberData(nameof(Rows))]
     public void Ray_reports_the_first_surface_it_reaches(string @case, float surfaceTop, int layer, bool trigger,
-        bool hitTriggers, float? distance, bool kinematicBody, bool castBeforeFirstStep)
+        bool hitTriggers, float? distance, string surfaceKind, bool castBeforeFirstStep)
     {
         using var world = new PhysicsTestWorld();
-        BoxCollider surface = PhysicsTestWorld.Box("Surface", new Vector3(0f, surfaceTop - 0.5f, 0f), new Vector3(4f, 1f, 4f));
-        surface.SceneObject.Layer = layer;
+        var size = new Vector3(4f, 1f, 4f);
+        var obj = new SceneObject("Surface") { Layer = layer };
+        obj.Transform.Position = new Vector3(0f, surfaceTop - 0.5f, 0f);
+        Collider surface = surfaceKind.Contains("mesh")
+            ? obj.AddComponent<MeshCollider>()
+            : obj.AddComponent<BoxCollider>();
+        if (surface is MeshCollider mesh)
+            mesh.SharedMesh = Mesh.CreateBox(size);
+        else
+            ((BoxCollider)surface).Size = size;
         surface.IsTrigger = trigger;
-        if (kinematicBody)
+        if (surfaceKind.Contains("kinematic"))
             PhysicsTestWorld.Body(surface, kinematic: true);
         Physics.QueriesHitTriggers = hitTriggers;
         if (!castBeforeFirstStep)

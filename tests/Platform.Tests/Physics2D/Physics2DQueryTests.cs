@@ -57,7 +57,7 @@ public sealed class Physics2DQueryTests
         world.Steps(1);
         box.Transform.Position = new Vector3(2f, 1f, 0f); // written by code: the body follows
 
-        RaycastHit2D hit = Physics2D.GetRayIntersection(origin, Vector3.UnitZ, float.PositiveInfinity, mask);
+        RaycastHit2D hit = Physics2D.GetRayIntersection(new Ray(origin, Vector3.UnitZ), float.PositiveInfinity, mask);
 
         Assert.True(expected == hit, @case);
         if (!expected)
