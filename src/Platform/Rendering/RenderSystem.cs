@@ -16,6 +16,8 @@ public sealed class RenderSystem : RuntimeSystem
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<LineRenderer> _lines = new();
+    private readonly List<(Vector3 From, Vector3 To)> _debugSegments = new();
+    private Action<Vector3, Vector3>? _collectSegment;
     private readonly List<ParticleSystem> _particles = new();
     private readonly MeshBatcher _batcher = new();
     private readonly List<MeshBatch> _opaque = new();
@@ -194,6 +196,27 @@ public sealed class RenderSystem : RuntimeSystem
         DrawSprites(backend);
         DrawLines(backend, basis);
         DrawParticles(backend, basis);
+        DrawPhysicsOutlines(backend, basis);
+    }
+
+    /// <summary>Collider outlines of both physics worlds, when their debug drawing is switched on.</summary>
+    private void DrawPhysicsOutlines(IRenderBackend backend, in ViewBasis basis)
+    {
+        // One switch, Physics.DebugDraw, covers both worlds.
+        PhysicsWorld3D? world3D = Runtime.FindSystem<PhysicsWorld3D>();
+        if (world3D?.DebugDraw != true)
+            return;
+        _debugSegments.Clear();
+        _collectSegment ??= (a, b) => _debugSegments.Add((a, b));
+        world3D.CollectDebugLines(_collectSegment);
+        Runtime.FindSystem<PhysicsWorld2D>()?.CollectDebugLines(_collectSegment);
+        if (_debugSegments.Count == 0)
+            return;
+        Span<RenderVertex> output = Vertices(_debugSegments.Count * 6);
+        var outline = new Color32(80, 255, 120);
+        for (int i = 0; i < _debugSegments.Count; i++)
+            UnlitGeometry.WriteSegment(_debugSegments[i].From, _debugSegments[i].To, 0.03f, outline, basis, output[(i * 6)..]);
+        backend.DrawTriangles(output, null, BlendMode.Alpha);
     }
 
     private int CollectBackdrop(out Color? middle)

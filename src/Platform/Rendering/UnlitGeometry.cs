@@ -46,6 +46,15 @@ internal static class UnlitGeometry
         return written;
     }
 
+    /// <summary>One straight segment as a thin camera-facing quad; six vertices.</summary>
+    public static void WriteSegment(Vector3 from, Vector3 to, float width, Color32 color, in ViewBasis view, Span<RenderVertex> output)
+    {
+        Vector3 across = Vector3.Cross(to - from, view.TowardsCamera(from));
+        float length = across.Length();
+        Vector3 side = length > 1e-6f ? across / length * (width * 0.5f) : Vector3.Zero;
+        WriteQuad(new Edge(from - side, from + side, 0f, color), new Edge(to - side, to + side, 1f, color), output);
+    }
+
     private readonly record struct Edge(Vector3 Left, Vector3 Right, float T, Color32 Color);
 
     private static int WriteQuad(in Edge a, in Edge b, Span<RenderVertex> output)

@@ -50,6 +50,22 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void ColliderOutlinesDrawOnlyWhilePhysicsDebugDrawingIsOn()
+    {
+        new SceneObject("Box").AddComponent<BoxCollider>();
+        _rt.Tick(0.02f);
+
+        Draw();
+        Assert.Empty(_backend.Triangles);
+
+        Physics.DebugDraw = true;
+        Draw();
+        (int vertices, Sprite? texture, _) = Assert.Single(_backend.Triangles);
+        Assert.Equal(12 * 6, vertices);
+        Assert.Null(texture);
+    }
+
+    [Fact]
     public void OnlyEnabledRenderersOnActiveObjectsDraw()
     {
         var mesh = Mesh.CreateCube();
