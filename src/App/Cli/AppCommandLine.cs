@@ -14,7 +14,8 @@ internal static class AppCommandLine
     public static readonly Option<FileInfo?> Trace = new("--trace") { Description = "Write log lines and native calls as JSON lines to this file." };
     public static readonly Option<int?> Seed = new("--seed") { Description = "Seed the shared random generator.", CustomParser = r => ParseInt(r, "a whole number") };
     public static readonly Option<string?> Prefs = new("--prefs") { Description = "Settings file (default: the user's data folder; RINGBLADE_PREFS also works)." };
-    public static readonly Option<DirectoryInfo?> Assets = new("--assets") { Description = "Read data assets from this folder instead of the shipped assets/Resources." };
+    public static readonly Option<DirectoryInfo> Assets = AssetsOption();
+    public static readonly AdKitOptions RunAdKit = new(["desktop", "simulated", "recording"]);
     public static readonly Option<string> SceneName = new("--scene") { Description = "Scene to start: game or splatter.", DefaultValueFactory = _ => "game" };
 
     public static RootCommand Build()
@@ -22,8 +23,9 @@ internal static class AppCommandLine
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
         foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, SceneName })
             root.Options.Add(option);
-        AdKitOptions.AddTo(root);
+        RunAdKit.AddTo(root);
         root.Subcommands.Add(CheckAdsCommand.Build());
+        root.Subcommands.Add(AdsPreviewCommand.Build());
         Seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--seconds must be more than 0"); });
         SceneName.Validators.Add(r =>
         {
@@ -33,6 +35,17 @@ internal static class AppCommandLine
         });
         root.SetAction(parse => GameRun.Run(ReadRunSettings(parse)));
         return root;
+    }
+
+    /// <summary>
+    /// <c>--assets DIR</c>: every data asset (placement folders, the kit-wide settings, notice
+    /// layouts) is read from DIR instead of the shipped assets/Resources. DIR must exist.
+    /// </summary>
+    public static Option<DirectoryInfo> AssetsOption()
+    {
+        var option = new Option<DirectoryInfo>("--assets") { Description = "Read data assets from this folder instead of the shipped assets/Resources." };
+        option.AcceptExistingOnly();
+        return option;
     }
 
     public static int? ParseInt(ArgumentResult result, string what)
@@ -65,7 +78,7 @@ internal static class AppCommandLine
         PrefsPath = parse.GetValue(Prefs),
         AssetsRoot = parse.GetValue(Assets)?.FullName,
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
-        AdKit = AdKitOptions.Read(parse),
+        AdKit = RunAdKit.Read(parse),
     };
 
     /// <summary>Parses and runs; a wrong option or value is one clear line on standard error and exit code 2.</summary>
