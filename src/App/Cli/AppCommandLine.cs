@@ -9,7 +9,7 @@ internal static class AppCommandLine
     public const int BadUsage = 2;
 
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (no drawing, no sound)." };
-    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after this many seconds of real time.", CustomParser = r => ParseNumber(r, "a number of seconds") };
+    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after this many seconds of real time.", CustomParser = r => ParseSeconds(r, zeroAllowed: false) };
     public static readonly Option<FileInfo?> Script = new("--script") { Description = "Input script: one '<seconds> <verb> [args]' per line." };
     public static readonly Option<FileInfo?> Trace = new("--trace") { Description = "Write log lines and native calls as JSON lines to this file." };
     public static readonly Option<int?> Seed = new("--seed") { Description = "Seed the shared random generator.", CustomParser = r => ParseInt(r, "a whole number") };
@@ -26,7 +26,6 @@ internal static class AppCommandLine
         RunAdKit.AddTo(root);
         root.Subcommands.Add(CheckAdsCommand.Build());
         root.Subcommands.Add(AdsPreviewCommand.Build());
-        Seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--seconds must be more than 0"); });
         SceneName.Validators.Add(r =>
         {
             string v = r.GetValueOrDefault<string>() ?? "";
@@ -64,6 +63,18 @@ internal static class AppCommandLine
             return value;
         result.AddError($"{OptionName(result)} takes {what}, not '{text}'");
         return null;
+    }
+
+    /// <summary>
+    /// A number of seconds, checked here rather than in a validator: a validator reading a value
+    /// the parser refused would throw instead of reporting.
+    /// </summary>
+    public static double? ParseSeconds(ArgumentResult result, bool zeroAllowed)
+    {
+        double? value = ParseNumber(result, "a number of seconds");
+        if (value is < 0 || (value == 0 && !zeroAllowed))
+            result.AddError($"{OptionName(result)} must {(zeroAllowed ? "not be negative" : "be more than 0")}");
+        return value;
     }
 
     private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";

@@ -24,7 +24,7 @@ internal sealed class AdKitOptions
         {
             Description = "Simulated SDK: close every ad by itself this many seconds after it can be closed"
                 + (defaultAutoClose is float after ? $" (default {after})." : "."),
-            CustomParser = r => AppCommandLine.ParseNumber(r, "a number of seconds"),
+            CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: true),
             DefaultValueFactory = _ => defaultAutoClose,
         };
         DeviceName.Validators.Add(r =>
@@ -33,8 +33,6 @@ internal sealed class AdKitOptions
             if (!_deviceNames.Contains(value))
                 r.AddError($"--device takes {string.Join(", ", _deviceNames)}, not '{value}'");
         });
-        SimReadyDelay.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is < 0) r.AddError("--sim-ready-delay must not be negative"); });
-        SimAutoClose.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is < 0) r.AddError("--sim-auto-close must not be negative"); });
     }
 
     public const string RunChannelDescription =
@@ -56,7 +54,7 @@ internal sealed class AdKitOptions
     public Option<double?> SimReadyDelay { get; } = new("--sim-ready-delay")
     {
         Description = "Simulated SDK: seconds before a rewarded slot reports ready.",
-        CustomParser = r => AppCommandLine.ParseNumber(r, "a number of seconds"),
+        CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: true),
     };
 
     public Option<double?> SimAutoClose { get; }

@@ -29,9 +29,8 @@ internal static class AdsPreviewCommand
         var seconds = new Option<double?>("--seconds")
         {
             Description = "Run this many seconds (default: the script's last line, plus the longest delay, plus the longest a simulated ad stays up, plus 1).",
-            CustomParser = r => AppCommandLine.ParseNumber(r, "a number of seconds"),
+            CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: false),
         };
-        seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--seconds must be more than 0"); });
         var json = new Option<bool>("--json") { Description = "Print the timeline as JSON lines." };
 
         var command = new Command("ads-preview", "Run the ad kit alone on a script of requests and print a timeline: each request's outcome and each action that ran.");
