@@ -13,6 +13,7 @@ internal static class Program
             ("core", CoreBench.Run),
             ("callback", CallbackParseBench.Run),
             ("ads", Ads.AdsBench.Run),
+            ("draw", Rendering.DrawBench.Run),
         };
         string? only = args.Length > 0 ? args[0] : null;
         var rows = new List<BenchRow>();

@@ -70,8 +70,10 @@ public static class CoreBench
             () => last = Objects.Instantiate(template),
             () =>
             {
+                // Destroy the previous copy and let go of it: the bench must not keep it reachable.
                 if (last != null)
                     Objects.DestroyImmediate(last);
+                last = null;
             });
         return new BenchRow("copy 15,000 objects x 6 components", ms, "ms", "<= 20 ms");
     }

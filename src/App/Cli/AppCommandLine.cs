@@ -24,6 +24,7 @@ internal static class AppCommandLine
         foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, SceneName })
             root.Options.Add(option);
         RunAdKit.AddTo(root);
+        WindowOptions.AddTo(root);
         root.Subcommands.Add(CheckAdsCommand.Build());
         root.Subcommands.Add(AdsPreviewCommand.Build());
         SceneName.Validators.Add(r =>
@@ -77,7 +78,7 @@ internal static class AppCommandLine
         return value;
     }
 
-    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
+    public static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
 
     public static RunSettings ReadRunSettings(ParseResult parse) => new()
     {
@@ -90,6 +91,7 @@ internal static class AppCommandLine
         AssetsRoot = parse.GetValue(Assets)?.FullName,
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
         AdKit = RunAdKit.Read(parse),
+        Window = WindowOptions.Read(parse),
     };
 
     /// <summary>Parses and runs; a wrong option or value is one clear line on standard error and exit code 2.</summary>

@@ -12,4 +12,5 @@ internal sealed record RunSettings
     public string? AssetsRoot { get; init; }
     public int SceneIndex { get; init; }
     public AdKitSettings AdKit { get; init; } = new();
+    public WindowSettings Window { get; init; } = new();
 }

@@ -1,3 +1,5 @@
+using Ringblade.Platform.Raylib;
+
 namespace Ringblade.App;
 
 /// <summary>Builds a runtime from the command line's settings and runs it, headless or in a window.</summary>
@@ -7,6 +9,8 @@ internal static class GameRun
 
     public static int Run(RunSettings settings)
     {
+        if (settings.Window.DrawBench)
+            return DrawBenchRun.Run(settings);
         InputScript? script;
         try
         {
@@ -46,7 +50,19 @@ internal static class GameRun
 
     private static int RunWindow(RunSettings settings, RuntimeOptions options)
     {
-        Console.Error.WriteLine("ringblade: window mode is not wired yet; run with --headless");
-        return 1;
+        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(settings.TracePath, options.Device!);
+        using var runtime = new Runtime(options);
+        int exit = RaylibHost.Run(runtime, new RaylibHostOptions
+        {
+            Width = settings.Window.Width,
+            Height = settings.Window.Height,
+            Seconds = settings.Seconds,
+            ScreenshotPath = settings.Window.ScreenshotPath,
+            ScreenshotAfterSeconds = settings.Window.ScreenshotAfterSeconds,
+            // A scripted run keeps its script as input, so that it plays the same in a window.
+            WindowInput = options.Script == null,
+        });
+        trace?.Final(FinalState.Of(runtime));
+        return exit;
     }
 }

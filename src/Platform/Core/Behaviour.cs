@@ -30,14 +30,13 @@ public abstract class Behaviour : Component
     internal bool Live;
     internal bool Started;
     internal bool QueuedForStart;
-    internal readonly StepInfo Steps;
     internal byte FixedListState, UpdateListState, LateListState;
     internal List<Sequence>? Sequences;
 
-    protected Behaviour()
-    {
-        Steps = StepInfo.Of(GetType());
-    }
+    // Set by the component factory, which knows the type already; looked up only for behaviours made otherwise.
+    internal StepInfo? StepsOfType;
+
+    internal StepInfo Steps => StepsOfType ??= StepInfo.Of(GetType());
 
     public bool Enabled
     {

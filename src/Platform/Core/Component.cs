@@ -10,14 +10,13 @@ public abstract class Component
 {
     private SceneObject? _sceneObject;
 
-    // Copy bookkeeping: the counterpart made by the copy with the same epoch.
-    internal int CopyEpoch;
-    internal Component? CopyCounterpart;
-
     internal bool Destroyed;
 
-    public SceneObject SceneObject =>
-        _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
+
+    // Kept out of the getter so that the getter inlines.
+    private SceneObject NotAttached() =>
+        throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public Transform Transform => SceneObject.Transform;
 
@@ -52,6 +51,8 @@ public abstract class Component
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     internal bool IsAttached => _sceneObject != null;
+
+    internal SceneObject? OwnerOrNull => _sceneObject;
 
     public override string ToString() => _sceneObject == null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 }

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
-/// State of one copy: which source objects and components have counterparts (marked with this copy's epoch),
-/// and the value-copy rules for fields and container elements.
+/// State of one copy: which source objects have counterparts (marked on the source with this copy's epoch and
+/// the counterpart's index in <see cref="Copies"/>), and the value-copy rules for fields and container elements.
+/// The marks are plain numbers, so marking a long-lived source never points it at the young copy.
 /// </summary>
 internal sealed class CopyContext
 {
@@ -13,7 +16,40 @@ internal sealed class CopyContext
 
     public int Epoch { get; private set; }
 
+    /// <summary>Counterparts of the marked source objects, by their <see cref="SceneObject.CopyIndex"/>.</summary>
+    public readonly List<SceneObject> Copies = new();
+
     public void Begin() => Epoch = Interlocked.Increment(ref s_epochs);
+
+    /// <summary>Gives <paramref name="source"/> its counterpart <paramref name="copy"/>.</summary>
+    public void Mark(SceneObject source, SceneObject copy)
+    {
+        source.CopyEpoch = Epoch;
+        source.CopyIndex = Copies.Count;
+        Copies.Add(copy);
+    }
+
+    public SceneObject? RemapObject(SceneObject? value) =>
+        value != null && value.CopyEpoch == Epoch ? Copies[value.CopyIndex] : value;
+
+    /// <summary>The counterpart of a component of a copied object: the one at the same place on the copy.</summary>
+    public T? RemapComponent<T>(T? value) where T : Component
+    {
+        SceneObject? owner = value?.OwnerOrNull;
+        if (owner == null || owner.CopyEpoch != Epoch || value!.Destroyed)
+            return value;
+        List<Component> from = owner.Components, to = Copies[owner.CopyIndex].Components;
+        int slot = 0;
+        for (int i = 0; i < from.Count; i++)
+        {
+            Component c = from[i];
+            if (c == value)
+                return Unsafe.As<T>(to[slot]);
+            if (!c.Destroyed)
+                slot++;
+        }
+        return value;
+    }
 
     /// <summary>Copies one value of static type <typeparamref name="T"/> by the copy rules.</summary>
     public T CopyValue<T>(T value)
@@ -28,14 +64,56 @@ internal sealed class CopyContext
         };
     }
 
+    /// <summary>A value whose kind is known only at copy time (fields of object, interface or abstract type, records).</summary>
+    public object? CopyDynamic(object? value) => value == null ? null : CopyObject(value);
+
+    public T[]? CopyArray<T>(T[]? source)
+    {
+        if (source == null)
+            return null;
+        if (source.GetType() != typeof(T[]))
+            return (T[])CopyArrayOfRuntimeType(source);
+        if (KindOf<T>.Value == ValueKind.Plain)
+            return (T[])source.Clone();
+        var copy = new T[source.Length];
+        for (int i = 0; i < source.Length; i++)
+            copy[i] = CopyValue(source[i]);
+        return copy;
+    }
+
+    public List<T>? CopyList<T>(List<T>? source)
+    {
+        if (source == null)
+            return null;
+        var copy = new List<T>(source.Count);
+        FillList(copy, source);
+        return copy;
+    }
+
     public void FillList<T>(List<T> destination, List<T>? source)
     {
         destination.Clear();
         if (source == null)
             return;
-        destination.Capacity = Math.Max(destination.Capacity, source.Count);
+        destination.EnsureCapacity(source.Count);
+        if (KindOf<T>.Value == ValueKind.Plain)
+        {
+            destination.AddRange(source);
+            return;
+        }
+        if (typeof(T) == typeof(SceneObject))
+        {
+            FillObjects(Unsafe.As<List<SceneObject>>(destination), Unsafe.As<List<SceneObject>>(source));
+            return;
+        }
         for (int i = 0; i < source.Count; i++)
             destination.Add(CopyValue(source[i]));
+    }
+
+    private void FillObjects(List<SceneObject> destination, List<SceneObject> source)
+    {
+        for (int i = 0; i < source.Count; i++)
+            destination.Add(RemapObject(source[i])!);
     }
 
     private static class KindOf<T>
@@ -48,23 +126,23 @@ internal sealed class CopyContext
         switch (value)
         {
             case SceneObject o:
-                return o.CopyEpoch == Epoch ? o.CopyCounterpart : o;
+                return RemapObject(o);
             case Component c:
-                return c.CopyEpoch == Epoch ? c.CopyCounterpart : c;
+                return RemapComponent(c);
             case string or Asset or Delegate:
                 return value;
         }
         Type t = value.GetType();
         return ValueKinds.Of(t) switch
         {
-            ValueKind.Array => CopyArray((Array)value),
-            ValueKind.List => CopyList(value),
+            ValueKind.Array => CopyArrayOfRuntimeType((Array)value),
+            ValueKind.List => ListCopier.Copy(this, value),
             ValueKind.Record => CopyRecord(value),
             _ => value,
         };
     }
 
-    private Array CopyArray(Array source)
+    private Array CopyArrayOfRuntimeType(Array source)
     {
         Type element = source.GetType().GetElementType()!;
         var copy = Array.CreateInstance(element, source.Length);
@@ -81,8 +159,6 @@ internal sealed class CopyContext
         return copy;
     }
 
-    private object CopyList(object source) => ListCopier.Copy(this, source);
-
     /// <summary>A new record of the same type with its saved fields copied.</summary>
     public object CopyRecord(object source)
     {
@@ -91,8 +167,9 @@ internal sealed class CopyContext
         _recordDepth++;
         try
         {
-            object copy = ComponentFactory.New(source.GetType());
-            CopyPlan.For(source.GetType()).Copy(source, copy, this);
+            CopyPlan plan = CopyPlan.For(source.GetType());
+            object copy = plan.NewWithValues(source);
+            plan.CopyLinks(source, copy, this);
             return copy;
         }
         finally

@@ -5,24 +5,58 @@ using System.Reflection;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// How to copy the saved state of one type: a compiled delegate that assigns every saved field of a
-/// destination from a source, remapping scene references and rebuilding containers through a <see cref="CopyContext"/>.
+/// Everything a copy needs to know about one type, built once: its compiled constructor, a compiled delegate
+/// that makes an instance holding a source's plain saved values, and one that copies the other saved fields,
+/// remapping scene references and rebuilding containers through a <see cref="CopyContext"/>. Each field's copy
+/// rule is chosen when the delegates are built, so copying does no type tests for fields of a known kind.
 /// Saved fields: public instance fields not marked <see cref="NonSerializedAttribute"/>, and non-public fields
 /// marked <see cref="SavedAttribute"/>. Delegates and plain classes that are neither records nor assets are not saved.
 /// </summary>
 internal sealed class CopyPlan
 {
     private static readonly ConcurrentDictionary<Type, CopyPlan> s_plans = new();
-    private static readonly MethodInfo s_copyValue = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyValue))!;
-    private static readonly MethodInfo s_fillList = typeof(CopyContext).GetMethod(nameof(CopyContext.FillList))!;
+    private static readonly MethodInfo s_copyDynamic = Method(nameof(CopyContext.CopyDynamic));
+    private static readonly MethodInfo s_remapObject = Method(nameof(CopyContext.RemapObject));
+    private static readonly MethodInfo s_remapComponent = Method(nameof(CopyContext.RemapComponent));
+    private static readonly MethodInfo s_copyArray = Method(nameof(CopyContext.CopyArray));
+    private static readonly MethodInfo s_copyList = Method(nameof(CopyContext.CopyList));
+    private static readonly MethodInfo s_fillList = Method(nameof(CopyContext.FillList));
 
-    private readonly Action<object, object, CopyContext> _copy;
+    private CopyDelegates? _delegates;
 
-    private CopyPlan(Action<object, object, CopyContext> copy) => _copy = copy;
+    private CopyPlan(Type type)
+    {
+        Type = type;
+        New = ComponentFactory.Compile(type);
+        IsBehaviour = typeof(Behaviour).IsAssignableFrom(type);
+    }
 
-    public static CopyPlan For(Type type) => s_plans.GetOrAdd(type, Build);
+    public Type Type { get; }
 
-    public void Copy(object source, object destination, CopyContext context) => _copy(source, destination, context);
+    public bool IsBehaviour { get; }
+
+    /// <summary>A new instance made by the parameterless constructor (field initialisers run).</summary>
+    public Func<object> New { get; }
+
+    /// <summary>Has saved fields that refer to other objects or containers (see <see cref="CopyLinks"/>).</summary>
+    public bool HasLinks => Delegates.Links != null;
+
+    private CopyDelegates Delegates => _delegates ??= Build(Type);
+
+    public static CopyPlan For(Type type) => s_plans.GetOrAdd(type, static t => new CopyPlan(t));
+
+    /// <summary>
+    /// A new instance (constructor and field initialisers run) holding the saved fields of
+    /// <paramref name="source"/> that are plain values: numbers, structs, text, shared assets. They need no
+    /// counterparts, so a copy sets them as it makes the instance.
+    /// </summary>
+    public object NewWithValues(object source) => Delegates.NewWithValues(source);
+
+    /// <summary>Copies the other saved fields: references remapped, containers and records rebuilt.</summary>
+    public void CopyLinks(object source, object destination, CopyContext context) =>
+        Delegates.Links?.Invoke(source, destination, context);
+
+    private static MethodInfo Method(string name) => typeof(CopyContext).GetMethod(name)!;
 
     /// <summary>The saved fields of <paramref name="type"/> and its bases up to (not including) Component.</summary>
     public static IEnumerable<FieldInfo> SavedFields(Type type)
@@ -44,33 +78,60 @@ internal sealed class CopyPlan
         return f.IsDefined(typeof(SavedAttribute), inherit: false);
     }
 
-    private static CopyPlan Build(Type type)
+    private static CopyDelegates Build(Type type)
     {
         ParameterExpression src = Expression.Parameter(typeof(object), "src");
         ParameterExpression dst = Expression.Parameter(typeof(object), "dst");
         ParameterExpression ctx = Expression.Parameter(typeof(CopyContext), "ctx");
         ParameterExpression s = Expression.Variable(type, "s");
         ParameterExpression d = Expression.Variable(type, "d");
+        var values = new List<Expression>();
+        var links = new List<Expression>();
+        foreach (FieldInfo f in SavedFields(type))
+        {
+            Expression? step = FieldStep(f, s, d, ctx, out bool plain);
+            if (step != null)
+                (plain ? values : links).Add(step);
+        }
+        return new CopyDelegates(
+            NewWithValuesOf(type, s, d, values, src),
+            links.Count == 0 ? null : LinksOf(type, s, d, links, src, dst, ctx));
+    }
+
+    private static Func<object, object> NewWithValuesOf(Type type, ParameterExpression s, ParameterExpression d,
+        List<Expression> values, ParameterExpression src)
+    {
+        Expression? construct = ComponentFactory.Construct(type);
+        if (construct == null)
+            return _ => throw ComponentFactory.NoConstructor(type);
+        var body = new List<Expression>
+        {
+            Expression.Assign(s, Expression.Convert(src, type)),
+            Expression.Assign(d, construct),
+        };
+        body.AddRange(values);
+        body.Add(Expression.Convert(d, typeof(object)));
+        return Expression.Lambda<Func<object, object>>(Expression.Block([s, d], body), src).Compile();
+    }
+
+    private static Action<object, object, CopyContext> LinksOf(Type type, ParameterExpression s, ParameterExpression d,
+        List<Expression> links, ParameterExpression src, ParameterExpression dst, ParameterExpression ctx)
+    {
         var body = new List<Expression>
         {
             Expression.Assign(s, Expression.Convert(src, type)),
             Expression.Assign(d, Expression.Convert(dst, type)),
         };
-        foreach (FieldInfo f in SavedFields(type))
-        {
-            Expression? step = FieldStep(f, s, d, ctx);
-            if (step != null)
-                body.Add(step);
-        }
+        body.AddRange(links);
         body.Add(Expression.Empty());
-        var lambda = Expression.Lambda<Action<object, object, CopyContext>>(
-            Expression.Block([s, d], body), src, dst, ctx);
-        return new CopyPlan(lambda.Compile());
+        return Expression.Lambda<Action<object, object, CopyContext>>(Expression.Block([s, d], body), src, dst, ctx).Compile();
     }
 
-    private static Expression? FieldStep(FieldInfo f, Expression s, Expression d, ParameterExpression ctx)
+    private static Expression? FieldStep(FieldInfo f, Expression s, Expression d, ParameterExpression ctx, out bool plain)
     {
-        ValueKind kind = ValueKinds.Of(f.FieldType);
+        Type type = f.FieldType;
+        plain = false;
+        ValueKind kind = ValueKinds.Of(type);
         if (kind == ValueKind.NotSaved)
             return null;
         MemberExpression from = Expression.Field(s, f);
@@ -80,11 +141,20 @@ internal sealed class CopyPlan
             // A read-only list keeps its container; its contents are copied into it.
             if (kind != ValueKind.List)
                 return null;
-            Type element = f.FieldType.GetGenericArguments()[0];
-            return Expression.Call(ctx, s_fillList.MakeGenericMethod(element), to, from);
+            return Expression.Call(ctx, s_fillList.MakeGenericMethod(type.GetGenericArguments()[0]), to, from);
         }
-        if (kind == ValueKind.Plain)
-            return Expression.Assign(to, from);
-        return Expression.Assign(to, Expression.Call(ctx, s_copyValue.MakeGenericMethod(f.FieldType), from));
+        plain = kind == ValueKind.Plain;
+        Expression value = kind switch
+        {
+            ValueKind.Plain => from,
+            ValueKind.SceneReference when type == typeof(SceneObject) => Expression.Call(ctx, s_remapObject, from),
+            ValueKind.SceneReference => Expression.Call(ctx, s_remapComponent.MakeGenericMethod(type), from),
+            ValueKind.Array => Expression.Call(ctx, s_copyArray.MakeGenericMethod(type.GetElementType()!), from),
+            ValueKind.List => Expression.Call(ctx, s_copyList.MakeGenericMethod(type.GetGenericArguments()[0]), from),
+            _ => Expression.Convert(Expression.Call(ctx, s_copyDynamic, from), type),
+        };
+        return Expression.Assign(to, value);
     }
+
+    private sealed record CopyDelegates(Func<object, object> NewWithValues, Action<object, object, CopyContext>? Links);
 }

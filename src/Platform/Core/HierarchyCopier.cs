@@ -1,18 +1,27 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ringblade.Platform;
 
 /// <summary>
-/// Copies a hierarchy through a remap table: first every object and component of the source gets an empty
-/// counterpart (marked with the copy's epoch on the source), then saved fields are copied with references into
-/// the hierarchy pointing at counterparts, then the copy is registered and its Awake/OnEnable run as one batch.
+/// Copies a hierarchy in four passes: every object and component of the source gets a counterpart with its
+/// plain saved values (the source is marked with the copy's epoch and the counterpart's index); then the saved
+/// fields that refer to objects or hold containers and records are copied, for the components that have any,
+/// with references into the hierarchy pointing at counterparts; then the copy is placed; then it is registered
+/// and its Awake/OnEnable run as one batch. Each object's copy plans come from its shape, found by comparing
+/// its component types with the shapes seen last, so a copy looks no component type up.
 /// </summary>
 internal sealed class HierarchyCopier
 {
+    private const int RecentShapes = 8;
+
     private readonly Runtime _runtime;
     private readonly CopyContext _context = new();
-    private readonly List<SceneObject> _sources = new();
-    private readonly List<SceneObject> _copies = new();
+    private readonly List<PendingLinks> _links = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly ObjectShape?[] _recentShapes = new ObjectShape?[RecentShapes];
+    private int _lastShape, _nextShapeSlot;
     private bool _busy;
 
     public HierarchyCopier(Runtime runtime) => _runtime = runtime;
@@ -26,7 +35,7 @@ internal sealed class HierarchyCopier
         {
             _context.Begin();
             SceneObject root = CreateShell(original);
-            CopyState();
+            CopyLinks();
             root.Name = original.Name + "(Clone)";
             Place(root, original, position, rotation, parent);
             Activate(root);
@@ -34,7 +43,10 @@ internal sealed class HierarchyCopier
         }
         finally
         {
-            ClearMarks();
+            // Drop every reference to the source and the copy; the marks on the source are plain numbers.
+            _links.Clear();
+            _behaviours.Clear();
+            _context.Copies.Clear();
             _busy = false;
         }
     }
@@ -50,55 +62,93 @@ internal sealed class HierarchyCopier
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject CreateShell(SceneObject source)
     {
-        var copy = new SceneObject(_runtime, source.Name, source.Transform.GetType(), source.Components.Count);
-        copy.SetTagRaw(source.Tag);
-        copy.Layer = source.Layer;
-        copy.SetActiveSelfRaw(source.ActiveSelf);
-        source.CopyEpoch = _context.Epoch;
-        source.CopyCounterpart = copy;
-        _sources.Add(source);
-        _copies.Add(copy);
-
-        List<Component> components = source.Components;
-        Mark(components[0], copy.Transform);
-        for (int i = 1; i < components.Count; i++)
+        List<Component> from = source.Components;
+        int count = from.Count;
+        ObjectShape shape = ShapeOf(from);
+        CopyPlan[] plans = shape.Plans;
+        // Component 0 is always the transform, so its plan makes one.
+        var transform = Unsafe.As<Transform>(NewCounterpart(plans[0], from[0]));
+        var copy = new SceneObject(_runtime, source, transform, count);
+        _context.Mark(source, copy);
+        // Slots are written through spans: the plans made the right types, so no store needs a type check.
+        Span<Component> slots = CollectionsMarshal.AsSpan(copy.Components);
+        int firstBehaviour = _behaviours.Count;
+        CollectionsMarshal.SetCount(_behaviours, firstBehaviour + count);
+        Span<Behaviour> behaviours = CollectionsMarshal.AsSpan(_behaviours);
+        int filled = 1, behaviourCount = firstBehaviour;
+        for (int i = 1; i < count; i++)
         {
-            Component c = components[i];
-            if (c.Destroyed)
+            Component original = from[i];
+            if (original.Destroyed)
                 continue;
-            var counterpart = (Component)ComponentFactory.New(c.GetType());
-            copy.AddComponentForCopy(counterpart);
-            Mark(c, counterpart);
+            CopyPlan plan = plans[i];
+            Component counterpart = NewCounterpart(plan, original);
+            counterpart.Attach(copy);
+            slots[filled++] = counterpart;
+            if (plan.IsBehaviour)
+                behaviours[behaviourCount++] = Unsafe.As<Behaviour>(counterpart);
         }
-        Transform sourceTransform = source.Transform;
-        for (int i = 0; i < sourceTransform.ChildCount; i++)
-        {
-            SceneObject child = CreateShell(sourceTransform.GetChild(i).SceneObject);
-            copy.Transform.AddChildRaw(child.Transform);
-        }
+        CollectionsMarshal.SetCount(_behaviours, behaviourCount);
+        if (filled < count)
+            CollectionsMarshal.SetCount(copy.Components, filled);
+        AddChildShells(source.Transform, copy.Transform);
         return copy;
     }
 
-    private void Mark(Component source, Component counterpart)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddChildShells(Transform source, Transform copy)
     {
-        source.CopyEpoch = _context.Epoch;
-        source.CopyCounterpart = counterpart;
+        int childCount = source.ChildCount;
+        if (childCount == 0)
+            return;
+        copy.ReserveChildren(childCount);
+        for (int i = 0; i < childCount; i++)
+            copy.AddChildRaw(CreateShell(source.GetChild(i).SceneObject).Transform);
     }
 
-    private void CopyState()
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private ObjectShape ShapeOf(List<Component> components)
     {
-        for (int i = 0; i < _sources.Count; i++)
+        ObjectShape?[] recent = _recentShapes;
+        if (recent[_lastShape] is { } last && last.Matches(components))
+            return last;
+        for (int i = 0; i < recent.Length; i++)
         {
-            List<Component> from = _sources[i].Components;
-            for (int j = 0; j < from.Count; j++)
+            ObjectShape? shape = recent[i];
+            if (shape == null)
+                break;
+            if (shape.Matches(components))
             {
-                Component c = from[j];
-                if (c.Destroyed || c.CopyEpoch != _context.Epoch)
-                    continue;
-                CopyPlan.For(c.GetType()).Copy(c, c.CopyCounterpart!, _context);
+                _lastShape = i;
+                return shape;
             }
+        }
+        ObjectShape made = ObjectShape.Of(components);
+        _lastShape = _nextShapeSlot;
+        recent[_nextShapeSlot] = made;
+        _nextShapeSlot = (_nextShapeSlot + 1) % recent.Length;
+        return made;
+    }
+
+    private Component NewCounterpart(CopyPlan plan, Component original)
+    {
+        var counterpart = Unsafe.As<Component>(plan.NewWithValues(original));
+        if (plan.HasLinks)
+            _links.Add(new PendingLinks(original, counterpart, plan));
+        return counterpart;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CopyLinks()
+    {
+        Span<PendingLinks> links = CollectionsMarshal.AsSpan(_links);
+        for (int i = 0; i < links.Length; i++)
+        {
+            ref PendingLinks p = ref links[i];
+            p.Plan.CopyLinks(p.Original, p.Counterpart, _context);
         }
     }
 
@@ -124,48 +174,27 @@ internal sealed class HierarchyCopier
             MarkTemplate(obj.Transform.GetChild(i).SceneObject);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Activate(SceneObject root)
     {
         if (root.IsTemplatePart)
             return;
-        Lifecycle lifecycle = _runtime.Lifecycle;
-        for (int i = 0; i < _copies.Count; i++)
+        List<SceneObject> copies = _context.Copies;
+        _runtime.Registry.AddAll(copies);
+        bool allActive = true;
+        // Creation order puts every parent before its children.
+        for (int i = 0; i < copies.Count; i++)
         {
-            SceneObject copy = _copies[i];
-            _runtime.Registry.Add(copy);
-            copy.ActiveInHierarchyCache = copy.ComputeActiveInHierarchy();
+            SceneObject copy = copies[i];
+            bool active = copy.ComputeActiveInHierarchy();
+            copy.ActiveInHierarchyCache = active;
+            allActive &= active;
         }
-        lifecycle.BeginBatch();
-        try
-        {
-            for (int i = 0; i < _copies.Count; i++)
-            {
-                SceneObject copy = _copies[i];
-                if (!copy.ActiveInHierarchyCache)
-                    continue;
-                List<Component> components = copy.Components;
-                for (int j = 1; j < components.Count; j++)
-                {
-                    if (components[j] is Behaviour b)
-                        lifecycle.Added(b);
-                }
-            }
-        }
-        finally
-        {
-            lifecycle.EndBatch();
-        }
+        if (!allActive)
+            _behaviours.RemoveAll(static b => !b.SceneObject.ActiveInHierarchyCache);
+        _runtime.Lifecycle.Activate(_behaviours);
     }
 
-    private void ClearMarks()
-    {
-        foreach (SceneObject source in _sources)
-        {
-            source.CopyCounterpart = null;
-            foreach (Component c in source.Components)
-                c.CopyCounterpart = null;
-        }
-        _sources.Clear();
-        _copies.Clear();
-    }
+    /// <summary>A component whose reference fields are copied once every counterpart exists.</summary>
+    private readonly record struct PendingLinks(Component Original, Component Counterpart, CopyPlan Plan);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -138,7 +140,12 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Activate(List<Behaviour> changed)
+    /// <summary>
+    /// Behaviours whose objects just became active in the hierarchy (in order): all their Awakes, then their
+    /// OnEnables; held back to the end of the batch when one is open.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Activate(List<Behaviour> changed)
     {
         if (_batchDepth > 0)
         {
@@ -146,13 +153,30 @@ internal sealed class Lifecycle
             _batchEnable.AddRange(changed);
             return;
         }
-        foreach (Behaviour b in changed)
+        // Inert behaviours go live with their Awake; the others wait for the second pass.
+        List<Behaviour> later = RentList();
+        for (int i = 0; i < changed.Count; i++)
         {
+            Behaviour b = changed[i];
             if (b.SceneObject.ActiveInHierarchy && !b.Destroyed)
+            {
                 Awake(b);
+                if (b.Steps.IsInert)
+                {
+                    // What Refresh and Enable come to for an inert behaviour: no step lists, no Start, no call.
+                    if (b.Enabled && !b.Live)
+                    {
+                        b.Live = true;
+                        b.Started = true;
+                    }
+                    continue;
+                }
+            }
+            later.Add(b);
         }
-        foreach (Behaviour b in changed)
-            Refresh(b);
+        for (int i = 0; i < later.Count; i++)
+            Refresh(later[i]);
+        ReturnList(later);
     }
 
     private void Deactivate(List<Behaviour> changed)
@@ -170,6 +194,13 @@ internal sealed class Lifecycle
         if (b.Awoken)
             return;
         b.Awoken = true;
+        if (b.Steps.HasAwake)
+            CallAwake(b);
+    }
+
+    // The calls live apart from the checks so that the checks stay small enough to inline.
+    private static void CallAwake(Behaviour b)
+    {
         try { b.RunAwake(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.Awake"); }
     }
@@ -177,10 +208,12 @@ internal sealed class Lifecycle
     private void Enable(Behaviour b)
     {
         b.Live = true;
-        _runtime.Steps.Add(b);
+        StepInfo steps = b.Steps;
+        if (steps.HasAnyStep)
+            _runtime.Steps.Add(b);
         if (!b.Started)
         {
-            if (!b.Steps.HasStart)
+            if (!steps.HasStart)
                 b.Started = true;
             else if (!b.QueuedForStart)
             {
@@ -188,6 +221,12 @@ internal sealed class Lifecycle
                 _startQueue.Add(b);
             }
         }
+        if (steps.HasOnEnable)
+            CallOnEnable(b);
+    }
+
+    private static void CallOnEnable(Behaviour b)
+    {
         try { b.RunOnEnable(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.OnEnable"); }
     }
@@ -195,7 +234,15 @@ internal sealed class Lifecycle
     private void Disable(Behaviour b)
     {
         b.Live = false;
-        _runtime.Steps.Remove(b);
+        StepInfo steps = b.Steps;
+        if (steps.HasAnyStep)
+            _runtime.Steps.Remove(b);
+        if (steps.HasOnDisable)
+            CallOnDisable(b);
+    }
+
+    private static void CallOnDisable(Behaviour b)
+    {
         try { b.RunOnDisable(); }
         catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDisable"); }
     }
@@ -234,7 +281,7 @@ internal sealed class Lifecycle
         foreach (Behaviour b in all)
         {
             b.Destroyed = true;
-            if (!b.Awoken)
+            if (!b.Awoken || !b.Steps.HasOnDestroy)
                 continue;
             try { b.RunOnDestroy(); }
             catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDestroy"); }
@@ -258,7 +305,7 @@ internal sealed class Lifecycle
             if (b.Live)
                 Disable(b);
             b.Destroyed = true;
-            if (b.Awoken)
+            if (b.Awoken && b.Steps.HasOnDestroy)
             {
                 try { b.RunOnDestroy(); }
                 catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDestroy"); }

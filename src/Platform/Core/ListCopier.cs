@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Ringblade.Platform;
 
-/// <summary>Rebuilds a <c>List&lt;T&gt;</c> of any element type through one cached generic delegate per type.</summary>
+/// <summary>Rebuilds a <c>List&lt;T&gt;</c> known only at copy time through one cached generic delegate per list type.</summary>
 internal static class ListCopier
 {
     private static readonly ConcurrentDictionary<Type, Func<CopyContext, object, object>> s_copiers = new();
@@ -13,11 +13,5 @@ internal static class ListCopier
         s_copiers.GetOrAdd(list.GetType(), static t =>
             s_typed.MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<CopyContext, object, object>>())(context, list);
 
-    private static object CopyTyped<T>(CopyContext context, object source)
-    {
-        var list = (List<T>)source;
-        var copy = new List<T>(list.Count);
-        context.FillList(copy, list);
-        return copy;
-    }
+    private static object CopyTyped<T>(CopyContext context, object source) => context.CopyList((List<T>)source)!;
 }

@@ -1,29 +1,63 @@
+using System.Runtime.CompilerServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
 /// Every live scene object of a runtime in creation order, indexed by name and tag for finds.
-/// Destroyed objects are dropped lazily: lists are compacted once enough of them are dead.
+/// A destroyed object's slots are emptied at once (so nothing here keeps a destroyed hierarchy reachable)
+/// and the lists are compacted once enough slots are empty.
 /// </summary>
 internal sealed class ObjectRegistry
 {
-    private readonly List<SceneObject> _all = new();
-    private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
-    private int _dead;
+    private readonly RegistryList _all = new();
+    private readonly Dictionary<string, RegistryList> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RegistryList> _byTag = new(StringComparer.Ordinal);
 
-    public int LiveCount => _all.Count - _dead;
+    public int LiveCount => _all.Count - _all.Holes;
 
-    /// <summary>All entries, including dead ones; check <see cref="SceneObject.Registered"/>.</summary>
-    public List<SceneObject> All => _all;
+    /// <summary>The registered objects in creation order.</summary>
+    public RegistryList All => _all;
 
     public void Add(SceneObject obj)
     {
         if (obj.Registered)
             return;
         obj.Registered = true;
-        InsertById(_all, obj);
-        InsertById(Bucket(_byName, obj.Name), obj);
-        InsertById(Bucket(_byTag, obj.Tag), obj);
+        _all.Insert(obj);
+        Bucket(_byName, obj.Name).Insert(obj);
+        Bucket(_byTag, obj.Tag).Insert(obj);
+    }
+
+    /// <summary>
+    /// Registers a batch of new objects (a copy, in creation order). Objects of a batch mostly share a few
+    /// name and tag strings, so each bucket is looked up only when the string changes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void AddAll(List<SceneObject> objects)
+    {
+        _all.EnsureCapacity(_all.Count + objects.Count);
+        string? name = null, tag = null;
+        RegistryList? byName = null, byTag = null;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            SceneObject obj = objects[i];
+            if (obj.Registered)
+                continue;
+            obj.Registered = true;
+            _all.Insert(obj);
+            if (!ReferenceEquals(obj.Name, name))
+            {
+                name = obj.Name;
+                byName = Bucket(_byName, name);
+            }
+            byName!.Insert(obj);
+            if (!ReferenceEquals(obj.Tag, tag))
+            {
+                tag = obj.Tag;
+                byTag = Bucket(_byTag, tag);
+            }
+            byTag!.Insert(obj);
+        }
     }
 
     public void Remove(SceneObject obj)
@@ -31,23 +65,27 @@ internal sealed class ObjectRegistry
         if (!obj.Registered)
             return;
         obj.Registered = false;
-        _dead++;
-        if (_dead > 256 && _dead > _all.Count / 2)
+        _all.Vacate(obj);
+        if (_byName.TryGetValue(obj.Name, out RegistryList? byName))
+            byName.Vacate(obj);
+        if (_byTag.TryGetValue(obj.Tag, out RegistryList? byTag))
+            byTag.Vacate(obj);
+        if (_all.Holes > 256 && _all.Holes > _all.Count / 2)
             Compact();
     }
 
     public void Renamed(SceneObject obj, string oldName)
     {
-        if (_byName.TryGetValue(oldName, out List<SceneObject>? old))
+        if (_byName.TryGetValue(oldName, out RegistryList? old))
             old.Remove(obj);
-        InsertById(Bucket(_byName, obj.Name), obj);
+        Bucket(_byName, obj.Name).Insert(obj);
     }
 
     public void Retagged(SceneObject obj, string oldTag)
     {
-        if (_byTag.TryGetValue(oldTag, out List<SceneObject>? old))
+        if (_byTag.TryGetValue(oldTag, out RegistryList? old))
             old.Remove(obj);
-        InsertById(Bucket(_byTag, obj.Tag), obj);
+        Bucket(_byTag, obj.Tag).Insert(obj);
     }
 
     /// <summary>The earliest-created live object with this name that is active in the hierarchy.</summary>
@@ -57,7 +95,7 @@ internal sealed class ObjectRegistry
 
     public void CollectActiveByTag(string tag, List<SceneObject> into)
     {
-        if (!_byTag.TryGetValue(tag, out List<SceneObject>? list))
+        if (!_byTag.TryGetValue(tag, out RegistryList? list))
             return;
         foreach (SceneObject o in list)
         {
@@ -66,55 +104,34 @@ internal sealed class ObjectRegistry
         }
     }
 
-    private static SceneObject? FirstActive(Dictionary<string, List<SceneObject>> index, string key)
+    private static SceneObject? FirstActive(Dictionary<string, RegistryList> index, string key)
     {
-        if (!index.TryGetValue(key, out List<SceneObject>? list))
+        if (!index.TryGetValue(key, out RegistryList? list))
             return null;
-        for (int i = 0; i < list.Count; i++)
+        foreach (SceneObject o in list)
         {
-            SceneObject o = list[i];
             if (o.Registered && o.ActiveInHierarchy)
                 return o;
         }
         return null;
     }
 
-    private static List<SceneObject> Bucket(Dictionary<string, List<SceneObject>> index, string key)
+    private static RegistryList Bucket(Dictionary<string, RegistryList> index, string key)
     {
-        if (!index.TryGetValue(key, out List<SceneObject>? list))
+        if (!index.TryGetValue(key, out RegistryList? list))
         {
-            list = new List<SceneObject>();
+            list = new RegistryList();
             index[key] = list;
         }
         return list;
     }
 
-    private static void InsertById(List<SceneObject> list, SceneObject obj)
-    {
-        if (list.Count == 0 || list[^1].Id < obj.Id)
-        {
-            list.Add(obj);
-            return;
-        }
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (list[mid].Id < obj.Id)
-                lo = mid + 1;
-            else
-                hi = mid;
-        }
-        list.Insert(lo, obj);
-    }
-
     private void Compact()
     {
-        _all.RemoveAll(static o => !o.Registered);
-        foreach (List<SceneObject> list in _byName.Values)
-            list.RemoveAll(static o => !o.Registered);
-        foreach (List<SceneObject> list in _byTag.Values)
-            list.RemoveAll(static o => !o.Registered);
-        _dead = 0;
+        _all.Compact();
+        foreach (RegistryList list in _byName.Values)
+            list.Compact();
+        foreach (RegistryList list in _byTag.Values)
+            list.Compact();
     }
 }

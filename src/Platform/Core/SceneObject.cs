@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -24,8 +26,9 @@ public sealed class SceneObject
     internal bool Destroyed;
     internal bool MarkedForDestroy;
     internal bool KeptAcrossLoads;
+    // Copy bookkeeping: the counterpart made by the copy with this epoch is at this index of its copy's list.
     internal int CopyEpoch;
-    internal SceneObject? CopyCounterpart;
+    internal int CopyIndex;
 
     public SceneObject(string name) : this(name, null)
     {
@@ -55,16 +58,24 @@ public sealed class SceneObject
         ActiveInHierarchyCache = ComputeActiveInHierarchy();
     }
 
-    /// <summary>An unregistered shell for a copy; the copier registers it when the copy is complete.</summary>
-    internal SceneObject(Runtime owner, string name, Type transformType, int capacity)
+    /// <summary>
+    /// An unregistered shell for a copy of <paramref name="source"/> (name, tag, layer and own active flag)
+    /// with <paramref name="componentCount"/> component slots, the transform in the first; the copier fills
+    /// the others and registers the object when the copy is complete.
+    /// </summary>
+    internal SceneObject(Runtime owner, SceneObject source, Transform transform, int componentCount)
     {
-        _name = name;
+        _name = source._name;
+        _tag = source._tag;
+        _activeSelf = source._activeSelf;
+        Layer = source.Layer;
         Owner = owner;
         Id = owner.NextObjectId();
-        Components = new List<Component>(capacity);
-        _transform = (Transform)ComponentFactory.New(transformType);
-        _transform.Attach(this);
-        Components.Add(_transform);
+        Components = new List<Component>(componentCount);
+        CollectionsMarshal.SetCount(Components, componentCount);
+        _transform = transform;
+        transform.Attach(this);
+        CollectionsMarshal.AsSpan(Components)[0] = transform;
     }
 
     /// <summary>A template: outside every scene, never updated or found; copy it with <see cref="Objects.Instantiate{T}"/>.</summary>
@@ -176,16 +187,6 @@ public sealed class SceneObject
         Components[0] = transform;
         _transform = transform;
     }
-
-    internal void AddComponentForCopy(Component component)
-    {
-        component.Attach(this);
-        Components.Add(component);
-    }
-
-    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
-
-    internal void SetTagRaw(string tag) => _tag = tag;
 
     internal void RemoveComponent(Component component) => Components.Remove(component);
 

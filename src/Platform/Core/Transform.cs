@@ -255,6 +255,15 @@ public class Transform : Component
         _localScale = scale;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more children (copies know how many they add).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (_children == null)
+            _children = new List<Transform>(count);
+        else
+            _children.EnsureCapacity(_children.Count + count);
+    }
+
     internal void AddChildRaw(Transform child)
     {
         child._parent = this;

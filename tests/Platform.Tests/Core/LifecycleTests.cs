@@ -31,6 +31,22 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["a.Start", "a.Update", "a.FixedUpdate", "a.LateUpdate"], Take());
     }
 
+    public sealed class InheritedRecorder : LifecycleRecorder
+    {
+    }
+
+    [Fact]
+    public void StepsOverriddenOnABaseClassStillRun()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<InheritedRecorder>();
+        _rt.Tick(0.02f);
+        obj.SetActive(false);
+        Objects.DestroyImmediate(obj);
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.FixedUpdate", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Take());
+    }
+
     [Fact]
     public void InactiveObjectAwakesAtFirstActivationAndTogglesEnableDisable()
     {

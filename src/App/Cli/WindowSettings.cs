@@ -1,0 +1,11 @@
+namespace Ringblade.App;
+
+/// <summary>What the command line asked of the window.</summary>
+internal sealed record WindowSettings
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAfterSeconds { get; init; } = 1;
+    public bool DrawBench { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Ringblade.Platform.Raylib;
+
+/// <summary>Turns its object a little every frame, so that every piece under it moves.</summary>
+internal sealed class BenchSpinner : Behaviour
+{
+    protected override void Update() => Transform.Rotate(new System.Numerics.Vector3(0f, 30f * Time.DeltaTime, 0f));
+}

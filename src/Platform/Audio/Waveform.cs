@@ -1,0 +1,9 @@
+namespace Ringblade.Platform;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Ringblade.Platform;
+
+/// <summary>
+/// All visible renderers of one mesh and material, laid out member after member in as many batches as
+/// 16-bit indices allow. Each member remembers the pose version and tint it was written with.
+/// </summary>
+internal sealed class BatchGroup
+{
+    /// <summary>Vertices a 16-bit index can reach.</summary>
+    internal const int MaxBatchVertices = ushort.MaxValue + 1;
+
+    private List<MeshRenderer> _members = new();
+    private List<MeshRenderer> _incoming = new();
+    private int[] _poseVersions = [];
+    private Color32[] _tints = [];
+    private bool[] _mirrored = [];
+    private readonly List<MeshBatch> _batches = new();
+    private Vector3[] _normals = [];
+    private int _meshVersion = -1;
+    private int _perBatch;
+    private bool _drawable;
+
+    public BatchGroup(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh Mesh { get; }
+    public Material Material { get; }
+    public int LastUsedFrame { get; private set; }
+
+    public void Add(MeshRenderer renderer) => _incoming.Add(renderer);
+
+    public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame)
+    {
+        if (_meshVersion != Mesh.Version || !SameMembers())
+            Rebuild(backend);
+        else
+            Refresh();
+        _incoming.Clear();
+        if (_members.Count == 0)
+            return;
+        LastUsedFrame = frame;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            MeshBatch batch = _batches[i];
+            (batch.IsTransparent || Material.IsTransparent ? transparent : opaque).Add(batch);
+        }
+    }
+
+    public void Release(IRenderBackend backend)
+    {
+        foreach (MeshBatch batch in _batches)
+            backend.ReleaseBatch(batch);
+        _batches.Clear();
+    }
+
+    private bool SameMembers()
+    {
+        if (_incoming.Count != _members.Count)
+            return false;
+        for (int i = 0; i < _members.Count; i++)
+        {
+            if (!ReferenceEquals(_incoming[i], _members[i]))
+                return false;
+        }
+        return true;
+    }
+
+    private void Rebuild(IRenderBackend backend)
+    {
+        (_members, _incoming) = (_incoming, _members);
+        if (_meshVersion != Mesh.Version)
+            ReadMesh();
+        int count = _drawable ? _members.Count : 0;
+        int batchCount = count == 0 ? 0 : (count + _perBatch - 1) / _perBatch;
+        while (_batches.Count > batchCount)
+        {
+            backend.ReleaseBatch(_batches[^1]);
+            _batches.RemoveAt(_batches.Count - 1);
+        }
+        while (_batches.Count < batchCount)
+            _batches.Add(new MeshBatch(Material));
+        if (_poseVersions.Length < count)
+        {
+            int capacity = Math.Max(count, _poseVersions.Length * 2);
+            Array.Resize(ref _poseVersions, capacity);
+            Array.Resize(ref _tints, capacity);
+            Array.Resize(ref _mirrored, capacity);
+        }
+        int vertices = Mesh.VertexCount, indices = Mesh.Triangles.Length;
+        for (int b = 0; b < batchCount; b++)
+        {
+            int members = Math.Min(_perBatch, count - b * _perBatch);
+            _batches[b].Resize(members * vertices, members * indices);
+        }
+        for (int i = 0; i < count; i++)
+            WriteMember(i, writeIndices: true);
+        for (int b = 0; b < batchCount; b++)
+            _batches[b].IsTransparent = HasTranslucentTint(b);
+    }
+
+    private void ReadMesh()
+    {
+        _meshVersion = Mesh.Version;
+        string? problem = Mesh.Problem;
+        if (problem == null && Mesh.VertexCount > MaxBatchVertices)
+            problem = $"{Mesh.VertexCount} vertices are more than {MaxBatchVertices}";
+        _drawable = problem == null && Mesh.VertexCount > 0 && Mesh.Triangles.Length > 0;
+        if (problem != null)
+            Log.Info($"render: mesh '{Mesh.Name}' cannot be drawn: {problem}");
+        if (!_drawable)
+            return;
+        _perBatch = Math.Max(1, MaxBatchVertices / Mesh.VertexCount);
+        _normals = Mesh.Normals.Length == Mesh.VertexCount ? Mesh.Normals : ComputedNormals();
+    }
+
+    private Vector3[] ComputedNormals()
+    {
+        var copy = new Mesh { Vertices = Mesh.Vertices, Triangles = Mesh.Triangles };
+        copy.RecalculateNormals();
+        return copy.Normals;
+    }
+
+    private void Refresh()
+    {
+        if (!_drawable)
+            return;
+        for (int i = 0; i < _members.Count; i++)
+        {
+            MeshRenderer renderer = _members[i];
+            bool tintChanged = renderer.Tint32 != _tints[i];
+            if (!tintChanged && renderer.Transform.WorldVersion == _poseVersions[i])
+                continue;
+            WriteMember(i, writeIndices: false);
+            if (tintChanged)
+                _batches[i / _perBatch].IsTransparent = HasTranslucentTint(i / _perBatch);
+        }
+    }
+
+    private void WriteMember(int index, bool writeIndices)
+    {
+        MeshRenderer renderer = _members[index];
+        Transform transform = renderer.Transform;
+        Matrix4x4 world = transform.LocalToWorldMatrix;
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
+        bool mirrored = world.GetDeterminant() < 0f;
+        Color32 tint = renderer.Tint32;
+        _poseVersions[index] = transform.WorldVersion;
+        _tints[index] = tint;
+
+        MeshBatch batch = _batches[index / _perBatch];
+        Vector3[] source = Mesh.Vertices;
+        int first = index % _perBatch * source.Length;
+        Vector3[] positions = batch.Positions, normals = batch.Normals;
+        Color32[] colors = batch.Colors;
+        for (int v = 0; v < source.Length; v++)
+        {
+            positions[first + v] = Vector3.Transform(source[v], world);
+            Vector3 n = Vector3.TransformNormal(_normals[v], normalMatrix);
+            float length = n.Length();
+            normals[first + v] = length > 0f ? n / length : n;
+            colors[first + v] = tint;
+        }
+        batch.MarkVerticesChanged(first, first + source.Length);
+
+        if (writeIndices || mirrored != _mirrored[index])
+        {
+            WriteIndices(batch, index % _perBatch, first, mirrored);
+            batch.MarkIndicesChanged();
+        }
+        _mirrored[index] = mirrored;
+    }
+
+    private void WriteIndices(MeshBatch batch, int slot, int firstVertex, bool mirrored)
+    {
+        int[] triangles = Mesh.Triangles;
+        ushort[] indices = batch.Indices;
+        int at = slot * triangles.Length;
+        // A mirroring scale turns the winding over; swap two corners to keep front faces in front.
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            indices[at + t] = (ushort)(firstVertex + triangles[t]);
+            indices[at + t + 1] = (ushort)(firstVertex + triangles[mirrored ? t + 2 : t + 1]);
+            indices[at + t + 2] = (ushort)(firstVertex + triangles[mirrored ? t + 1 : t + 2]);
+        }
+    }
+
+    private bool HasTranslucentTint(int batchIndex)
+    {
+        int start = batchIndex * _perBatch, end = Math.Min(_members.Count, start + _perBatch);
+        for (int i = start; i < end; i++)
+        {
+            if (_tints[i].A < 255)
+                return true;
+        }
+        return false;
+    }
+}

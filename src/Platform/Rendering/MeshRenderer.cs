@@ -1,0 +1,47 @@
+namespace Ringblade.Platform;
+
+/// <summary>
+/// Draws the mesh of the <see cref="MeshFilter"/> on its object with <see cref="Material"/>, lit by the
+/// scene light. Pieces that share a mesh and a material are drawn together in one batch.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Material? Material;
+
+    /// <summary>Multiplies the material colour for this piece only (fading pieces, flashes).</summary>
+    public Color Tint = Color.White;
+
+    private MeshFilter? _filter;
+
+    /// <summary>Place in the render system's list, for constant-time removal.</summary>
+    internal int RegistryIndex = -1;
+
+    internal BatchGroup? BatchGroup;
+
+    internal Color32 Tint32 => Tint.ToColor32();
+
+    /// <summary>The mesh this renderer shows now, or null.</summary>
+    internal Mesh? DrawnMesh
+    {
+        get
+        {
+            if (_filter == null || _filter.Destroyed)
+                _filter = GetComponent<MeshFilter>();
+            return _filter?.Mesh;
+        }
+    }
+
+    /// <summary>The world-space box around the drawn mesh.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Mesh? mesh = DrawnMesh;
+            return mesh == null ? new Bounds(Transform.Position, default) : mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+        }
+    }
+
+    protected override void OnEnable() => RenderSystem.Of(this).AddMeshRenderer(this);
+
+    protected override void OnDisable() => RenderSystem.Of(this).RemoveMeshRenderer(this);
+}

@@ -1,0 +1,34 @@
+namespace Ringblade.Platform.Tests.Rendering;
+
+/// <summary>Remembers what one frame asked a backend to draw, as the GPU would see it.</summary>
+internal sealed class RecordingRenderBackend : IRenderBackend
+{
+    public RenderView View;
+    public readonly List<BackdropStop> Backdrop = new();
+    public readonly List<(MeshBatch Batch, int DirtyStart, int DirtyEnd, bool IndicesDirty)> Batches = new();
+    public readonly List<(int Vertices, Sprite? Texture, BlendMode Blend)> Triangles = new();
+    public readonly List<MeshBatch> Released = new();
+    public int Ended;
+
+    public void BeginFrame(in RenderView view, ReadOnlySpan<BackdropStop> backdrop)
+    {
+        View = view;
+        Backdrop.Clear();
+        Backdrop.AddRange(backdrop.ToArray());
+        Batches.Clear();
+        Triangles.Clear();
+    }
+
+    public void DrawMeshBatch(MeshBatch batch)
+    {
+        Batches.Add((batch, batch.DirtyVertexStart, batch.DirtyVertexEnd, batch.IndicesDirty));
+        batch.MarkUploaded();
+    }
+
+    public void DrawTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend) =>
+        Triangles.Add((vertices.Length, texture, blend));
+
+    public void EndFrame() => Ended++;
+
+    public void ReleaseBatch(MeshBatch batch) => Released.Add(batch);
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Ringblade.Platform.Tests.Smoke;
+
+/// <summary>Starts the built app as a process with a window: on the display, or under Xvfb when there is none.</summary>
+internal static class WindowRun
+{
+    private const string XvfbRun = "/usr/bin/xvfb-run";
+
+    private static bool HasDisplay =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static bool CanOpenWindow => HasDisplay || File.Exists(XvfbRun);
+
+    /// <summary>The app built beside this test project, in the same configuration.</summary>
+    public static string AppPath()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string configuration = here.Parent!.Name;
+        DirectoryInfo? root = here;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Ringblade.sln")))
+            root = root.Parent;
+        Assert.NotNull(root);
+        return Path.Combine(root.FullName, "src", "App", "bin", configuration, here.Name, "Ringblade.App.dll");
+    }
+
+    public static (int ExitCode, string Output) Start(TimeSpan timeout, params string[] appArguments)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (HasDisplay)
+        {
+            start.FileName = "dotnet";
+        }
+        else
+        {
+            start.FileName = XvfbRun;
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+                start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add(AppPath());
+        foreach (string a in appArguments)
+            start.ArgumentList.Add(a);
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the app did not finish within {timeout.TotalSeconds} s");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+}
