@@ -55,6 +55,9 @@ public sealed class AdsPreviewCommandTests : IDisposable
     [InlineData("check-ads --assets {missing}", "Directory does not exist")]
     [InlineData("--headless --seconds x", "--seconds takes a number of seconds, not 'x'")]
     [InlineData("--headless --sim-ready-delay -1", "--sim-ready-delay must not be negative")]
+    [InlineData("--headless --width x", "--width takes a whole number of pixels, not 'x'")]
+    [InlineData("--headless --width 10", "--width takes 64 to 16384 pixels")]
+    [InlineData("--headless --after x", "--after takes a number of seconds, not 'x'")]
     [InlineData("--headless --assets {missing}", "Directory does not exist")]
     public void AWrongOptionIsOneClearLineAndExitCode2(string args, string message)
     {
