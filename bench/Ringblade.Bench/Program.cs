@@ -12,6 +12,7 @@ internal static class Program
         {
             ("core", CoreBench.Run),
             ("callback", CallbackParseBench.Run),
+            ("physics", Physics.PhysicsBench.Run),
             ("ads", Ads.AdsBench.Run),
             ("draw", Rendering.DrawBench.Run),
         };

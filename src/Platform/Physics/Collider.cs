@@ -1,6 +1,92 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Ringblade.Platform;
 
-/// <summary>Base of 3D colliders.</summary>
-public abstract class Collider : Behaviour
+/// <summary>
+/// Base of 3D colliders. A collider belongs to the <see cref="Rigidbody"/> on its own object or its nearest
+/// ancestor (a compound body); without one it is static. While disabled, or while its object is inactive in
+/// the hierarchy, it is out of the physics world and no query hits it. Joining and leaving the world happens
+/// at the next physics step (or at a ray cast whose path it may cross), so objects built and switched off in
+/// one frame never reach the physics library.
+/// </summary>
+public abstract class Collider : Behaviour, IPhysicsMember
 {
+    private static int s_nextOrder;
+
+    [Saved] private bool _isTrigger;
+
+    /// <summary>Creation order: the enters of one step are delivered in this order.</summary>
+    internal readonly int CreationOrder = Interlocked.Increment(ref s_nextOrder);
+
+    // Run-time state of the physics world, never copied.
+    internal PhysicsBody? Body;            // the body carrying Shape, while in the world
+    internal PhysicsBody? OwnBody;         // the static body of a collider without rigid body
+    internal RigidBodyShape? BaseShape;    // the shape in the collider's own frame, scale applied
+    internal bool ShapeStale;              // a setting changed: BaseShape is rebuilt when the world next looks
+    internal Vector3 BaseScale;
+    internal float BaseMass;               // volume at unit density, weights the centre of mass
+    internal Vector3 BaseCenterOfMass;
+    internal RigidBodyShape? Shape;        // BaseShape, or BaseShape placed in the body's frame
+    internal Vector3 ShapeOffset;
+    internal Quaternion ShapeTurn = Quaternion.Identity;
+    internal Vector3 LocalCenter;          // the collider's origin in its body's frame
+    internal Quaternion LocalTurn = Quaternion.Identity;
+    internal int SyncedVersion = -1;
+    internal bool Pending;
+
+    bool IPhysicsMember.Pending
+    {
+        get => Pending;
+        set => Pending = value;
+    }
+    internal bool RegisteredAsTrigger;
+    internal int TriggerIndex = -1;
+
+    /// <summary>Triggers report overlaps and take part in no collision response.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            World?.MarkPending(this);
+        }
+    }
+
+    /// <summary>The rigid body on this object or its nearest ancestor, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    /// <summary>The shape's centre and rotation relative to the collider's transform (before scaling).</summary>
+    internal virtual Vector3 ShapeCenter => Vector3.Zero;
+
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>Makes the library shape at the origin of its own frame, with the world scale applied.</summary>
+    /// <summary>Null when there is nothing to collide with (a mesh collider without a usable mesh).</summary>
+    internal abstract RigidBodyShape? CreateBaseShape(Vector3 scale);
+
+    /// <summary>A box around the shape in its own frame (centre and half extents), with the scale applied.</summary>
+    internal abstract void GetLocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents);
+
+    /// <summary>Outline segments of the shape placed at <paramref name="pose"/> (rotation and translation).</summary>
+    internal abstract void AppendOutline(in Matrix4x4 pose, Vector3 scale, Action<Vector3, Vector3> line);
+
+    internal PhysicsWorld3D? World =>
+        IsAttached && SceneObject.Owner is { } runtime ? runtime.GetSystem<PhysicsWorld3D>() : null;
+
+    /// <summary>A setting that shapes the library shape changed: rebuild it at the next step.</summary>
+    protected void ShapeChanged()
+    {
+        ShapeStale = true;
+        World?.MarkPending(this);
+    }
+
+    protected override void OnEnable() => World?.MarkPending(this);
+
+    protected override void OnDisable() => World?.MarkPending(this);
+
+    protected override void OnDestroy() => World?.MarkPending(this);
 }

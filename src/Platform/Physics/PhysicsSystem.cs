@@ -1,0 +1,122 @@
+namespace Ringblade.Platform;
+
+/// <summary>
+/// What the 3D and 2D worlds share: deferred joining and leaving (components only mark themselves pending;
+/// the world brings them in line at its next step), handing colliders to a newly simulated rigid body, and the
+/// delivery of trigger enters in creation order, skipping those an earlier callback of the step switched off.
+/// </summary>
+internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
+    where TRigidbody : Behaviour, IPhysicsMember
+    where TCollider : Behaviour, IPhysicsMember
+{
+    private readonly List<TRigidbody> _pendingBodies = new();
+    private readonly List<TCollider> _pendingColliders = new();
+
+    protected readonly TriggerPairs<TCollider> Pairs = new();
+
+    protected bool HasPending => _pendingBodies.Count > 0 || _pendingColliders.Count > 0;
+
+    /// <summary>Colliders waiting to join or leave, walked by index (joining may add to it).</summary>
+    protected List<TCollider> PendingColliders => _pendingColliders;
+
+    internal void MarkPending(TCollider c)
+    {
+        if (c.Pending)
+            return;
+        c.Pending = true;
+        _pendingColliders.Add(c);
+    }
+
+    internal void MarkPending(TRigidbody rb)
+    {
+        if (rb.Pending)
+            return;
+        rb.Pending = true;
+        _pendingBodies.Add(rb);
+    }
+
+    protected static bool Wanted(Behaviour b) => b.Live && !b.Destroyed;
+
+    /// <summary>Brings every pending body, then every pending collider, in line with its state.</summary>
+    protected void Flush()
+    {
+        for (int i = 0; i < _pendingBodies.Count; i++)
+        {
+            TRigidbody rb = _pendingBodies[i];
+            rb.Pending = false;
+            try { Apply(rb); }
+            catch (Exception e) { Runtime.ReportException(e, $"{rb} joining the physics world"); }
+        }
+        _pendingBodies.Clear();
+        // Bodies leaving hand their colliders back to this list, so it is walked by index.
+        for (int i = 0; i < _pendingColliders.Count; i++)
+        {
+            TCollider c = _pendingColliders[i];
+            c.Pending = false;
+            TryApply(c);
+        }
+        _pendingColliders.Clear();
+    }
+
+    protected void TryApply(TCollider c)
+    {
+        try { Apply(c); }
+        catch (Exception e) { Runtime.ReportException(e, $"{c} joining the physics world"); }
+    }
+
+    protected abstract void Apply(TRigidbody rb);
+
+    protected abstract void Apply(TCollider c);
+
+    /// <summary>Whether a collider below a newly simulated body sits on another body and must move over.</summary>
+    protected abstract bool SitsElsewhere(TCollider c, TRigidbody rb);
+
+    /// <summary>Marks the colliders of <paramref name="obj"/>'s subtree (down to the next rigid body) that must move over to <paramref name="rb"/>.</summary>
+    protected void AdoptColliders(SceneObject obj, TRigidbody rb)
+    {
+        List<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is TCollider c && !c.Destroyed && SitsElsewhere(c, rb))
+                MarkPending(c);
+            else if (components[i] is TRigidbody other && other != rb && !other.Destroyed)
+                return;
+        }
+        List<Transform> children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            AdoptColliders(children[i].SceneObject, rb);
+    }
+
+    /// <summary>The rigid body whose object also hears a collider's enters, if any.</summary>
+    protected abstract TRigidbody? BodyOf(TCollider c);
+
+    protected abstract void Enter(SceneObject receiver, TCollider other);
+
+    /// <summary>
+    /// Delivers the enters of the last step in order, on both colliders' objects and their bodies' objects.
+    /// An enter whose collider an earlier callback of this step switched off, deactivated or destroyed is skipped.
+    /// </summary>
+    protected void DeliverTriggerEnters()
+    {
+        IReadOnlyList<TriggerPairs<TCollider>.Pair> began = Pairs.Began;
+        for (int i = 0; i < began.Count; i++)
+        {
+            TCollider first = began[i].First, second = began[i].Second;
+            if (!Wanted(first) || !Wanted(second))
+                continue;
+            TRigidbody? firstBody = BodyOf(first), secondBody = BodyOf(second);
+            Deliver(first, firstBody, second);
+            Deliver(second, secondBody, first);
+        }
+        Pairs.ClearBegan();
+    }
+
+    private void Deliver(TCollider receiver, TRigidbody? receiverBody, TCollider other)
+    {
+        SceneObject obj = receiver.SceneObject;
+        if (!obj.Destroyed)
+            Enter(obj, other);
+        if (receiverBody != null && receiverBody.SceneObject != obj && !receiverBody.SceneObject.Destroyed)
+            Enter(receiverBody.SceneObject, other);
+    }
+}

@@ -1,0 +1,407 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Ringblade.Platform;
+
+// Joining and leaving the world, deferred to the next step (or to a ray cast that needs it).
+internal sealed partial class PhysicsWorld3D
+{
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _dynamic = new();
+    private readonly List<Collider> _children = new();
+    private List<Rigidbody> _commanded = new();
+    private List<Rigidbody> _applying = new();
+    private readonly JitterBodyPool _pool = new();
+
+    internal void Commanded(Rigidbody rb) => _commanded.Add(rb);
+
+    internal void SettingsChanged(Rigidbody rb)
+    {
+        if (rb.Body is { InWorld: true } body)
+            Configure(rb, body);
+    }
+
+    protected override void Apply(Rigidbody rb)
+    {
+        if (Wanted(rb))
+        {
+            if (rb.Body is not { InWorld: true })
+                Register(rb);
+            return;
+        }
+        if (rb.Body == null)
+            return;
+        if (rb.Body.InWorld)
+            Unregister(rb.Body);
+        if (rb.Destroyed)
+        {
+            _pool.Return(JitterWorld, rb.Body.Handle);
+            rb.Body = null;
+        }
+    }
+
+    private PhysicsBody Register(Rigidbody rb)
+    {
+        if (rb.Body != null && rb.Body.Transform != rb.Transform)
+        {
+            // The object's transform was replaced by another kind: follow the new one.
+            _pool.Return(JitterWorld, rb.Body.Handle);
+            rb.Body = null;
+        }
+        PhysicsBody body = rb.Body ??= new PhysicsBody(_pool.Take(JitterWorld, MotionType.Kinematic), rb.Transform, rb);
+        Configure(rb, body);
+        body.FirstDynamicStep = body.DynamicIndex >= 0;
+        // Bodies come asleep (from the pool, or put to sleep when they left) and a kinematic one at rest stays
+        // so: the library then leaves its shapes alone each step. Moves, forces and contacts wake it.
+        body.PlaceAtTransform();
+        AddBody(body);
+        AdoptColliders(rb.SceneObject, rb);
+        return body;
+    }
+
+    private void Configure(Rigidbody rb, PhysicsBody body)
+    {
+        RigidBody h = body.Handle;
+        MotionType wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (h.MotionType != wanted || (wanted == MotionType.Dynamic) != (body.DynamicIndex >= 0))
+        {
+            h.MotionType = wanted;
+            if (wanted == MotionType.Dynamic)
+            {
+                h.Velocity = rb.StoredVelocity.ToJitter();
+                h.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+                body.FirstDynamicStep = true;
+                AddDynamic(body);
+            }
+            else
+            {
+                h.Velocity = default;
+                h.AngularVelocity = default;
+                RemoveDynamic(body);
+            }
+            rb.ForgetVelocities();
+        }
+        h.AffectedByGravity = rb.UseGravity;
+        float step = Runtime.Clock.FixedDeltaTime;
+        h.Damping = (Math.Clamp(rb.Drag * step, 0f, 1f), Math.Clamp(rb.AngularDrag * step, 0f, 1f));
+        if (wanted == MotionType.Dynamic)
+        {
+            if (body.MassDirty)
+                body.SetMass(rb.Mass);
+            h.SetActivationState(true);
+        }
+    }
+
+    protected override bool SitsElsewhere(Collider c, Rigidbody rb) => c.Body != null && c.Body != rb.Body;
+
+    private void Unregister(PhysicsBody body)
+    {
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = body.Colliders[i];
+            Detach(c, rearrange: false);
+            MarkPending(c);
+        }
+        RigidBody h = body.Handle;
+        if (h.MotionType != MotionType.Static)
+        {
+            h.Velocity = default;
+            h.AngularVelocity = default;
+            JitterBodyPool.Sleep(JitterWorld, h);
+        }
+        body.Owner?.ForgetVelocities();
+        RemoveDynamic(body);
+        RemoveBody(body);
+    }
+
+    protected override void Apply(Collider c)
+    {
+        PhysicsBody? target = Wanted(c) ? TargetBodyFor(c) : null;
+        bool inPlace = target != null && c.Body == target && !c.ShapeStale && c.RegisteredAsTrigger == c.IsTrigger;
+        if (!inPlace)
+        {
+            if (c.Body != null)
+                Detach(c, rearrange: true);
+            if (target != null)
+                Attach(c, target);
+        }
+        ReleaseUnusedOwnBody(c);
+    }
+
+    private PhysicsBody TargetBodyFor(Collider c)
+    {
+        Rigidbody? rb = c.AttachedRigidbody;
+        if (rb != null && Wanted(rb))
+            return rb.Body is { InWorld: true } registered ? registered : Register(rb);
+        if (c.OwnBody != null && c.OwnBody.Transform != c.Transform)
+            ReleaseOwnBody(c);
+        PhysicsBody own = c.OwnBody ??= CreateStaticBody(c);
+        if (!own.InWorld)
+        {
+            own.PlaceAtTransform();
+            AddBody(own);
+        }
+        return own;
+    }
+
+    private PhysicsBody CreateStaticBody(Collider c) =>
+        new(_pool.Take(JitterWorld, MotionType.Static), c.Transform, owner: null);
+
+    private void ReleaseUnusedOwnBody(Collider c)
+    {
+        if (c.OwnBody == null || c.OwnBody == c.Body)
+            return;
+        if (c.OwnBody.InWorld)
+            RemoveBody(c.OwnBody);
+        if (c.Destroyed || c.Body != null)
+            ReleaseOwnBody(c);
+    }
+
+    private void ReleaseOwnBody(Collider c)
+    {
+        if (c.OwnBody!.InWorld)
+            RemoveBody(c.OwnBody);
+        _pool.Return(JitterWorld, c.OwnBody.Handle);
+        c.OwnBody = null;
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        if (!body.InWorld)
+        {
+            // A static collider's own body, which left with its last collider.
+            body.PlaceAtTransform();
+            AddBody(body);
+        }
+        Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
+        if (c.BaseShape == null || c.ShapeStale || c.BaseScale != scale)
+            BuildBaseShape(c, scale);
+        if (c.BaseShape == null)
+        {
+            if (body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
+                RemoveBody(body);
+            return;
+        }
+        c.LocalCenter = center;
+        c.LocalTurn = turn;
+        c.Body = body;
+        body.Colliders.Add(c);
+        body.ArrangeShapes();
+        c.SyncedVersion = c.Transform.WorldVersion;
+        if (c.Transform != body.Transform)
+            _children.Add(c);
+        c.RegisteredAsTrigger = c.IsTrigger;
+        if (c.RegisteredAsTrigger)
+        {
+            body.TriggerCount++;
+            c.TriggerIndex = _triggers.Count;
+            _triggers.Add(c);
+        }
+    }
+
+    private void Detach(Collider c, bool rearrange, bool releaseEmptyStaticBody = true)
+    {
+        PhysicsBody body = c.Body!;
+        body.RemoveShapeOf(c);
+        c.Body = null;
+        if (c.RegisteredAsTrigger)
+        {
+            body.TriggerCount--;
+            RemoveTrigger(c);
+            c.RegisteredAsTrigger = false;
+        }
+        _children.Remove(c);
+        if (rearrange)
+            body.ArrangeShapes();
+        if (releaseEmptyStaticBody && body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
+            RemoveBody(body);
+    }
+
+    private void RemoveTrigger(Collider c)
+    {
+        int at = c.TriggerIndex;
+        int last = _triggers.Count - 1;
+        _triggers[at] = _triggers[last];
+        _triggers[at].TriggerIndex = at;
+        _triggers.RemoveAt(last);
+        c.TriggerIndex = -1;
+    }
+
+    private void BuildBaseShape(Collider c, Vector3 scale)
+    {
+        c.Shape = null;
+        c.BaseShape = null;
+        c.ShapeStale = false;
+        c.BaseScale = scale;
+        try
+        {
+            c.BaseShape = c.CreateBaseShape(scale);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Info($"{c}: no physics shape ({e.Message})");
+        }
+        if (c.BaseShape == null)
+            return;
+        c.BaseShape.CalculateMassInertia(out _, out var com, out float mass);
+        c.BaseMass = mass;
+        c.BaseCenterOfMass = com.ToNumerics();
+    }
+
+    /// <summary>Where a collider's shape sits in its body's frame, and the scale it is built with.</summary>
+    private static void Place(Collider c, PhysicsBody body, out Vector3 scale, out Vector3 center, out Quaternion turn)
+    {
+        Transform ct = c.Transform;
+        scale = ct.LossyScale;
+        if (ct == body.Transform)
+        {
+            center = c.ShapeCenter * scale;
+            turn = c.ShapeRotation;
+            return;
+        }
+        Transform bt = body.Transform;
+        Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
+        center = Vector3.Transform(ct.TransformPoint(c.ShapeCenter) - bt.Position, inverse);
+        turn = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
+    }
+
+    private void AddBody(PhysicsBody body)
+    {
+        body.ListIndex = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        int at = body.ListIndex, last = _bodies.Count - 1;
+        _bodies[at] = _bodies[last];
+        _bodies[at].ListIndex = at;
+        _bodies.RemoveAt(last);
+        body.ListIndex = -1;
+    }
+
+    private void AddDynamic(PhysicsBody body)
+    {
+        if (body.DynamicIndex >= 0)
+            return;
+        body.DynamicIndex = _dynamic.Count;
+        _dynamic.Add(body);
+    }
+
+    private void RemoveDynamic(PhysicsBody body)
+    {
+        if (body.DynamicIndex < 0)
+            return;
+        int at = body.DynamicIndex, last = _dynamic.Count - 1;
+        _dynamic[at] = _dynamic[last];
+        _dynamic[at].DynamicIndex = at;
+        _dynamic.RemoveAt(last);
+        body.DynamicIndex = -1;
+    }
+
+    // ---- poses written by code ----
+
+    /// <summary>Pushes transforms written by code since the last look to their bodies (teleports).</summary>
+    private void SyncTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            if (body.Transform.WorldVersion == body.SyncedVersion)
+                continue;
+            try { Teleport(body); }
+            catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its body"); }
+        }
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            Collider c = _children[i];
+            if (c.Transform.WorldVersion == c.SyncedVersion)
+                continue;
+            try { RefreshPlacement(c); }
+            catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its body"); }
+        }
+    }
+
+    private void Teleport(PhysicsBody body)
+    {
+        body.PlaceAtTransform();
+        // A scale written by code resizes the shapes of colliders on the body's own object.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = body.Colliders[i];
+            if (c.Transform == body.Transform && c.Transform.LossyScale != c.BaseScale)
+                Rebuild(c);
+        }
+    }
+
+    private void RefreshPlacement(Collider c)
+    {
+        PhysicsBody body = c.Body!;
+        c.SyncedVersion = c.Transform.WorldVersion;
+        Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
+        if (scale != c.BaseScale)
+        {
+            Rebuild(c);
+            return;
+        }
+        if (Vector3.DistanceSquared(center, c.LocalCenter) < 1e-10f && MathF.Abs(Quaternion.Dot(turn, c.LocalTurn)) > 1f - 1e-10f)
+            return;
+        c.LocalCenter = center;
+        c.LocalTurn = turn;
+        body.ArrangeShapes();
+    }
+
+    private void Rebuild(Collider c)
+    {
+        PhysicsBody body = c.Body!;
+        Detach(c, rearrange: false, releaseEmptyStaticBody: false);
+        c.ShapeStale = true;
+        Attach(c, body);
+    }
+
+    // ---- moves and forces ----
+
+    private void ApplyCommands(float dt)
+    {
+        (_applying, _commanded) = (_commanded, _applying);
+        for (int i = 0; i < _applying.Count; i++)
+        {
+            Rigidbody rb = _applying[i];
+            if (rb.Destroyed || rb.Body is not { InWorld: true } body)
+                continue;
+            try
+            {
+                if (rb.HasMovePosition || rb.HasMoveRotation)
+                    StartMove(rb, body, dt);
+                if (body.IsDynamic)
+                    body.ApplyForces(rb.Force, rb.TorqueAbout(body.Handle.Position.ToNumerics()), dt);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, $"{rb} moving");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Kinematic bodies get the velocities that carry them to the target in this step, so contacts stay
+    /// stable; dynamic bodies are placed there.
+    /// </summary>
+    private static void StartMove(Rigidbody rb, PhysicsBody body, float dt)
+    {
+        body.ReadPose(out Vector3 position, out Quaternion rotation);
+        Vector3 targetPosition = rb.HasMovePosition ? rb.MoveTarget : position;
+        Quaternion targetRotation = rb.HasMoveRotation ? rb.MoveTurn : rotation;
+        Vector3 targetCenter = targetPosition + Vector3.Transform(body.CenterOfMass, targetRotation);
+        RigidBody h = body.Handle;
+        if (h.MotionType != MotionType.Kinematic)
+        {
+            h.Position = targetCenter.ToJitter();
+            h.Orientation = targetRotation.ToJitter();
+            return;
+        }
+        h.Velocity = ((targetCenter - h.Position.ToNumerics()) / dt).ToJitter();
+        h.AngularVelocity = (TurnMath.RotationVector(rotation, targetRotation) / dt).ToJitter();
+        h.SetActivationState(true);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JitterWorldType = Jitter2.World;
+
+namespace Ringblade.Platform;
+
+/// <summary>
+/// The 3D physics of one runtime, on a Jitter2 world made on first need. Each step:
+/// <list type="number">
+/// <item>colliders and rigid bodies switched on or off since the last step join or leave the world;</item>
+/// <item>transforms written by code move (teleport) their bodies;</item>
+/// <item>kinematic moves become velocities that reach their targets in this step; forces and torques become
+/// the impulses of one step;</item>
+/// <item>the library steps (single-threaded);</item>
+/// <item>dynamic and moved bodies write their poses back to their transforms;</item>
+/// <item>trigger overlaps are found with the tree query and the narrow-phase test (the library skips pairs
+/// without a dynamic body), and the pairs that began are delivered after every system stepped.</item>
+/// </list>
+/// </summary>
+internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider>
+{
+    public const int SystemOrder = 100;
+
+    private JitterWorldType? _world;
+
+    public override int Order => SystemOrder;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public bool DebugDraw { get; set; }
+
+    internal JitterWorldType JitterWorld => _world ??= CreateWorld();
+
+    /// <summary>Convex hulls of the meshes that mesh colliders use, one per mesh and scale.</summary>
+    internal ConvexHullCache Hulls { get; } = new();
+
+    /// <summary>Bodies in the world now (static colliders' own bodies included).</summary>
+    internal int BodyCount => _bodies.Count;
+
+    private static JitterWorldType CreateWorld() => new() { BroadPhaseFilter = new TriggerContactFilter() };
+
+    protected internal override void OnPhysicsStep(float dt)
+    {
+        if (_world == null && !HasPending)
+            return;
+        Flush();
+        SyncTransforms();
+        ApplyCommands(dt);
+        PrepareDynamicBodies(dt);
+        try
+        {
+            JitterWorld.Gravity = Gravity.ToJitter();
+            JitterWorld.Step(dt, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, "3D physics step");
+        }
+        WriteBackPoses();
+        FindTriggerOverlaps();
+        _pool.TopUp(JitterWorld);
+    }
+
+    protected internal override void OnAfterPhysicsStep() => DeliverTriggerEnters();
+
+    protected internal override void OnDispose()
+    {
+        _world?.Dispose();
+        _world = null;
+    }
+
+    /// <summary>Segments outlining every collider in the world, for the renderer's debug view.</summary>
+    public void CollectDebugLines(Action<Vector3, Vector3> line)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody body = _bodies[i];
+            for (int j = 0; j < body.Colliders.Count; j++)
+            {
+                Collider c = body.Colliders[j];
+                c.AppendOutline(body.ShapePose(c), c.BaseScale, line);
+            }
+        }
+    }
+
+    private void PrepareDynamicBodies(float dt)
+    {
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            PhysicsBody body = _dynamic[i];
+            if (body.MassDirty)
+                body.SetMass(body.Owner!.Mass);
+            if (body.FirstDynamicStep)
+            {
+                body.FirstDynamicStep = false;
+                if (body.Owner!.UseGravity)
+                    body.Handle.Velocity += (Gravity * dt).ToJitter();
+            }
+        }
+    }
+
+    private void WriteBackPoses()
+    {
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            PhysicsBody body = _dynamic[i];
+            if (body.Handle.IsActive)
+                body.WriteToTransform();
+        }
+        for (int i = 0; i < _applying.Count; i++)
+        {
+            Rigidbody rb = _applying[i];
+            if (rb.Body is { InWorld: true } body && (rb.HasMovePosition || rb.HasMoveRotation)
+                && body.Handle.MotionType == MotionType.Kinematic)
+            {
+                body.WriteToTransform();
+                body.Handle.Velocity = default;
+                body.Handle.AngularVelocity = default;
+            }
+            rb.ClearCommands();
+        }
+        _applying.Clear();
+    }
+}

@@ -1,0 +1,66 @@
+namespace Ringblade.Platform;
+
+/// <summary>
+/// Trigger overlaps as set differences between steps: the overlapping pairs of this step are compared with
+/// the last step's, and only pairs that were not there before begin. Pairs are keyed by the creation order
+/// of their two colliders, so the enters of one step come in a fixed order.
+/// </summary>
+internal sealed class TriggerPairs<TCollider> where TCollider : class
+{
+    private HashSet<ulong> _current = new();
+    private HashSet<ulong> _previous = new();
+    private readonly List<Pair> _began = new();
+
+    internal readonly struct Pair(ulong key, TCollider first, TCollider second)
+    {
+        public readonly ulong Key = key;
+        public readonly TCollider First = first;
+        public readonly TCollider Second = second;
+    }
+
+    private sealed class ByKey : IComparer<Pair>
+    {
+        public static readonly ByKey Instance = new();
+        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+    }
+
+    /// <summary>The pairs that began in the last finished step, in creation order of their colliders.</summary>
+    public IReadOnlyList<Pair> Began => _began;
+
+    public void BeginStep()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        _began.Clear();
+    }
+
+    /// <summary>Records an overlap found this step; a pair may be reported more than once.</summary>
+    public void Report(TCollider a, int orderA, TCollider b, int orderB)
+    {
+        if (orderA > orderB)
+        {
+            (a, b) = (b, a);
+            (orderA, orderB) = (orderB, orderA);
+        }
+        ulong key = ((ulong)(uint)orderA << 32) | (uint)orderB;
+        if (_current.Add(key) && !_previous.Contains(key))
+            _began.Add(new Pair(key, a, b));
+    }
+
+    public void EndStep()
+    {
+        if (_began.Count > 1)
+            _began.Sort(ByKey.Instance);
+    }
+
+    /// <summary>The pairs that began were delivered.</summary>
+    public void ClearBegan() => _began.Clear();
+
+    /// <summary>Forgets every overlap (the world was cleared).</summary>
+    public void Clear()
+    {
+        _current.Clear();
+        _previous.Clear();
+        _began.Clear();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Ringblade.Platform.Tests.PhysicsTests;
+
+public sealed class ActivationTests
+{
+    private static bool RayHitsBlockAt(float x, out RaycastHit hit) =>
+        Physics.Raycast(new Vector3(x, 20f, 0f), -Vector3.UnitY, out hit, 30f);
+
+    [Fact]
+    public void Deactivating_and_reactivating_a_parent_removes_and_restores_its_bodies()
+    {
+        using var world = new PhysicsTestWorld();
+        PhysicsWorld3D physics = world.Runtime.GetSystem<PhysicsWorld3D>();
+        var block = new SceneObject("Block");
+        PhysicsTestWorld.Body(PhysicsTestWorld.Box("Lower", new Vector3(0f, 0f, 0f), Vector3.One, block.Transform), kinematic: true);
+        PhysicsTestWorld.Body(PhysicsTestWorld.Box("Upper", new Vector3(0f, 3f, 0f), Vector3.One, block.Transform), kinematic: true);
+        BoxCollider top = PhysicsTestWorld.Box("Cap", new Vector3(0f, 6f, 0f), Vector3.One, block.Transform);
+        var blade = new SceneObject("Blade");
+        blade.Transform.Position = new Vector3(0f, 3f, 0f);
+        blade.Layer = Physics.IgnoreRaycastLayer;
+        SphereCollider sphere = blade.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        PhysicsTestWorld.Body(sphere, kinematic: true);
+        TriggerRecorder touches = blade.AddComponent<TriggerRecorder>();
+        world.Steps(1);
+        Assert.Equal(4, physics.BodyCount);
+        Assert.Single(touches.Entered);
+
+        block.SetActive(false);
+        Assert.False(RayHitsBlockAt(0f, out _)); // at once, before any step
+        world.Steps(1);
+        Assert.Equal(1, physics.BodyCount);
+
+        block.SetActive(true);
+        Assert.True(RayHitsBlockAt(0f, out RaycastHit hit));
+        Assert.Same(top, hit.Collider);
+        world.Steps(1);
+        Assert.Equal(4, physics.BodyCount);
+        Assert.Equal(2, touches.Entered.Count); // the overlap began again
+
+        block.Transform.Position = new Vector3(5f, 0f, 0f); // written by code: the bodies follow
+        Assert.False(RayHitsBlockAt(0f, out _));
+        Assert.True(RayHitsBlockAt(5f, out hit));
+        Assert.Same(top, hit.Collider);
+        Assert.Equal(6.5f, hit.Point.Y, 3);
+    }
+}

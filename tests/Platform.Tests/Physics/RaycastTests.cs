@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Ringblade.Platform.Tests.PhysicsTests;
+
+public sealed class RaycastTests
+{
+    // The blade's repositioning ray: from 5 above the ball's point (at the origin), straight down, 10 long.
+    private static readonly Vector3 Origin = new(0f, 5f, 0f);
+    private const float Length = 10f;
+
+    private static readonly (string Case, float SurfaceTop, int Layer, bool Trigger, bool HitTriggers, float? Distance)[] Cases =
+    [
+        ("surface 2 below", -2f, 0, false, true, 7f),
+        ("surface 2 above, inside the ray", 2f, 0, false, true, 3f),
+        ("surface farther than the ray's length", -6f, 0, false, true, null),
+        ("surface on IgnoreRaycast", -2f, Physics.IgnoreRaycastLayer, false, true, null),
+        ("trigger, queries hit triggers", -2f, 0, true, true, 7f),
+        ("trigger, queries ignore triggers", -2f, 0, true, false, null),
+    ];
+
+    public static IEnumerable<object?[]> Rows()
+    {
+        foreach (var c in Cases)
+        {
+            foreach (string surface in new[] { "static box", "box on a kinematic body", "convex mesh on a kinematic body" })
+            {
+                foreach (bool castBeforeFirstStep in new[] { true, false })
+                    yield return [c.Case, c.SurfaceTop, c.Layer, c.Trigger, c.HitTriggers, c.Distance, surface, castBeforeFirstStep];
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Ray_reports_the_first_surface_it_reaches(string @case, float surfaceTop, int layer, bool trigger,
+        bool hitTriggers, float? distance, string surfaceKind, bool castBeforeFirstStep)
+    {
+        using var world = new PhysicsTestWorld();
+        var size = new Vector3(4f, 1f, 4f);
+        var obj = new SceneObject("Surface") { Layer = layer };
+        obj.Transform.Position = new Vector3(0f, surfaceTop - 0.5f, 0f);
+        Collider surface = surfaceKind.Contains("mesh")
+            ? obj.AddComponent<MeshCollider>()
+            : obj.AddComponent<BoxCollider>();
+        if (surface is MeshCollider mesh)
+            mesh.SharedMesh = Mesh.CreateBox(size);
+        else
+            ((BoxCollider)surface).Size = size;
+        surface.IsTrigger = trigger;
+        if (surfaceKind.Contains("kinematic"))
+            PhysicsTestWorld.Body(surface, kinematic: true);
+        Physics.QueriesHitTriggers = hitTriggers;
+        if (!castBeforeFirstStep)
+            world.Steps(1);
+
+        bool found = Physics.Raycast(Origin, -Vector3.UnitY, out RaycastHit hit, Length);
+
+        Assert.True(found == distance.HasValue, @case);
+        if (!found)
+            return;
+        Assert.Same(surface, hit.Collider);
+        Assert.Equal(distance!.Value, hit.Distance, 3);
+        Assert.Equal(surfaceTop, hit.Point.Y, 3);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+    }
+}
