@@ -9,12 +9,13 @@ internal static class AppCommandLine
     public const int BadUsage = 2;
 
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (no drawing, no sound)." };
-    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after this many seconds of real time.", CustomParser = r => ParseNumber(r, "a number of seconds") };
+    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after this many seconds of real time.", CustomParser = r => ParseSeconds(r, zeroAllowed: false) };
     public static readonly Option<FileInfo?> Script = new("--script") { Description = "Input script: one '<seconds> <verb> [args]' per line." };
     public static readonly Option<FileInfo?> Trace = new("--trace") { Description = "Write log lines and native calls as JSON lines to this file." };
     public static readonly Option<int?> Seed = new("--seed") { Description = "Seed the shared random generator.", CustomParser = r => ParseInt(r, "a whole number") };
     public static readonly Option<string?> Prefs = new("--prefs") { Description = "Settings file (default: the user's data folder; RINGBLADE_PREFS also works)." };
-    public static readonly Option<DirectoryInfo?> Assets = new("--assets") { Description = "Read data assets from this folder instead of the shipped assets/Resources." };
+    public static readonly Option<DirectoryInfo> Assets = AssetsOption();
+    public static readonly AdKitOptions RunAdKit = new(["desktop", "simulated", "recording"]);
     public static readonly Option<string> SceneName = new("--scene") { Description = "Scene to start: game or splatter.", DefaultValueFactory = _ => "game" };
 
     public static RootCommand Build()
@@ -22,10 +23,10 @@ internal static class AppCommandLine
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
         foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, SceneName })
             root.Options.Add(option);
-        AdKitOptions.AddTo(root);
+        RunAdKit.AddTo(root);
         WindowOptions.AddTo(root);
         root.Subcommands.Add(CheckAdsCommand.Build());
-        Seconds.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--seconds must be more than 0"); });
+        root.Subcommands.Add(AdsPreviewCommand.Build());
         SceneName.Validators.Add(r =>
         {
             string v = r.GetValueOrDefault<string>() ?? "";
@@ -34,6 +35,17 @@ internal static class AppCommandLine
         });
         root.SetAction(parse => GameRun.Run(ReadRunSettings(parse)));
         return root;
+    }
+
+    /// <summary>
+    /// <c>--assets DIR</c>: every data asset (placement folders, the kit-wide settings, notice
+    /// layouts) is read from DIR instead of the shipped assets/Resources. DIR must exist.
+    /// </summary>
+    public static Option<DirectoryInfo> AssetsOption()
+    {
+        var option = new Option<DirectoryInfo>("--assets") { Description = "Read data assets from this folder instead of the shipped assets/Resources." };
+        option.AcceptExistingOnly();
+        return option;
     }
 
     public static int? ParseInt(ArgumentResult result, string what)
@@ -54,7 +66,19 @@ internal static class AppCommandLine
         return null;
     }
 
-    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
+    /// <summary>
+    /// A number of seconds, checked here rather than in a validator: a validator reading a value
+    /// the parser refused would throw instead of reporting.
+    /// </summary>
+    public static double? ParseSeconds(ArgumentResult result, bool zeroAllowed)
+    {
+        double? value = ParseNumber(result, "a number of seconds");
+        if (value is < 0 || (value == 0 && !zeroAllowed))
+            result.AddError($"{OptionName(result)} must {(zeroAllowed ? "not be negative" : "be more than 0")}");
+        return value;
+    }
+
+    public static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
 
     public static RunSettings ReadRunSettings(ParseResult parse) => new()
     {
@@ -66,7 +90,7 @@ internal static class AppCommandLine
         PrefsPath = parse.GetValue(Prefs),
         AssetsRoot = parse.GetValue(Assets)?.FullName,
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
-        AdKit = AdKitOptions.Read(parse),
+        AdKit = RunAdKit.Read(parse),
         Window = WindowOptions.Read(parse),
     };
 

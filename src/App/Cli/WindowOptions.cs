@@ -9,13 +9,13 @@ internal static class WindowOptions
     public static readonly Option<int?> Width = new("--width")
     {
         Description = "Window width in pixels (default 1280).",
-        CustomParser = r => AppCommandLine.ParseInt(r, "a whole number of pixels"),
+        CustomParser = ParseSize,
     };
 
     public static readonly Option<int?> Height = new("--height")
     {
         Description = "Window height in pixels (default 720).",
-        CustomParser = r => AppCommandLine.ParseInt(r, "a whole number of pixels"),
+        CustomParser = ParseSize,
     };
 
     public static readonly Option<FileInfo?> Screenshot = new("--screenshot") { Description = "Save the frame to this PNG file after --after seconds, then exit." };
@@ -23,7 +23,7 @@ internal static class WindowOptions
     public static readonly Option<double?> After = new("--after")
     {
         Description = "Seconds before --screenshot is taken (default 1).",
-        CustomParser = r => AppCommandLine.ParseNumber(r, "a number of seconds"),
+        CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: true),
     };
 
     public static readonly Option<bool> DrawBench = new("--draw-bench")
@@ -35,9 +35,15 @@ internal static class WindowOptions
     {
         foreach (Option option in new Option[] { Width, Height, Screenshot, After, DrawBench })
             command.Options.Add(option);
-        foreach (Option<int?> size in new[] { Width, Height })
-            size.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 64 or > 16384) r.AddError($"{size.Name} takes 64 to 16384 pixels"); });
-        After.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is < 0) r.AddError("--after must not be negative"); });
+    }
+
+    // Checked in the parser: a validator reading a value the parser refused would throw.
+    private static int? ParseSize(ArgumentResult result)
+    {
+        int? value = AppCommandLine.ParseInt(result, "a whole number of pixels");
+        if (value is < 64 or > 16384)
+            result.AddError($"{AppCommandLine.OptionName(result)} takes 64 to 16384 pixels");
+        return value;
     }
 
     public static WindowSettings Read(ParseResult parse) => new()

@@ -3,59 +3,69 @@ using System.CommandLine.Parsing;
 
 namespace Ringblade.App;
 
-/// <summary>The ad kit's and the device's options of a run: channel, device, language, simulated SDK behaviour.</summary>
-internal static class AdKitOptions
+/// <summary>
+/// The ad kit's and the device's options of a command: channel, device, language, simulated SDK
+/// behaviour. Each command makes its own set (a run offers every device, the preview two).
+/// </summary>
+internal sealed class AdKitOptions
 {
-    private static readonly string[] DeviceNames = ["desktop", "simulated", "recording"];
+    private readonly string[] _deviceNames;
 
-    public static readonly Option<KBZType.Channel?> Channel = new("--channel")
+    public AdKitOptions(string[] deviceNames, float? defaultAutoClose = null, string channelDescription = RunChannelDescription)
     {
-        Description = "Ad channel for this run: NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON, P_233 or P_4399 (default: the settings asset's).",
-        CustomParser = ParseChannel,
-    };
+        _deviceNames = deviceNames;
+        Channel = new("--channel") { Description = channelDescription, CustomParser = ParseChannel };
+        DeviceName = new("--device")
+        {
+            Description = DeviceDescription(deviceNames),
+            DefaultValueFactory = _ => deviceNames[0],
+        };
+        SimAutoClose = new("--sim-auto-close")
+        {
+            Description = "Simulated SDK: close every ad by itself this many seconds after it can be closed"
+                + (defaultAutoClose is float after ? $" (default {after})." : "."),
+            CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: true),
+            DefaultValueFactory = _ => defaultAutoClose,
+        };
+        DeviceName.Validators.Add(r =>
+        {
+            string value = r.GetValueOrDefault<string>() ?? "";
+            if (!_deviceNames.Contains(value))
+                r.AddError($"--device takes {string.Join(", ", _deviceNames)}, not '{value}'");
+        });
+    }
 
-    public static readonly Option<string> DeviceName = new("--device")
-    {
-        Description = "desktop (default), simulated (an Android device with a simulated ad SDK) or recording.",
-        DefaultValueFactory = _ => "desktop",
-    };
+    public const string RunChannelDescription =
+        "Ad channel for this run: NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON, P_233 or P_4399 (default: the settings asset's).";
 
-    public static readonly Option<string?> Language = new("--language") { Description = "System language the device reports, e.g. English or ChineseSimplified." };
+    public Option<KBZType.Channel?> Channel { get; }
 
-    public static readonly Option<SimulatedAdKind[]> SimFail = new("--sim-fail")
+    public Option<string> DeviceName { get; }
+
+    public Option<string?> Language { get; } = new("--language") { Description = "System language the device reports, e.g. English or ChineseSimplified." };
+
+    public Option<SimulatedAdKind[]> SimFail { get; } = new("--sim-fail")
     {
         Description = "Simulated SDK: answer every show of these kinds with a failure (Banner, Interstitial, RewardVideo, NativeBanner, NativeInterstitial, NativePatch, Icon, FullVideo).",
         AllowMultipleArgumentsPerToken = true,
         CustomParser = ParseKinds,
     };
 
-    public static readonly Option<double?> SimReadyDelay = new("--sim-ready-delay")
+    public Option<double?> SimReadyDelay { get; } = new("--sim-ready-delay")
     {
         Description = "Simulated SDK: seconds before a rewarded slot reports ready.",
-        CustomParser = r => AppCommandLine.ParseNumber(r, "a number of seconds"),
+        CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: true),
     };
 
-    public static readonly Option<double?> SimAutoClose = new("--sim-auto-close")
-    {
-        Description = "Simulated SDK: close every ad by itself this many seconds after it can be closed.",
-        CustomParser = r => AppCommandLine.ParseNumber(r, "a number of seconds"),
-    };
+    public Option<double?> SimAutoClose { get; }
 
-    public static void AddTo(Command command)
+    public void AddTo(Command command)
     {
         foreach (Option option in new Option[] { Channel, DeviceName, Language, SimFail, SimReadyDelay, SimAutoClose })
             command.Options.Add(option);
-        DeviceName.Validators.Add(r =>
-        {
-            string value = r.GetValueOrDefault<string>() ?? "";
-            if (!DeviceNames.Contains(value))
-                r.AddError($"--device takes {string.Join(", ", DeviceNames)}, not '{value}'");
-        });
-        SimReadyDelay.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is < 0) r.AddError("--sim-ready-delay must not be negative"); });
-        SimAutoClose.Validators.Add(r => { if (r.GetValueOrDefault<double?>() is < 0) r.AddError("--sim-auto-close must not be negative"); });
     }
 
-    public static AdKitSettings Read(ParseResult parse) => new()
+    public AdKitSettings Read(ParseResult parse) => new()
     {
         Channel = parse.GetValue(Channel),
         DeviceName = parse.GetValue(DeviceName) ?? "desktop",
@@ -64,6 +74,14 @@ internal static class AdKitOptions
         ReadyDelay = (float)(parse.GetValue(SimReadyDelay) ?? 0),
         AutoClose = parse.GetValue(SimAutoClose) is double seconds ? (float)seconds : null,
     };
+
+    private static string DeviceDescription(string[] names) => string.Join(", ", names.Select(name => name switch
+    {
+        "desktop" => "desktop",
+        "simulated" => "simulated (an Android device with a simulated ad SDK)",
+        "recording" => "recording (records native calls, nothing answers)",
+        _ => name,
+    })) + $"; default {names[0]}.";
 
     /// <summary>A channel by its name ("P_233"; "233" and "4399" also work), case ignored.</summary>
     public static bool TryParseChannel(string text, out KBZType.Channel channel)

@@ -13,7 +13,7 @@ internal static class CheckAdsCommand
             Description = "Channel to check (default: the settings asset's).",
             CustomParser = AdKitOptions.ParseChannel,
         };
-        var assets = new Option<DirectoryInfo?>("--assets") { Description = "Read data assets from this folder instead of the shipped assets/Resources." };
+        var assets = AppCommandLine.AssetsOption();
         var command = new Command("check-ads", "Check the placement assets of a channel: one line per problem and per warning, then a summary; exit code 1 on problems.");
         command.Options.Add(channel);
         command.Options.Add(assets);

@@ -35,6 +35,13 @@ internal sealed class KitAssets : IDisposable
         return this;
     }
 
+    /// <summary>Replaces the kit-wide settings asset with exactly this text.</summary>
+    public KitAssets RawSettings(string text)
+    {
+        Write("Ad/KBZLumoAdEditor.json", text);
+        return this;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Root, recursive: true); }

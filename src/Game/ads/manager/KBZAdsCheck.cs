@@ -25,7 +25,7 @@ public static class KBZAdsCheck
         {
             using var runtime = new HeadlessRuntime(new RuntimeOptions { AssetsRoot = assetsRoot });
             var report = new KBZAdsCheckReport();
-            Channel chosen = channel ?? SettingsChannel(report);
+            Channel chosen = ChooseChannel(channel, report);
             var loaded = KBZPlacementAssets.Load(chosen);
             Check(loaded, chosen, new HashSet<string>(requestedKeys ?? GameKeys, StringComparer.Ordinal), report);
             report.Print(output, $"check-ads: channel {chosen} ({loaded.Folder}): {loaded.Assets.Count} assets");
@@ -37,15 +37,21 @@ public static class KBZAdsCheck
         }
     }
 
-    private static Channel SettingsChannel(KBZAdsCheckReport report)
+    /// <summary>
+    /// Start-up reads the settings asset whatever the channel, so it is checked either way; its
+    /// channel counts only when none was given.
+    /// </summary>
+    private static Channel ChooseChannel(Channel? channel, KBZAdsCheckReport report)
     {
         var settings = Resources.Load<KBZLumoAdEditor>(KBZPlacementAssets.SettingsPath);
         foreach (var problem in Runtime.Current!.Resources.LastProblems)
             report.Add(problem);
-        if (settings != null)
-            return settings.channel;
-        report.Problem($"the settings asset {KBZPlacementAssets.SettingsPath}.json is missing; channel NONE assumed");
-        return Channel.NONE;
+        if (settings == null)
+        {
+            string effect = channel == null ? "channel NONE assumed" : "the kit starts without rotating banners and without its log";
+            report.Problem($"the settings asset {KBZPlacementAssets.SettingsPath}.json is missing; {effect}");
+        }
+        return channel ?? settings?.channel ?? Channel.NONE;
     }
 
     private static void Check(KBZPlacementAssets loaded, Channel channel, HashSet<string> requested, KBZAdsCheckReport report)

@@ -15,35 +15,22 @@ public partial class KBZLumoAdManager
     public void ShowAD(string key, Action? callBack, Action? failCallBack)
     {
         if (channel != Channel.NONE)
-            ShowAdData(key, callBack);
+        {
+            Gate(key, callBack, BeginTrace(KBZRequestStage.Requested, key));
+        }
         else
+        {
+            BeginTrace(KBZRequestStage.AdsOff, key);
             RunAction(callBack);
+        }
     }
 
-    /// <summary>The gate: first-request lock and interval rule now, cool-down and pause when the request fires.</summary>
-    public void ShowAdData(string key, Action? callBack)
-    {
-        if (!TryGetWorkingRecord(key, out var record))
-            return;
-        if (record.isClose)
-        {
-            StartDelayedRequest(0, record, callBack);
-            return;
-        }
-        if (record.isRefresh && !adRefreshPool.ContainsKey(key))
-            adRefreshPool[key] = record.refreshTime;
-        if (!record.isFirst)
-        {
-            LockFirstRequest(key, record);
-            return;
-        }
-        if (record.isInterval)
-        {
-            PassIntervalRule(key, record, callBack);
-            return;
-        }
-        StartDelayedRequest(DelayOf(record), record, callBack);
-    }
+    /// <summary>
+    /// The gate: first-request lock and interval rule now, cool-down and pause when the request
+    /// fires. The automatic re-request comes in here; the game's requests come through <see cref="ShowAD"/>.
+    /// </summary>
+    public void ShowAdData(string key, Action? callBack) =>
+        Gate(key, callBack, BeginTrace(KBZRequestStage.Refreshed, key));
 
     /// <summary>A fresh copy of the key's first master record, or null.</summary>
     public KBZShowAD? SearchAdParam(string? key)
@@ -76,42 +63,82 @@ public partial class KBZLumoAdManager
         isClose = ad.isClose,
     };
 
-    /// <summary>Waits <paramref name="time"/> seconds of game time, then performs the request.</summary>
-    public IEnumerator DelayTimeAd(float time, KBZShowAD showAdData, Action? callBack)
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then performs the request (the gate starts its own, numbered, copy).</summary>
+    public IEnumerator DelayTimeAd(float time, KBZShowAD showAdData, Action? callBack) =>
+        DelayedRequest(time, showAdData, callBack, 0);
+
+    /// <summary>The perform step: cool-down, pause, refresh removal, then the bridge call. Called directly only by the rotating banner.</summary>
+    public void RequestAd(KBZShowAD? adShow, int param, Action? callBack) =>
+        RequestAd(adShow, param, callBack, BeginTrace(KBZRequestStage.RotatingBanner, adShow?.key));
+
+    public void ShowRewardVideo(int param, Action? callBack)
+    {
+        kbzBridge?.ShowRewardVideo(param);
+        rewardCompleteDict[param] = callBack;
+    }
+
+    private void Gate(string key, Action? callBack, int request)
+    {
+        if (!TryGetWorkingRecord(key, out var record))
+        {
+            Trace(request, KBZRequestStage.Dropped, key);
+            return;
+        }
+        if (record.isClose)
+        {
+            StartDelayedRequest(0, record, callBack, request);
+            return;
+        }
+        if (record.isRefresh && !adRefreshPool.ContainsKey(key))
+            adRefreshPool[key] = record.refreshTime;
+        if (!record.isFirst)
+        {
+            LockFirstRequest(key, record);
+            Trace(request, KBZRequestStage.TurnedAway, key, KBZGateRule.FirstRequestLock);
+            return;
+        }
+        if (record.isInterval)
+        {
+            PassIntervalRule(key, record, callBack, request);
+            return;
+        }
+        StartDelayedRequest(DelayOf(record), record, callBack, request);
+    }
+
+    private IEnumerator DelayedRequest(float time, KBZShowAD record, Action? callBack, int request)
     {
         // Even without a delay the request completes in a later frame, never within the call.
         if (time > 0)
             yield return new WaitForSeconds(time);
         else
             yield return null;
-        RequestAd(showAdData, showAdData.param, callBack);
+        Trace(request, KBZRequestStage.Firing, record.key);
+        RequestAd(record, record.param, callBack, request);
     }
 
-    /// <summary>The perform step: cool-down, pause, refresh removal, then the bridge call.</summary>
-    public void RequestAd(KBZShowAD? adShow, int param, Action? callBack)
+    private void RequestAd(KBZShowAD? adShow, int param, Action? callBack, int request)
     {
         if (adShow == null)
         {
             ShowLog("error !!!!!! request losed");
+            Trace(request, KBZRequestStage.Dropped, null);
             return;
         }
         Action? resume = null;
         if (!adShow.isClose)
         {
             if (adShow.isCD && !PassCoolDown(adShow))
+            {
+                Trace(request, KBZRequestStage.TurnedAway, adShow.key, KBZGateRule.CoolDown);
                 return;
+            }
             if (adShow.isPause && IsInterstitial(adShow.showAdType))
                 resume = PauseGame();
         }
         if (adShow.isRemoveKey && adShow.removeKey != null)
             adRefreshPool.Remove(adShow.removeKey);
         Perform(adShow.showAdType, param, callBack, resume);
-    }
-
-    public void ShowRewardVideo(int param, Action? callBack)
-    {
-        kbzBridge?.ShowRewardVideo(param);
-        rewardCompleteDict[param] = callBack;
+        Trace(new KBZRequestStep(request, KBZRequestStage.Performed, adShow.key, Operation: adShow.showAdType, Param: param));
     }
 
     private bool TryGetWorkingRecord(string? key, out KBZShowAD record)
@@ -156,7 +183,7 @@ public partial class KBZLumoAdManager
         }
     }
 
-    private void PassIntervalRule(string key, KBZShowAD record, Action? callBack)
+    private void PassIntervalRule(string key, KBZShowAD record, Action? callBack, int request)
     {
         if (intervalPool.TryGetValue(key, out int left))
         {
@@ -164,20 +191,24 @@ public partial class KBZLumoAdManager
             {
                 ShowLog("lock!!! , number of intervals - 1.");
                 intervalPool[key] = left - 1;
+                Trace(request, KBZRequestStage.TurnedAway, key, KBZGateRule.Interval);
                 return;
             }
             ShowLog("unlock!!! , show advertisement.");
             if (record.stopInterval)
                 record.isInterval = false;
         }
-        StartDelayedRequest(DelayOf(record), record, callBack);
+        StartDelayedRequest(DelayOf(record), record, callBack, request);
         intervalPool[key] = record.interval;
     }
 
     private static float DelayOf(KBZShowAD record) => record.isDealyTime ? record.delayTime : 0;
 
-    private void StartDelayedRequest(float delay, KBZShowAD record, Action? callBack) =>
-        StartSequence(DelayTimeAd(delay, record, callBack));
+    private void StartDelayedRequest(float delay, KBZShowAD record, Action? callBack, int request)
+    {
+        Trace(new KBZRequestStep(request, KBZRequestStage.Delayed, record.key, Delay: delay));
+        StartSequence(DelayedRequest(delay, record, callBack, request));
+    }
 
     /// <summary>False when the cool-down turns the request away; otherwise starts the next cool-down.</summary>
     private bool PassCoolDown(KBZShowAD adShow)

@@ -1,0 +1,31 @@
+namespace KBZAdManager;
+
+/// <summary>
+/// The input script's ad verbs, for every run that carries the game: <c>ad KEY</c> requests the
+/// placement through the facade as the game does, with an action that logs "action KEY" when the
+/// manager runs it; <c>banner KEY on|off</c> shows or hides the rotating banner.
+/// </summary>
+public static class KBZScriptVerbs
+{
+    /// <summary>The start of the line a script request's action logs, followed by the key.</summary>
+    public const string ActionPrefix = "action ";
+
+    [BeforeFirstSceneLoad]
+    public static void Register()
+    {
+        var runtime = Runtime.Current;
+        if (runtime == null)
+            return;
+        runtime.RegisterScriptVerb("ad", Ad);
+        runtime.RegisterScriptVerb("banner", Banner);
+    }
+
+    public static void Ad(ScriptCommand command)
+    {
+        string key = command.Args[0];
+        KBZGlobal.StartAds().CallAds(key, () => Log.Info(ActionPrefix + key), null);
+    }
+
+    public static void Banner(ScriptCommand command) =>
+        KBZGlobal.StartAds().CallRefreshBanner(command.Args[0], command.Args[1] == "on");
+}

@@ -1,0 +1,99 @@
+using KBZType;
+using Ringblade.App;
+
+namespace Ringblade.Game.Tests.Ads.Preview;
+
+/// <summary>The command line of the preview (and of <c>--assets</c> for every command), through the app's parser.</summary>
+public sealed class AdsPreviewCommandTests : IDisposable
+{
+    private readonly KitAssets _assets = new KitAssets(Channel.OPPO)
+        .Placement("nat", new { adType = "initNativeInterstitialAd", adId = "n", showKey = "nat", param = 31 });
+
+    private readonly string _script;
+    private readonly string _badScript;
+
+    public AdsPreviewCommandTests()
+    {
+        _script = Path.Combine(_assets.Root, "script.txt");
+        File.WriteAllText(_script, "0 ad nat\n");
+        _badScript = Path.Combine(_assets.Root, "bad.txt");
+        File.WriteAllText(_badScript, "0 ad nat\n1 jump\n");
+    }
+
+    private (int Exit, string Out, string Error) Invoke(string args)
+    {
+        string[] words = args
+            .Replace("{assets}", _assets.Root).Replace("{script}", _script).Replace("{bad}", _badScript)
+            .Replace("{missing}", Path.Combine(_assets.Root, "missing"))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (output, error) = (new StringWriter(), new StringWriter());
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            return (AppCommandLine.Invoke(words), output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+
+    [Theory]
+    [InlineData("ads-preview --script {script}", "Option '--channel' is required")]
+    [InlineData("ads-preview --channel OPPO", "Option '--script' is required")]
+    [InlineData("ads-preview --channel FOO --script {script}", "--channel takes one of")]
+    [InlineData("ads-preview --channel OPPO --script {missing}", "File does not exist")]
+    [InlineData("ads-preview --channel OPPO --script {script} --device desktop", "--device takes simulated, recording, not 'desktop'")]
+    [InlineData("ads-preview --channel OPPO --script {script} --seconds 0", "--seconds must be more than 0")]
+    [InlineData("ads-preview --channel OPPO --script {script} --sim-auto-close x", "--sim-auto-close takes a number of seconds")]
+    [InlineData("ads-preview --channel OPPO --script {script} --scene-name", "--scene-name")]
+    [InlineData("ads-preview --channel OPPO --script {bad}", "line 2: unknown verb 'jump'")]
+    [InlineData("ads-preview --channel OPPO --script {script} --assets {missing}", "Directory does not exist")]
+    [InlineData("check-ads --assets {missing}", "Directory does not exist")]
+    [InlineData("--headless --seconds x", "--seconds takes a number of seconds, not 'x'")]
+    [InlineData("--headless --sim-ready-delay -1", "--sim-ready-delay must not be negative")]
+    [InlineData("--headless --width x", "--width takes a whole number of pixels, not 'x'")]
+    [InlineData("--headless --width 10", "--width takes 64 to 16384 pixels")]
+    [InlineData("--headless --after x", "--after takes a number of seconds, not 'x'")]
+    [InlineData("--headless --assets {missing}", "Directory does not exist")]
+    public void AWrongOptionIsOneClearLineAndExitCode2(string args, string message)
+    {
+        var (exit, output, error) = Invoke(args);
+
+        Assert.Equal(2, exit);
+        Assert.Equal("", output);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("ringblade: ", line);
+        Assert.Contains(message, line);
+    }
+
+    [Theory]
+    [InlineData("", "    0.02  ad nat             performed: showNativeInterstitialAd(31), slot 31")]
+    [InlineData("--sim-auto-close 4", "    4.05  action nat")]
+    [InlineData("--device recording", "ads-preview: channel OPPO, scene \"Game\", recording device: nothing answers, 1.00 s")]
+    [InlineData("--scene-name Menu --seconds 3", "ads-preview: channel OPPO, scene \"Menu\", simulated device: ads close 2 s after they can be closed, 3.00 s")]
+    public void ThePreviewPrintsTheTimelineOfItsScript(string options, string expectedLine)
+    {
+        var (exit, output, error) = Invoke("ads-preview --channel OPPO --assets {assets} --script {script} " + options);
+
+        Assert.Equal((0, ""), (exit, error));
+        Assert.Contains(expectedLine, output.Split('\n').Select(l => l.TrimEnd('\r')));
+    }
+
+    [Fact]
+    public void JsonPrintsOneRecordALine()
+    {
+        var (exit, output, _) = Invoke("ads-preview --channel OPPO --assets {assets} --script {script} --json");
+
+        Assert.Equal(0, exit);
+        var records = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => System.Text.Json.Nodes.JsonNode.Parse(l)!).ToArray();
+        Assert.Equal("OPPO", (string?)records[0]["preview"]!["channel"]);
+        Assert.Contains(records, r => (string?)r["request"] == "nat" && (string?)r["outcome"] == "performed");
+        Assert.Contains(records, r => (string?)r["action"] == "nat");
+    }
+
+    public void Dispose() => _assets.Dispose();
+}
