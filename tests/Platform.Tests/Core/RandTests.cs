@@ -15,6 +15,6 @@ public sealed class RandTests
         Rand.InitState(42);
         float[] first = [Rand.Value, Rand.Value, Rand.Range(0f, 10f)];
         Rand.InitState(42);
-        Assert.Equal(first, [Rand.Value, Rand.Value, Rand.Range(0f, 10f)]);
+        Assert.Equal(first, new[] { Rand.Value, Rand.Value, Rand.Range(0f, 10f) });
     }
 }
