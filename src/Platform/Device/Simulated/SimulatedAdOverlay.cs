@@ -14,6 +14,7 @@ internal sealed class SimulatedAdOverlay
     private const int SortOrder = 32000;
     private const int UiLayer = 5;
     private const float MinFlashSeconds = 0.15f;
+    private const float BannerHeight = 150f;
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
     private static readonly Color StripColor = new(0.13f, 0.16f, 0.24f, 0.95f);
@@ -46,8 +47,9 @@ internal sealed class SimulatedAdOverlay
     {
         (SceneObject view, SceneObject closeOn) = ad.Kind switch
         {
-            SimulatedAdKind.Banner => Strip(ad, StripColor, 150f, "Banner ad"),
-            SimulatedAdKind.NativeBanner => Strip(ad, NativeColor, 180f, "Native banner ad"),
+            SimulatedAdKind.Banner => Strip(ad, StripColor, BannerHeight, 0f, "Banner ad"),
+            // Stacked above the banner strip, so both stay readable when shown together.
+            SimulatedAdKind.NativeBanner => Strip(ad, NativeColor, 180f, BannerHeight, "Native banner ad"),
             SimulatedAdKind.Interstitial => Card(ad, new Vector2(0.5f, 0.5f), new Vector2(1100f, 700f), "Interstitial ad", dim: true),
             SimulatedAdKind.NativeInterstitial => Card(ad, new Vector2(0.5f, 0.5f), new Vector2(1100f, 700f), "Native interstitial ad", dim: true),
             SimulatedAdKind.NativePatch => Card(ad, new Vector2(0.5f, 0.35f), new Vector2(900f, 420f), "Native patch ad", dim: false),
@@ -102,7 +104,7 @@ internal sealed class SimulatedAdOverlay
     private static string CountdownText(float secondsLeft) =>
         ((int)MathF.Ceiling(Math.Max(secondsLeft, 0f))).ToString(CultureInfo.InvariantCulture);
 
-    private (SceneObject View, SceneObject CloseOn) Strip(SimulatedAd ad, Color color, float height, string title)
+    private (SceneObject View, SceneObject CloseOn) Strip(SimulatedAd ad, Color color, float height, float bottom, string title)
     {
         SceneObject strip = Panel(_root, ad.Kind.ToString(), color);
         var rect = (RectTransform)strip.Transform;
@@ -110,7 +112,7 @@ internal sealed class SimulatedAdOverlay
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(0f, height);
-        rect.AnchoredPosition = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(0f, bottom);
         Label(strip, "Title", $"{title} - slot {ad.Param}", 44, Color.White, Vector2.Zero);
         return (strip, strip);
     }
