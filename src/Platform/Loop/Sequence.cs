@@ -72,6 +72,9 @@ public sealed class Sequence
                 Stop();
                 return;
             }
+            // The step may have stopped this very sequence (its object deactivated or destroyed).
+            if (Finished)
+                return;
             if (!more)
             {
                 _stack.Pop();

@@ -31,6 +31,55 @@ public sealed class SchedulerTests : IDisposable
         }
     }
 
+    public sealed class SelfHiding : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        public IEnumerator HideThenEnd(bool waitFirst)
+        {
+            if (waitFirst)
+                yield return null;
+            Calls.Add("hide");
+            SceneObject.SetActive(false);
+        }
+
+        public IEnumerator HideInsideNested()
+        {
+            yield return Nested();
+            Calls.Add("after nested");
+        }
+
+        private IEnumerator Nested()
+        {
+            yield return null;
+            Objects.DestroyImmediate(SceneObject);
+            Calls.Add("destroyed");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASequenceThatDeactivatesItsOwnObjectAsItsLastStepEndsQuietly(bool waitFirst)
+    {
+        SelfHiding s = new SceneObject("hider").AddComponent<SelfHiding>();
+        Sequence sequence = s.StartSequence(s.HideThenEnd(waitFirst));
+        _rt.RunFrames(3);
+        Assert.Equal(["hide"], s.Calls);
+        Assert.True(sequence.Finished);
+        Assert.Empty(_rt.Errors);
+    }
+
+    [Fact]
+    public void ASequenceWhoseNestedStepDestroysItsObjectGoesNoFurther()
+    {
+        SelfHiding s = new SceneObject("hider").AddComponent<SelfHiding>();
+        s.StartSequence(s.HideInsideNested());
+        _rt.RunFrames(3);
+        Assert.Equal(["destroyed"], s.Calls);
+        Assert.Empty(_rt.Errors);
+    }
+
     private Timed Make()
     {
         var t = new SceneObject("timer").AddComponent<Timed>();
