@@ -85,6 +85,10 @@ internal sealed class AssetFileReader
         {
             return Problem(JsonLines.LineOf(e), JsonLines.Describe(e));
         }
+        catch (InvalidOperationException e)
+        {
+            return Problem(Line(reader), InvalidText(e));
+        }
         if (kindName is null)
             return Problem(1, "no \"$type\" member naming the asset kind");
         if (!AssetKinds.TryFind(kindName, out kind, out string problem))
@@ -131,11 +135,18 @@ internal sealed class AssetFileReader
             }
             return true;
         }
+        catch (InvalidOperationException e)
+        {
+            return Problem(Line(reader), InvalidText(e));
+        }
         finally
         {
             context.Leave();
         }
     }
+
+    /// <summary>A member name or text whose bytes are not UTF-8, or whose escapes make half a character.</summary>
+    private static string InvalidText(InvalidOperationException e) => $"not valid text ({e.Message.TrimEnd('.')})";
 
     private bool FillField(Asset asset, FieldInfo field, ref Utf8JsonReader reader)
     {

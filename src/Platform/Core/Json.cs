@@ -33,9 +33,9 @@ public static class Json
             if (Fill(buffer[..length], record))
                 return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // Garbled text: reported through the result, below.
+            // Garbled text (bad syntax, or an escape that is no valid text): reported through the result, below.
         }
         finally
         {

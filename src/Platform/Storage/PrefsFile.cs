@@ -34,5 +34,10 @@ internal static class PrefsFile
         {
             return $"is corrupt (line {JsonLines.LineOf(e)}: {JsonLines.Describe(e)})";
         }
+        catch (InvalidOperationException e)
+        {
+            // A key that is not valid text: bytes that are not UTF-8, or an escape of half a character.
+            return $"is corrupt (line {JsonLines.LineOf(bytes, reader)}: {e.Message.TrimEnd('.')})";
+        }
     }
 }

@@ -95,6 +95,8 @@ public sealed class ResourceStoreTests : FileTest
     [InlineData("{\n  \"interval\": 3\n}", 1, "no \"$type\" member naming the asset kind")]
     [InlineData("\n[ 1 ]", 2, "not a JSON object")]
     [InlineData("", 1, "the file is empty")]
+    [InlineData("{\n  \"$type\": \"\\uD800\"\n}", 2, "not valid text")]
+    [InlineData("{\n  \"$type\": \"SampleData\",\n  \"\\uDC00\": 3\n}", 3, "not valid text")]
     [InlineData("{ \"$type\": \"ThrowingSample\" }", 0, "ThrowingSample.OnCreated failed (InvalidOperationException: broken on purpose)")]
     public void AMalformedFileIsReportedOnceWithItsLineAndSkipped(string content, int line, string message)
     {

@@ -44,6 +44,8 @@ public sealed class JsonTests
     [InlineData("{\"type\":\"40\",}")]
     [InlineData("{\"type\":\"40\"} {}")]
     [InlineData("{type:\"40\"}")]
+    [InlineData("{\"type\":\"\\uD800\"}")]
+    [InlineData("{\"\\uDC00\":\"40\"}")]
     public void ATextThatIsNotOneJsonObjectFailsWithAnEmptyRecord(string? text)
     {
         Assert.False(Json.FromJson(text, out Callback record));

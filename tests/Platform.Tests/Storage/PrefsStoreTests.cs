@@ -60,6 +60,7 @@ public sealed class PrefsStoreTests : FileTest
     [InlineData("{ \"Last Level\": 3000000000 }")]
     [InlineData("{ \"Last Level\": { \"x\": 1 } }")]
     [InlineData("{ \"Last Level\": 4 } trailing")]
+    [InlineData("\"Last \\uD800Level\": 4 }")]
     public void ACorruptFileIsMovedAsideAndTheRunStartsFromDefaults(string content)
     {
         string path = Folder.Write("prefs.json", "{ \"Audio\": 1,\n" + content);
