@@ -52,9 +52,12 @@ internal sealed class Scheduler
         }
     }
 
-    public bool IsInvoking(Behaviour target, string method)
+    /// <summary>Also true inside a repeating call's own run, while it waits to be put back for its next one.</summary>
+    public bool IsInvoking(Behaviour target, string method) => AnyPending(_calls, target, method) || AnyPending(_repeatsDue, target, method);
+
+    private static bool AnyPending(List<DelayedCall> calls, Behaviour target, string method)
     {
-        foreach (DelayedCall c in _calls)
+        foreach (DelayedCall c in calls)
         {
             if (c.Target == target && c.Method == method && !c.Cancelled)
                 return true;

@@ -19,6 +19,8 @@ public sealed class SchedulerTests : IDisposable
         public readonly List<string> Calls = new();
 
         private void Ping() => Calls.Add($"ping@{Time.FrameCount}");
+        private void Watch() => Calls.Add($"watch:{IsInvoking(nameof(Watch))}");
+        private void LastWatch() { CancelInvoke(nameof(LastWatch)); Calls.Add($"last:{IsInvoking(nameof(LastWatch))}"); }
         private void Chain() { Calls.Add("chain"); Invoke(nameof(Ping), 0f); }
         public void Receive(string text) => Calls.Add($"receive:{text}");
         public void Bare() => Calls.Add("bare");
@@ -97,6 +99,21 @@ public sealed class SchedulerTests : IDisposable
         t.CancelInvoke("Ping");
         _rt.RunFrames(5);
         Assert.Equal(["ping@3", "ping@5"], t.Calls);
+    }
+
+    [Fact]
+    public void IsInvokingHoldsUntilTheLastRunIncludingInsideARepeatingCallsOwnRun()
+    {
+        Timed t = Make();
+        t.Invoke("Ping", 0.1f);
+        t.InvokeRepeating("Watch", 0.1f, 0.1f);
+        t.InvokeRepeating("LastWatch", 0.1f, 0.1f);
+        Assert.True(t.IsInvoking("Ping"));
+        _rt.Tick();
+        Assert.Equal(["ping@2", "watch:True", "last:False"], t.Calls);
+        Assert.False(t.IsInvoking("Ping"));
+        Assert.True(t.IsInvoking("Watch"));
+        Assert.False(t.IsInvoking("LastWatch"));
     }
 
     [Fact]
