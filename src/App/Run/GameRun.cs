@@ -22,7 +22,18 @@ internal static class GameRun
             return AppCommandLine.BadUsage;
         }
         RuntimeOptions options = BuildOptions(settings, script);
-        return settings.Headless ? RunHeadless(settings, options) : RunWindow(settings, options);
+        TraceWriter? trace;
+        try
+        {
+            trace = settings.TracePath == null ? null : new TraceWriter(settings.TracePath, options.Device!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ringblade: cannot write the trace {settings.TracePath} ({e.Message})");
+            return AppCommandLine.BadUsage;
+        }
+        using (trace)
+            return settings.Headless ? RunHeadless(settings, options, trace) : RunWindow(settings, options, trace);
     }
 
     public static RuntimeOptions BuildOptions(RunSettings settings, InputScript? script) => new()
@@ -39,18 +50,16 @@ internal static class GameRun
         Services = settings.AdKit.Services(),
     };
 
-    private static int RunHeadless(RunSettings settings, RuntimeOptions options)
+    private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
-        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(settings.TracePath, options.Device!);
         using var runtime = new HeadlessRuntime(options);
         runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
         trace?.Final(FinalState.Of(runtime));
         return 0;
     }
 
-    private static int RunWindow(RunSettings settings, RuntimeOptions options)
+    private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
-        using TraceWriter? trace = settings.TracePath == null ? null : new TraceWriter(settings.TracePath, options.Device!);
         using var runtime = new Runtime(options);
         int exit = RaylibHost.Run(runtime, new RaylibHostOptions
         {

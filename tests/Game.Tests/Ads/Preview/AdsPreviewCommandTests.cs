@@ -59,6 +59,8 @@ public sealed class AdsPreviewCommandTests : IDisposable
     [InlineData("--headless --width 10", "--width takes 64 to 16384 pixels")]
     [InlineData("--headless --after x", "--after takes a number of seconds, not 'x'")]
     [InlineData("--headless --assets {missing}", "Directory does not exist")]
+    [InlineData("--headless --script {bad}", "line 2: unknown verb 'jump'")]
+    [InlineData("--headless --trace {script}/trace.jsonl", "cannot write the trace")]
     public void AWrongOptionIsOneClearLineAndExitCode2(string args, string message)
     {
         var (exit, output, error) = Invoke(args);
