@@ -207,8 +207,7 @@ public partial class Runtime : IDisposable
         Scheduler.Walk();
         RunPhysics();
         Steps.WalkLate();
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnLateUpdate();
+        RunSystems(SystemPhase.LateUpdate);
         if (!IsHeadless)
             Render();
         EndFrame();
@@ -216,8 +215,7 @@ public partial class Runtime : IDisposable
 
     private void RunEvents()
     {
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnEvents();
+        RunSystems(SystemPhase.Events);
         if (Input is ScriptedInput scripted)
         {
             foreach (ScriptCommand c in scripted.DueCommands)
@@ -264,10 +262,8 @@ public partial class Runtime : IDisposable
             {
                 Lifecycle.RunStarts();
                 Steps.WalkFixed();
-                for (int i = 0; i < _systems.Count; i++)
-                    _systems[i].OnPhysicsStep(step);
-                for (int i = 0; i < _systems.Count; i++)
-                    _systems[i].OnAfterPhysicsStep();
+                RunSystems(SystemPhase.PhysicsStep, step);
+                RunSystems(SystemPhase.AfterPhysicsStep);
             }
             finally
             {
@@ -284,8 +280,7 @@ public partial class Runtime : IDisposable
         _inRender = true;
         try
         {
-            for (int i = 0; i < _systems.Count; i++)
-                _systems[i].OnRender();
+            RunSystems(SystemPhase.Render);
         }
         finally
         {
@@ -316,9 +311,35 @@ public partial class Runtime : IDisposable
             _destroyQueue.Clear();
         }
         Scenes.RunRequested();
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnEndOfFrame();
+        RunSystems(SystemPhase.EndOfFrame);
         FlushServices();
+    }
+
+    private enum SystemPhase { Events, PhysicsStep, AfterPhysicsStep, LateUpdate, Render, EndOfFrame }
+
+    /// <summary>One phase of every system, by Order; a system that throws is logged and the others still run.</summary>
+    private void RunSystems(SystemPhase phase, float dt = 0f)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            RuntimeSystem system = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.Events: system.OnEvents(); break;
+                    case SystemPhase.PhysicsStep: system.OnPhysicsStep(dt); break;
+                    case SystemPhase.AfterPhysicsStep: system.OnAfterPhysicsStep(); break;
+                    case SystemPhase.LateUpdate: system.OnLateUpdate(); break;
+                    case SystemPhase.Render: system.OnRender(); break;
+                    default: system.OnEndOfFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(e, $"{system.GetType().Name} ({phase})");
+            }
+        }
     }
 
     internal void MarkForDestroy(object target) => _destroyQueue.Add(target);
