@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// A parsed input script: one event per line, <c>&lt;seconds&gt; &lt;verb&gt; [args]</c>, <c>#</c> starts a comment.
+/// A parsed input script: one event per line, <c>&lt;seconds&gt; &lt;verb&gt; [args]</c>, <c>#</c> starts a comment
+/// (except in the text of an <c>sdk</c> line, which runs to the end of the line: a callback's message may hold one).
 /// Verbs: press, release, tap X Y, click NAME, key NAME, sdk METHOD JSON, ad KEY, banner KEY on|off,
 /// timescale X, quit. Commands are kept in time order (lines with equal times in file order).
 /// </summary>
@@ -24,7 +25,9 @@ public sealed class InputScript
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = StripComment(lines[i]).Trim();
+            string line = lines[i].Trim();
+            if (!IsSdkLine(line))
+                line = StripComment(line).Trim();
             if (line.Length == 0)
                 continue;
             commands.Add(ParseLine(line, i + 1, source));
@@ -32,6 +35,12 @@ public sealed class InputScript
         // Stable: equal times keep their file order.
         List<ScriptCommand> ordered = commands.OrderBy(c => c.Time).ToList();
         return new InputScript(ordered);
+    }
+
+    private static bool IsSdkLine(string line)
+    {
+        string[] words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        return words.Length >= 2 && words[0][0] != '#' && words[1].Equals("sdk", StringComparison.OrdinalIgnoreCase);
     }
 
     private static string StripComment(string line)

@@ -26,6 +26,7 @@ public sealed class InputScriptTests
             0.30 release
             0.20 timescale 0
             0.40 sdk onAdShow {"type":"40", "param":"7"}
+            0.45 sdk onAdShow {"type":"80", "msg":"#3 no fill"}
             0.50 tap 10 20
             """);
         var log = new List<string>();
@@ -43,7 +44,7 @@ public sealed class InputScriptTests
         }
         Assert.Equal([6, 30], downs);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(["onAdShow:{\"type\":\"40\", \"param\":\"7\"}"], log);
+        Assert.Equal(["onAdShow:{\"type\":\"40\", \"param\":\"7\"}", "onAdShow:{\"type\":\"80\", \"msg\":\"#3 no fill\"}"], log);
         Assert.Equal(new System.Numerics.Vector2(10, 20), Platform.Input.PointerPosition);
     }
 
