@@ -227,9 +227,12 @@ public sealed class SceneObject
         }
     }
 
+    // A template is never active, yet authoring code inspects it before copying: searched as if it were.
+    private bool IsSearchable(bool includeInactive) => includeInactive || ActiveInHierarchyCache || IsTemplatePart;
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchyCache && !IsTemplatePart)
+        if (!IsSearchable(includeInactive))
             return null;
         T? own = GetComponent<T>();
         if (own != null)
@@ -248,6 +251,8 @@ public sealed class SceneObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
+        if (!IsSearchable(includeInactive))
+            return [];
         var result = new List<T>();
         CollectInChildren(result, includeInactive);
         return result.ToArray();
