@@ -197,9 +197,12 @@ public class Transform : Component
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
+        bool wasKept = SceneObject.RootObject.KeptAcrossLoads;
         _parent?._children?.Remove(this);
         _parent = parent;
         parent?.Children.Add(this);
+        // Becoming a root keeps the scene of the hierarchy left behind; under a parent, the parent's root decides.
+        SceneObject.KeptAcrossLoads = parent == null && wasKept;
         if (worldPositionStays)
         {
             _localPosition = parent == null ? position : Vector3.Transform(position, parent.WorldToLocalMatrix);

@@ -38,6 +38,29 @@ public sealed class SceneLoadTests
     private static bool s_hookEnabled;
 
     [Fact]
+    public void AnObjectTakenOutOfAKeptHierarchyStaysKeptAndOnePutUnderASceneObjectDoesNot()
+    {
+        Log.EchoToConsole = false;
+        using var rt = new HeadlessRuntime(new SceneDefinition("A", _ => { }));
+        var kept = new SceneObject("kept");
+        var leaving = new SceneObject("leaving", kept.Transform);
+        Objects.DontDestroyOnLoad(leaving);
+        var joining = new SceneObject("joining");
+        Objects.DontDestroyOnLoad(joining);
+        var sceneRoot = new SceneObject("scene root");
+
+        leaving.Transform.SetParent(null);
+        joining.Transform.SetParent(sceneRoot.Transform);
+        rt.LoadScene(0);
+
+        Assert.True(Objects.IsAlive(kept));
+        Assert.True(Objects.IsAlive(leaving));
+        Assert.Equal("DontDestroyOnLoad", leaving.SceneName);
+        Assert.False(Objects.IsAlive(joining));
+        Assert.False(Objects.IsAlive(sceneRoot));
+    }
+
+    [Fact]
     public void LoadOrderKeptObjectsAndSceneLoadedTiming()
     {
         Log.EchoToConsole = false;
