@@ -7,6 +7,9 @@ internal static class GameRun
 {
     public const double DefaultHeadlessSeconds = 10;
 
+    /// <summary>The run went on but its trace is incomplete.</summary>
+    public const int TraceFailed = 1;
+
     public static int Run(RunSettings settings)
     {
         if (settings.Window.DrawBench)
@@ -32,8 +35,10 @@ internal static class GameRun
             Console.Error.WriteLine($"ringblade: cannot write the trace {settings.TracePath} ({e.Message})");
             return AppCommandLine.BadUsage;
         }
+        int exit;
         using (trace)
-            return settings.Headless ? RunHeadless(settings, options, trace) : RunWindow(settings, options, trace);
+            exit = settings.Headless ? RunHeadless(settings, options, trace) : RunWindow(settings, options, trace);
+        return trace?.Failed == true ? TraceFailed : exit;
     }
 
     public static RuntimeOptions BuildOptions(RunSettings settings, InputScript? script) => new()

@@ -4,10 +4,12 @@ namespace Ringblade.App;
 
 /// <summary>
 /// Writes a run's trace as JSON lines: one record per log line and per native call, each with the run's
-/// unscaled time and frame, and a closing <c>{"final":{...}}</c> record.
+/// unscaled time and frame, and a closing <c>{"final":{...}}</c> record. A write that fails (a full disk)
+/// stops the trace with one line on standard error; the run goes on, since a log line must never throw.
 /// </summary>
 internal sealed class TraceWriter : IDisposable
 {
+    private readonly string _path;
     private readonly NativeDevice _device;
     private readonly FileStream _stream;
     private readonly Utf8JsonWriter _json;
@@ -16,6 +18,7 @@ internal sealed class TraceWriter : IDisposable
     /// <summary>Starts tracing before the runtime exists, so start-up hooks and the first scene are traced too.</summary>
     public TraceWriter(string path, NativeDevice device)
     {
+        _path = path;
         _device = device;
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
@@ -26,33 +29,58 @@ internal sealed class TraceWriter : IDisposable
         device.CallMade += OnNativeCall;
     }
 
+    /// <summary>True once a write failed; the trace file is incomplete.</summary>
+    public bool Failed { get; private set; }
+
     private void OnNativeCall(NativeCall call)
     {
         if (call.Kind == NativeCallKind.Call)
             NativeCall(call.Member, call.Args);
     }
 
-    private void OnLog(string line)
-    {
-        BeginRecord();
-        _json.WriteString("log", line);
-        EndRecord();
-    }
+    private void OnLog(string line) => Record(() => _json.WriteString("log", line));
 
     /// <summary>One native call with its arguments (text, 32-bit, 64-bit, arrays of 64-bit).</summary>
-    public void NativeCall(string method, IReadOnlyList<object?> args)
+    public void NativeCall(string method, IReadOnlyList<object?> args) => Record(() =>
     {
-        BeginRecord();
         _json.WriteString("native", method);
         _json.WriteStartArray("args");
         foreach (object? arg in args)
             WriteValue(arg);
         _json.WriteEndArray();
-        EndRecord();
-    }
+    });
 
     /// <summary>The closing record; <paramref name="members"/> are written in the given order.</summary>
-    public void Final(IEnumerable<KeyValuePair<string, object?>> members)
+    public void Final(IEnumerable<KeyValuePair<string, object?>> members) => Guarded(() => WriteFinal(members));
+
+    private void Record(Action writeMembers) => Guarded(() =>
+    {
+        BeginRecord();
+        writeMembers();
+        EndRecord();
+    });
+
+    private void Guarded(Action write)
+    {
+        if (Failed)
+            return;
+        try
+        {
+            write();
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
+    }
+
+    private void Stop(IOException e)
+    {
+        Failed = true;
+        Console.Error.WriteLine($"ringblade: the trace {_path} stopped ({e.Message})");
+    }
+
+    private void WriteFinal(IEnumerable<KeyValuePair<string, object?>> members)
     {
         _json.WriteStartObject();
         _json.WriteStartObject("final");
@@ -108,7 +136,21 @@ internal sealed class TraceWriter : IDisposable
     {
         Log.Lines -= OnLog;
         _device.CallMade -= OnNativeCall;
-        _json.Dispose();
-        _stream.Dispose();
+        // Both flush what is left: each may fail, and the file must be closed either way.
+        Close(_json);
+        Close(_stream);
+    }
+
+    private void Close(IDisposable writer)
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            if (!Failed)
+                Stop(e);
+        }
     }
 }

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Ringblade.App;
+
+namespace Ringblade.Game.Tests.App;
+
+/// <summary>A headless run of the app with <c>--trace</c>, through its command line.</summary>
+public sealed class TraceRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ringblade-trace-" + Guid.NewGuid().ToString("N"));
+
+    public TraceRunTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (int Exit, string Error) Run(string trace)
+    {
+        string[] args = ["--headless", "--seconds", "0.2", "--prefs", Path.Combine(_folder, "prefs.json"), "--trace", trace];
+        var error = new StringWriter();
+        var (oldOut, oldError, oldEcho) = (Console.Out, Console.Error, Log.EchoToConsole);
+        Console.SetOut(TextWriter.Null);
+        Console.SetError(error);
+        try
+        {
+            return (AppCommandLine.Invoke(args), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+            Log.EchoToConsole = oldEcho;
+        }
+    }
+
+    [Fact]
+    public void TheTraceHoldsTimedLogLinesAndEndsWithTheFinalRecord()
+    {
+        string trace = Path.Combine(_folder, "trace.jsonl");
+
+        var (exit, error) = Run(trace);
+
+        Assert.Equal((0, ""), (exit, error));
+        JsonElement[] records = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        JsonElement log = records.First(r => r.TryGetProperty("log", out _));
+        Assert.True(log.TryGetProperty("t", out _) && log.TryGetProperty("frame", out _));
+        Assert.Equal("Game", records[^1].GetProperty("final").GetProperty("scene").GetString());
+    }
+
+    [Fact]
+    public void AFullDiskStopsTheTraceWithOneLineAndTheRunGoesOn()
+    {
+        const string full = "/dev/full";
+        if (!File.Exists(full))
+            return;
+
+        var (exit, error) = Run(full);
+
+        Assert.Equal(GameRun.TraceFailed, exit);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"ringblade: the trace {full} stopped", line);
+    }
+}
