@@ -57,24 +57,7 @@ public sealed class HeadlessRuntime : Runtime
             tempFolder = Path.Combine(Path.GetTempPath(), "ringblade-" + Guid.NewGuid().ToString("N"));
             prefs = Path.Combine(tempFolder, "prefs.json");
         }
-        return new RuntimeOptions
-        {
-            Scenes = options.Scenes,
-            StartScene = options.StartScene,
-            Headless = true,
-            Input = options.Input,
-            Script = options.Script,
-            HookAssemblies = options.HookAssemblies,
-            Seed = options.Seed,
-            PrefsPath = prefs,
-            AssetsRoot = options.AssetsRoot,
-            Device = options.Device,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            FrameTime = options.FrameTime,
-            RethrowExceptions = options.RethrowExceptions,
-            Services = options.Services,
-        };
+        return options with { Headless = true, PrefsPath = prefs };
     }
 
     public override void Dispose()

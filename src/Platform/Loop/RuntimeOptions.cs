@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Ringblade.Platform;
 
 /// <summary>What a runtime is built from.</summary>
-public sealed class RuntimeOptions
+public sealed record RuntimeOptions
 {
     /// <summary>The build list: index 0 is loaded first unless <see cref="StartScene"/> says otherwise.</summary>
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
