@@ -140,6 +140,61 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    private sealed class Meddler : LifecycleRecorder
+    {
+        [NonSerialized] public Action? InAwake, InOnDisable;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            InAwake?.Invoke();
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            InOnDisable?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void AnAwakeThatDeactivatesOrDestroysLaterObjectsOfItsSceneHoldsTheirCallsBack()
+    {
+        using var rt = new HeadlessRuntime(new SceneDefinition("Build", _ =>
+        {
+            var first = new SceneObject("first").AddComponent<Meddler>();
+            var hidden = new SceneObject("hidden");
+            hidden.AddComponent<LifecycleRecorder>();
+            var gone = new SceneObject("gone");
+            gone.AddComponent<LifecycleRecorder>();
+            first.InAwake = () =>
+            {
+                hidden.SetActive(false);
+                Objects.DestroyImmediate(gone);
+            };
+        }));
+        rt.Tick(0.01f);
+
+        Assert.Equal(["first.Awake", "first.OnEnable", "first.Start", "first.Update", "first.LateUpdate"], Take());
+    }
+
+    [Fact]
+    public void DestroyingAnObjectInsideItsOwnOnDisableDisablesAndDestroysEachBehaviourOnce()
+    {
+        var parent = new SceneObject("p");
+        var meddler = parent.AddComponent<Meddler>();
+        new SceneObject("c", parent.Transform).AddComponent<LifecycleRecorder>();
+        _rt.Tick(0.01f);
+        Take();
+        meddler.InOnDisable = () => Objects.DestroyImmediate(parent);
+
+        parent.SetActive(false);
+        _rt.Tick(0.01f);
+
+        Assert.Equal(["p.OnDisable", "c.OnDisable", "p.OnDestroy", "c.OnDestroy"], Take());
+        Assert.Empty(_rt.Errors);
+    }
+
     [Fact]
     public void FindsSeeActiveObjectsOnlyAndPreferTheEarliest()
     {
