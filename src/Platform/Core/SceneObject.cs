@@ -181,13 +181,6 @@ public sealed class SceneObject
         return replacement;
     }
 
-    internal void SetTransformForCopy(Transform transform)
-    {
-        transform.Attach(this);
-        Components[0] = transform;
-        _transform = transform;
-    }
-
     internal void RemoveComponent(Component component) => Components.Remove(component);
 
     public T? GetComponent<T>() where T : class

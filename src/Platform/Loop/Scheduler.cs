@@ -17,8 +17,6 @@ internal sealed class Scheduler
 
     public FrameClock Clock { get; }
 
-    public int PendingCallCount => _calls.Count;
-
     public void Invoke(Behaviour target, string method, float delay, float period)
     {
         var call = new DelayedCall

@@ -21,8 +21,6 @@ internal sealed class SceneHost
 
     public event Action<Scene>? Loaded;
 
-    public bool HasRequest => _requested.HasValue;
-
     public void Request(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= _scenes.Count)
