@@ -127,6 +127,34 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["child.Start", "child.Update", "child.FixedUpdate", "child.LateUpdate"], Take());
     }
 
+    private sealed class Remover : Behaviour
+    {
+        [NonSerialized] public SceneObject? Victim;
+
+        protected override void Update()
+        {
+            if (Victim == null)
+                return;
+            Objects.DestroyImmediate(Victim);
+            Victim = null;
+        }
+    }
+
+    [Fact]
+    public void AnObjectDestroyedDuringTheWalkGetsNoStepLaterInThatWalk()
+    {
+        var remover = new SceneObject("remover").AddComponent<Remover>();
+        var victim = new SceneObject("victim");
+        victim.AddComponent<LifecycleRecorder>();
+        _rt.Tick(0.01f);
+        Take();
+        remover.Victim = victim;
+
+        _rt.Tick(0.02f);
+
+        Assert.Equal(["victim.OnDisable", "victim.OnDestroy"], Take());
+    }
+
     private sealed class Spawner : Behaviour
     {
         private bool _done;
