@@ -27,6 +27,9 @@ public partial class Runtime : IDisposable
 
     private readonly List<string> _logLines = new();
     private readonly List<RuntimeSystem> _systems = new();
+    // What a phase walks: replaced, never changed, when a system is made, so one made during a phase
+    // (a click that builds the first object of its kind) cannot shift the walk and run another system twice.
+    private RuntimeSystem[] _phaseSystems = [];
     private readonly Dictionary<Type, RuntimeSystem> _systemsByType = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<string, Action<ScriptCommand>> _scriptVerbs = new(StringComparer.Ordinal);
@@ -137,6 +140,7 @@ public partial class Runtime : IDisposable
         while (at > 0 && _systems[at - 1].Order > system.Order)
             at--;
         _systems.Insert(at, system);
+        _phaseSystems = _systems.ToArray();
         return system;
     }
 
@@ -320,9 +324,10 @@ public partial class Runtime : IDisposable
     /// <summary>One phase of every system, by Order; a system that throws is logged and the others still run.</summary>
     private void RunSystems(SystemPhase phase, float dt = 0f)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        RuntimeSystem[] systems = _phaseSystems;
+        for (int i = 0; i < systems.Length; i++)
         {
-            RuntimeSystem system = _systems[i];
+            RuntimeSystem system = systems[i];
             try
             {
                 switch (phase)
@@ -367,7 +372,7 @@ public partial class Runtime : IDisposable
 
     public virtual void Dispose()
     {
-        foreach (RuntimeSystem system in _systems)
+        foreach (RuntimeSystem system in _phaseSystems)
         {
             try { system.OnDispose(); }
             catch (Exception e) { ReportException(e, $"{system.GetType().Name}.OnDispose"); }

@@ -42,6 +42,35 @@ public sealed class FrameOrderTests : IDisposable
         }
     }
 
+    public sealed class EarlySystem : RuntimeSystem
+    {
+        public override int Order => -1;
+
+        protected internal override void OnEvents() => s_journal.Add("early events");
+    }
+
+    public sealed class LateComer : RuntimeSystem
+    {
+        public override int Order => 100;
+
+        protected internal override void OnEvents()
+        {
+            s_journal.Add("late events");
+            Runtime.GetSystem<EarlySystem>();
+        }
+    }
+
+    [Fact]
+    public void ASystemMadeDuringAPhaseJoinsFromTheNextPhaseAndShiftsNoOther()
+    {
+        _rt.GetSystem<LateComer>();
+
+        _rt.Tick(FrameClock.DefaultFixedDeltaTime);
+        _rt.Tick(FrameClock.DefaultFixedDeltaTime);
+
+        Assert.Equal(["late events", "early events", "late events"], s_journal);
+    }
+
     public sealed class Stepper : Behaviour
     {
         protected override void Start()
