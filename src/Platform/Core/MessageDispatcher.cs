@@ -46,6 +46,12 @@ internal static class MessageDispatcher
                     continue;
                 received = true;
                 Call(behaviour, m, arg);
+                // A receiver that destroyed its own component shifted the rest down: the next one is at i now.
+                if (i >= components.Count || components[i] != behaviour)
+                {
+                    int at = components.IndexOf(behaviour);
+                    i = at >= 0 ? at : i - 1;
+                }
             }
         }
         if (!received)

@@ -173,6 +173,24 @@ public sealed class SchedulerTests : IDisposable
         Assert.Contains(_rt.LogLines, l => l.Contains("Nowhere") && l.Contains("no receiver"));
     }
 
+    public sealed class SelfRemover : Behaviour
+    {
+        public void Receive(string text) => Objects.DestroyImmediate(this);
+    }
+
+    [Fact]
+    public void AReceiverThatDestroysItselfDoesNotKeepTheMessageFromTheNextOne()
+    {
+        var obj = new SceneObject("receivers");
+        obj.AddComponent<SelfRemover>();
+        Timed after = obj.AddComponent<Timed>();
+
+        obj.SendMessage("Receive", "x");
+
+        Assert.Equal(["receive:x"], after.Calls);
+        Assert.Null(obj.GetComponent<SelfRemover>());
+    }
+
     [Fact]
     public void NativeMessagesWaitForTheNextEventsPhaseAndGoToTheEarliestActiveObject()
     {
