@@ -54,12 +54,16 @@ internal sealed class SceneHost
         var hooks = new List<(int Order, MethodInfo Method)>();
         foreach (Assembly assembly in assemblies.Distinct())
         {
-            foreach (Type type in assembly.GetTypes())
+            foreach (Type type in TypesOf(assembly))
             {
                 foreach (MethodInfo m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 {
-                    if (m.GetCustomAttribute<BeforeFirstSceneLoadAttribute>() is { } hook && m.GetParameters().Length == 0)
+                    if (m.GetCustomAttribute<BeforeFirstSceneLoadAttribute>() is not { } hook)
+                        continue;
+                    if (m.GetParameters().Length == 0 && !m.ContainsGenericParameters)
                         hooks.Add((hook.Order, m));
+                    else
+                        Log.Info($"start-up hook {type.Name}.{m.Name} does not run: a hook takes no parameters and no type arguments");
                 }
             }
         }
@@ -73,6 +77,20 @@ internal sealed class SceneHost
             {
                 Runtime.ReportException(e.InnerException ?? e, $"start-up hook {m.DeclaringType?.Name}.{m.Name}");
             }
+        }
+    }
+
+    /// <summary>The assembly's types; those that cannot be loaded are left out rather than stopping the start.</summary>
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            Log.Info($"start-up hooks: some types of {assembly.GetName().Name} cannot be loaded ({e.LoaderExceptions.FirstOrDefault()?.Message})");
+            return e.Types.OfType<Type>();
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class StartUpOrderTests
             s_journal.Add("registers");
     }
 
+    [BeforeFirstSceneLoad]
+    private static void TakesAnArgument(string text) => s_journal.Add("wrong hook ran " + text);
+
     [Fact]
     public void HooksRunByOrderAndSeeTheServicesOfTheOptions()
     {
@@ -39,6 +42,7 @@ public sealed class StartUpOrderTests
                 Services = [new Marker { Text = "marker" }],
             });
             Assert.Equal(["registers", "copies marker"], s_journal);
+            Assert.Contains("start-up hook StartUpOrderTests.TakesAnArgument does not run: a hook takes no parameters and no type arguments", rt.LogLines);
         }
         finally
         {
