@@ -22,6 +22,9 @@ public partial class Runtime : IDisposable
 {
     public const int MaxPhysicsStepsPerFrame = 4;
 
+    /// <summary>How many caught exceptions <see cref="Errors"/> keeps: a fault repeating every frame must not fill memory.</summary>
+    public const int MaxKeptErrors = 1000;
+
     [ThreadStatic] private static Runtime? t_current;
     private static Runtime? s_last;
 
@@ -96,7 +99,7 @@ public partial class Runtime : IDisposable
 
     public IReadOnlyList<string> LogLines => _logLines;
 
-    /// <summary>Exceptions thrown by components and handlers, each logged when caught.</summary>
+    /// <summary>The first <see cref="MaxKeptErrors"/> exceptions thrown by components and handlers, each logged when caught.</summary>
     public IReadOnlyList<Exception> Errors => _errors;
 
     /// <summary>The active scene's name and index.</summary>
@@ -123,7 +126,8 @@ public partial class Runtime : IDisposable
     {
         Log.Info($"exception in {where}: {e.GetType().Name}: {e.Message}");
         Runtime? rt = Current;
-        rt?._errors.Add(e);
+        if (rt != null && rt._errors.Count < MaxKeptErrors)
+            rt._errors.Add(e);
         if (rt?._rethrow == true)
             throw new InvalidOperationException($"exception in {where}", e);
     }

@@ -107,6 +107,21 @@ public sealed class FrameOrderTests : IDisposable
         Assert.Equal(s_frame, s_journal);
     }
 
+    public sealed class Faulty : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("every frame");
+    }
+
+    [Fact]
+    public void AFaultRepeatingEveryFrameKeepsABoundedNumberOfErrors()
+    {
+        new SceneObject("faulty").AddComponent<Faulty>();
+
+        _rt.RunFrames(Runtime.MaxKeptErrors + 10);
+
+        Assert.Equal(Runtime.MaxKeptErrors, _rt.Errors.Count);
+    }
+
     [Theory]
     [InlineData("system events")]
     [InlineData("system step")]
