@@ -211,6 +211,21 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void ALineWhoseGradientWasClearedDrawsWhiteAndTheFrameGoesOn()
+    {
+        var line = new SceneObject("Trail").AddComponent<LineRenderer>();
+        line.ColorGradient = null!;
+        var particles = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        particles.RateOverTime = 0f;
+        particles.Emit(2);
+
+        Draw();
+
+        Assert.Equal([6, 12], _backend.Triangles.Select(t => t.Vertices));
+        Assert.Equal(1, _backend.Ended);
+    }
+
+    [Fact]
     public void ASteadyFrameDrawsWithoutAllocating()
     {
         var mesh = Mesh.CreateCube();
