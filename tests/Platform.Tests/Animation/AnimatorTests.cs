@@ -149,6 +149,31 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_track_whose_target_came_later_or_was_replaced_finds_it_when_a_state_is_entered()
+    {
+        var flash = new AnimationClip("Flash").Colour("Icon", (0f, Color.Red), (1f, Color.Red));
+        var controller = new AnimatorController("Flash");
+        controller.AddState("Flash", flash);
+        var root = new SceneObject("Root");
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        Image late = new SceneObject("Icon", root.Transform).AddComponent<Image>();
+
+        _rt.Tick();
+        Color beforeEntering = late.Color;
+        animator.Play("Flash");
+        Color afterEntering = late.Color;
+        Objects.DestroyImmediate(late.SceneObject);
+        Image replacement = new SceneObject("Icon", root.Transform).AddComponent<Image>();
+        animator.Play("Flash");
+
+        Assert.Equal(Color.White, beforeEntering);
+        Assert.Equal(Color.Red, afterEntering);
+        Assert.Equal(Color.Red, replacement.Color);
+        Assert.Single(_rt.LogLines, l => l.Contains("finds nothing to drive at 'Icon'"));
+    }
+
+    [Fact]
     public void Unknown_names_are_reported_once_and_change_nothing()
     {
         Animator animator = Animated(PanelController());
