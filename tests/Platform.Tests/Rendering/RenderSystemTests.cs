@@ -88,6 +88,25 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void APieceSwitchedOffLongEnoughForItsBatchToBeFreedDrawsAgainWhenSwitchedOn()
+    {
+        var mesh = Mesh.CreateCube();
+        var material = new Material("Finish", Color.White);
+        MeshRenderer platform = Piece(mesh, material, Vector3.Zero);
+        Draw();
+        MeshBatch first = _backend.Batches.Single().Batch;
+
+        platform.SceneObject.SetActive(false);
+        for (int i = 0; i < 700; i++)
+            Draw();
+        platform.SceneObject.SetActive(true);
+        Draw();
+
+        Assert.Contains(first, _backend.Released);
+        Assert.Equal(mesh.VertexCount, _backend.Batches.Single().Batch.VertexCount);
+    }
+
+    [Fact]
     public void BatchesHoldWorldPositionsAndReuploadOnlyWhatMoved()
     {
         var mesh = Mesh.CreateCube(1f);
