@@ -150,6 +150,24 @@ public sealed class TimerTests
         Assert.Equal(["showBanner", "closeBanner", "showNativeBanner", "closeNativeBanner", "showBanner"], order);
     }
 
+    [Theory]
+    [InlineData("initNativeBanner", "closeNativeBanner")]
+    [InlineData("initNativeBannerTemplate", "closeNativeBanner")]
+    [InlineData("initBanner", "closeBanner")]
+    public void HidingTheRotatingBannerClosesItsSlotKind(string kind, string close)
+    {
+        using var assets = new KitAssets(Channel.P_4399, isRefresh: true)
+            .Placement("flo", new { adType = kind, adId = "f", showKey = "flo", param = 73 });
+        using var kit = KitRun.Start(assets);
+        KBZAdManager.KBZGlobal.StartAds().CallRefreshBanner("flo", true);
+
+        KBZAdManager.KBZGlobal.StartAds().CallRefreshBanner("flo", false);
+
+        var closes = kit.Recorder.Calls.Where(c => c.Member.StartsWith("close", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(close, Assert.Single(closes).Member);
+        Assert.Equal([73], closes[0].Args);
+    }
+
     [Fact]
     public void AZeroIntervalRequestsTheBannerEveryFrame()
     {
