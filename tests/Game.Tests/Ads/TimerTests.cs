@@ -42,6 +42,30 @@ public sealed class TimerTests
         Assert.Equal(0.5f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("61", "30")]
+    [InlineData("30", "61")]
+    public void OverlappingPausesGiveBackTheScaleTheGameHadWhicheverClosesLast(string firstClose, string secondClose)
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("nat", new { adType = "initNativeInterstitialAd", adId = "n", showKey = "nat", param = 31, isPause = true })
+            .Placement("int", new { adType = "initInterstitialAd", adId = "i", showKey = "int", param = 41, isPause = true });
+        using var kit = KitRun.Start(assets);
+        Time.TimeScale = 0.5f;
+        kit.Request("nat");
+        kit.Runtime.RunFrames(2);
+        Assert.Equal(0f, Time.TimeScale);
+        kit.Request("int"); // made under the hold, it reads 0
+        kit.Runtime.RunFrames(2);
+
+        kit.Bridge.onAdClose(KitRun.Callback(firstClose, firstClose == "61" ? "31" : "41"));
+        kit.Bridge.onAdClose(KitRun.Callback(secondClose, secondClose == "61" ? "31" : "41"));
+        kit.Runtime.Tick();
+
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.False(kit.Manager.isPause);
+    }
+
     [Fact]
     public void APausedInterstitialWithoutActionOnlyResumes()
     {

@@ -8,6 +8,8 @@ namespace KBZAdManager;
 // perform step that calls the bridge and registers the caller's action for the SDK's report.
 public partial class KBZLumoAdManager
 {
+    private float _timeScaleBeforePause = 1f;
+
     /// <summary>
     /// The game's request of a placement. With ads off (<see cref="Channel.NONE"/>) every request
     /// succeeds at once. <paramref name="failCallBack"/> is accepted and not used.
@@ -236,10 +238,13 @@ public partial class KBZLumoAdManager
         type is ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
             or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate;
 
-    /// <summary>Holds the game at time scale 0; the returned action restores the scale read now.</summary>
+    /// <summary>Holds the game at time scale 0; the returned action restores the scale the game had before the hold.</summary>
     private Action PauseGame()
     {
-        float timeScale = Time.TimeScale;
+        // Under a hold the scale reads 0: a second paused ad restores what the game had before the
+        // first, so whichever closes last cannot leave the game frozen.
+        float timeScale = isPause ? _timeScaleBeforePause : Time.TimeScale;
+        _timeScaleBeforePause = timeScale;
         isPause = true;
         ShowLog("game pause");
         return () =>
