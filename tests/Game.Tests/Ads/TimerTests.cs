@@ -66,6 +66,30 @@ public sealed class TimerTests
         Assert.False(kit.Manager.isPause);
     }
 
+    [Theory]
+    [InlineData("initNativeInterstitialAd", "61")]
+    [InlineData("initInterstitialAd", "30")]
+    public void AShowWithoutPauseOnTheSlotDoesNotDropTheWaitingResume(string kind, string closeCode)
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("nat", new { adType = kind, adId = "n", showKey = "nat", closeKey = "cnat", param = 31, isPause = true });
+        using var kit = KitRun.Start(assets);
+        Time.TimeScale = 0.5f;
+        kit.Request("nat");
+        kit.Runtime.RunFrames(2);
+        bool ran = false;
+        kit.Request("cnat", () => ran = true); // the close record shows on the same slot, free of every rule
+        kit.Runtime.RunFrames(2);
+        Assert.Equal(0f, Time.TimeScale);
+
+        kit.Bridge.onAdClose(KitRun.Callback(closeCode, "31"));
+        kit.Runtime.Tick();
+
+        Assert.True(ran);
+        Assert.False(kit.Manager.isPause);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
     [Fact]
     public void APausedInterstitialWithoutActionOnlyResumes()
     {

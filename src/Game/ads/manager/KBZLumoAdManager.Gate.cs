@@ -268,14 +268,14 @@ public partial class KBZLumoAdManager
             case ShowAdType.showInterstitialAd:
             case ShowAdType.showInterstitialVideoAd:
                 interstitialCloseDict[param] = callBack;
-                interstitialClosePauseDict[param] = resume;
+                KeepResume(interstitialClosePauseDict, param, resume);
                 kbzBridge?.ShowInterstitialAd(param);
                 break;
             case ShowAdType.showRewardVideo: ShowRewardVideo(param, callBack); break;
             case ShowAdType.showNativeInterstitialAd:
             case ShowAdType.showNativeInterstitialTemplate:
                 nativeInterstitialCloseDict[param] = callBack;
-                nativeInterstitialClosePauseDict[param] = resume;
+                KeepResume(nativeInterstitialClosePauseDict, param, resume);
                 kbzBridge?.ShowNativeInterstitialAd(param);
                 break;
             case ShowAdType.showNativePatch: kbzBridge?.ShowNativePatch(param); break;
@@ -284,6 +284,16 @@ public partial class KBZLumoAdManager
             case ShowAdType.showFullVideo: kbzBridge?.ShowFullVideo(param); break;
             case ShowAdType.showSplashAd: break;
         }
+    }
+
+    /// <summary>
+    /// Registers the resume of a show. A show without a pause leaves in place the resume of a hold
+    /// still waiting on the slot: nothing else would end that hold, and the game would stay frozen.
+    /// </summary>
+    private static void KeepResume(Dictionary<int, Action?> resumes, int param, Action? resume)
+    {
+        if (resume != null || !resumes.TryGetValue(param, out var waiting) || waiting == null)
+            resumes[param] = resume;
     }
 
     private KBZShowAD? FindMaster(string? key)
