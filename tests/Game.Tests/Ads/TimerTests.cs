@@ -91,6 +91,21 @@ public sealed class TimerTests
     }
 
     [Fact]
+    public void OffAndroidNoPauseIsTakenSinceNoSdkWouldEndIt()
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("nat", new { adType = "initNativeInterstitialAd", adId = "n", showKey = "nat", param = 31, isPause = true });
+        using var kit = KitRun.Start(assets, new RecordingDevice(isAndroid: false));
+
+        kit.Request("nat");
+        kit.Runtime.RunFrames(3);
+
+        Assert.False(kit.Manager.isPause);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.DoesNotContain("kbz:::game pause", kit.KitLines);
+    }
+
+    [Fact]
     public void APausedInterstitialWithoutActionOnlyResumes()
     {
         using var assets = new KitAssets(Channel.OPPO)

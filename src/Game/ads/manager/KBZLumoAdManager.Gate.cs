@@ -134,7 +134,7 @@ public partial class KBZLumoAdManager
                 Trace(request, KBZRequestStage.TurnedAway, adShow.key, KBZGateRule.CoolDown);
                 return;
             }
-            if (adShow.isPause && IsInterstitial(adShow.showAdType))
+            if (adShow.isPause && IsInterstitial(adShow.showAdType) && HasNativeSide)
                 resume = PauseGame();
         }
         if (adShow.isRemoveKey && adShow.removeKey != null)
@@ -233,6 +233,12 @@ public partial class KBZLumoAdManager
         CDTimePool[key] = adShow.CDTime;
         return true;
     }
+
+    /// <summary>
+    /// Off Android no SDK shows the ad or reports its close, so a hold taken there would never end:
+    /// the game would stay frozen.
+    /// </summary>
+    private bool HasNativeSide => kbzBridge?.ao != null;
 
     private static bool IsInterstitial(ShowAdType type) =>
         type is ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
