@@ -4,13 +4,14 @@ namespace Ringblade.Game.Tests.Ads;
 
 public sealed class SimulatedDeviceEndToEndTests
 {
+    /// <summary>A folder with one OPPO placement asset.</summary>
+    private static KitAssets OnePlacement(string name, object fields) => new KitAssets(Channel.OPPO).Placement(name, fields, "OPPOData");
     [Fact]
     public void ARewardedVideoOnTheSimulatedDeviceRunsTheRewardOnce()
     {
-        using var assets = new KitAssets(Channel.OPPO)
-            .Placement("video", new { adType = "initRewardVideo", adId = "330104", showKey = "video" }, "OPPOData");
-        var device = new SimulatedAndroidDevice();
-        using var kit = KitRun.Start(assets, device);
+        using var assets = OnePlacement("video", new { adType = "initRewardVideo", adId = "330104", showKey = "video" });
+        using var kit = KitRun.Start(assets, new SimulatedAndroidDevice());
+        var device = kit.Simulated;
         kit.Runtime.RunFrames(3);
         Assert.True(KBZAdManager.KBZGlobal.IsRewardAdAvaliable("video"));
         int rewards = 0;
@@ -35,10 +36,9 @@ public sealed class SimulatedDeviceEndToEndTests
     [InlineData("initInterstitialVideoAd", SimulatedAdKind.Interstitial)]
     public void APausedInterstitialOnTheSimulatedDeviceRunsItsActionThenResumesWhenClosed(string kind, SimulatedAdKind shown)
     {
-        using var assets = new KitAssets(Channel.OPPO)
-            .Placement("nat", new { adType = kind, adId = "330103", style = "2", showKey = "nat", isPause = true }, "OPPOData");
-        var device = new SimulatedAndroidDevice();
-        using var kit = KitRun.Start(assets, device);
+        using var assets = OnePlacement("nat", new { adType = kind, adId = "330103", style = "2", showKey = "nat", isPause = true });
+        using var kit = KitRun.Start(assets, new SimulatedAndroidDevice());
+        var device = kit.Simulated;
         Time.TimeScale = 0.75f;
         var seen = new List<float>();
 
@@ -53,5 +53,19 @@ public sealed class SimulatedDeviceEndToEndTests
         Assert.Equal(0.75f, Time.TimeScale);
         Assert.False(kit.Manager.isPause);
         Assert.Empty(device.Sdk.Shown);
+    }
+
+    [Fact]
+    public void AFullScreenVideoPlacementShowsOnTheSimulatedDevice()
+    {
+        using var assets = OnePlacement("fv", new { adType = "initFullVideo", adId = "330107", showKey = "fv" });
+        using var kit = KitRun.Start(assets, new SimulatedAndroidDevice());
+        var device = kit.Simulated;
+
+        kit.Request("fv");
+        kit.Runtime.RunFrames(2);
+
+        Assert.Empty(device.Sdk.Slots);
+        Assert.Equal(kit.SlotOf("fv"), device.Sdk.Find(SimulatedAdKind.FullVideo)!.Param);
     }
 }
