@@ -86,7 +86,7 @@ public abstract class Collider : Behaviour, IPhysicsMember
 
     protected override void OnEnable() => World?.MarkPending(this);
 
-    protected override void OnDisable() => World?.MarkPending(this);
+    protected override void OnDisable() => World?.MarkLeaving(this, CreationOrder);
 
     protected override void OnDestroy() => World?.MarkPending(this);
 }

@@ -80,4 +80,39 @@ public sealed class TriggerTests
         Assert.Empty(pieces[1].GetComponent<TriggerRecorder>()!.Entered);
         Assert.Empty(pieces[2].GetComponent<TriggerRecorder>()!.Entered);
     }
+
+    [Theory]
+    [InlineData("collider switched off and on", false)]
+    [InlineData("object deactivated and reactivated", true)]
+    public void Overlapping_collider_switched_off_and_on_in_one_frame_enters_again_at_the_next_step(string @case, bool wholeObject)
+    {
+        using var world = new PhysicsTestWorld();
+        BoxCollider box = PhysicsTestWorld.Box("Box", Vector3.Zero, Vector3.One);
+        PhysicsTestWorld.Body(box, kinematic: true);
+        TriggerRecorder boxRecorder = box.SceneObject.AddComponent<TriggerRecorder>();
+        var blade = new SceneObject("Blade");
+        SphereCollider sphere = blade.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        PhysicsTestWorld.Body(sphere, kinematic: true);
+        TriggerRecorder bladeRecorder = blade.AddComponent<TriggerRecorder>();
+        world.Steps(3);
+        Assert.Single(bladeRecorder.Entered);
+
+        if (wholeObject)
+        {
+            blade.SetActive(false);
+            blade.SetActive(true);
+        }
+        else
+        {
+            sphere.Enabled = false;
+            sphere.Enabled = true;
+        }
+        world.Steps(1);
+
+        Assert.True(bladeRecorder.Entered.Count == 2, @case);
+        Assert.Equal([sphere, sphere], boxRecorder.Entered);
+        world.Steps(3); // the overlap goes on and raises nothing more
+        Assert.Equal(2, bladeRecorder.Entered.Count);
+    }
 }
