@@ -74,4 +74,52 @@ public sealed class RigidbodyTests
         Assert.True(Quaternion.Dot(Quaternion.Identity, box.Transform.Rotation) < 0.99f == (angularVelocity != Vector3.Zero));
         Assert.True(box.Transform.Position.Y < 5f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nested_kinematic_bodies_each_reach_their_own_targets(bool childMovedFirst)
+    {
+        using var world = new PhysicsTestWorld();
+        BoxCollider parentBox = PhysicsTestWorld.Box("Parent", Vector3.Zero, Vector3.One);
+        Rigidbody parent = PhysicsTestWorld.Body(parentBox, kinematic: true);
+        BoxCollider childBox = PhysicsTestWorld.Box("Child", new Vector3(3f, 0f, 0f), Vector3.One, parentBox.Transform);
+        Rigidbody child = PhysicsTestWorld.Body(childBox, kinematic: true);
+        world.Steps(2);
+
+        if (childMovedFirst)
+            child.MovePosition(new Vector3(3f, 1f, 0f));
+        parent.MovePosition(new Vector3(0f, 5f, 0f));
+        if (!childMovedFirst)
+            child.MovePosition(new Vector3(3f, 1f, 0f));
+        world.Steps(2);
+
+        Assert.True(Vector3.Distance(new Vector3(0f, 5f, 0f), parentBox.Transform.Position) < 1e-4f, $"{parentBox.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(3f, 1f, 0f), childBox.Transform.Position) < 1e-4f, $"{childBox.Transform.Position}");
+        Assert.True(Physics.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Same(childBox, hit.Collider);
+        Assert.Equal(1.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void Dynamic_body_under_a_moved_kinematic_body_falls_on_its_own()
+    {
+        using var world = new PhysicsTestWorld();
+        BoxCollider parentBox = PhysicsTestWorld.Box("Blade", Vector3.Zero, Vector3.One);
+        Rigidbody parent = PhysicsTestWorld.Body(parentBox, kinematic: true);
+        BoxCollider pieceBox = PhysicsTestWorld.Box("Piece", new Vector3(3f, 0f, 0f), Vector3.One, parentBox.Transform);
+        PhysicsTestWorld.Body(pieceBox, kinematic: false);
+        world.Steps(1);
+        float startY = pieceBox.Transform.Position.Y;
+
+        for (int i = 0; i < 10; i++)
+        {
+            parent.MovePosition(parentBox.Transform.Position + new Vector3(0f, 1f, 0f));
+            world.Steps(1);
+        }
+
+        Assert.Equal(10f, parentBox.Transform.Position.Y, 3);
+        Assert.InRange(pieceBox.Transform.Position.Y, startY - 0.3f, startY - 0.1f); // 0.2 s of falling, not lifted
+        Assert.Equal(3f, pieceBox.Transform.Position.X, 3);
+    }
 }
