@@ -27,4 +27,24 @@ public sealed class Body2DTests
         RaycastHit2D hit = Physics2D.Raycast(new Vector2(tipAt.X, tipAt.Y + 3f), -Vector2.UnitY, 5f);
         Assert.Same(tip, hit.Collider); // the tip's shape went round with it
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nested_bodies_each_keep_their_own_motion(bool childBodyFirst)
+    {
+        using var world = new Physics2DTestWorld();
+        var parent = new SceneObject("Parent");
+        BoxCollider2D childBox = Physics2DTestWorld.Box("Child", new Vector2(3f, 0f));
+        childBox.Transform.SetParent(parent.Transform);
+        Rigidbody2D? child = childBodyFirst ? Physics2DTestWorld.Body(childBox, RigidbodyType2D.Dynamic, new Vector2(1f, 0f)) : null;
+        Physics2DTestWorld.Body(parent.AddComponent<CircleCollider2D>(), RigidbodyType2D.Kinematic, new Vector2(0f, 2f));
+        child ??= Physics2DTestWorld.Body(childBox, RigidbodyType2D.Dynamic, new Vector2(1f, 0f));
+
+        world.Steps(50);
+
+        Assert.Equal(2f, parent.Transform.Position.Y, 3);
+        Vector3 at = childBox.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(4f, 0f), new Vector2(at.X, at.Y)) < 1e-3f, $"{at}");
+    }
 }
