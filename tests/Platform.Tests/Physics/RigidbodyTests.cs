@@ -122,4 +122,30 @@ public sealed class RigidbodyTests
         Assert.InRange(pieceBox.Transform.Position.Y, startY - 0.3f, startY - 0.1f); // 0.2 s of falling, not lifted
         Assert.Equal(3f, pieceBox.Transform.Position.X, 3);
     }
+
+    [Theory]
+    [InlineData("its own transform")]
+    [InlineData("its parent's transform")]
+    public void Falling_body_whose_transform_is_written_by_code_goes_on_falling_from_there(string written)
+    {
+        using var world = new PhysicsTestWorld();
+        var holder = new SceneObject("Holder");
+        BoxCollider box = PhysicsTestWorld.Box("Piece", new Vector3(0f, 10f, 0f), Vector3.One, holder.Transform);
+        Rigidbody body = PhysicsTestWorld.Body(box, kinematic: false);
+        world.Steps(10);
+        Vector3 velocity = body.Velocity;
+
+        if (written == "its own transform")
+            box.Transform.Position = new Vector3(5f, 20f, 0f);
+        else
+            holder.Transform.Position += new Vector3(5f, 20f - box.Transform.Position.Y, 0f);
+        world.Steps(1);
+
+        Vector3 at = box.Transform.Position;
+        Assert.Equal(5f, at.X, 3);
+        Assert.InRange(at.Y, 20f + velocity.Y * PhysicsTestWorld.Step - 0.01f, 20f);
+        Assert.True(body.Velocity.Y < velocity.Y, "it keeps its speed and gravity goes on");
+        Assert.True(Physics.Raycast(new Vector3(5f, 30f, 0f), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Same(box, hit.Collider);
+    }
 }
