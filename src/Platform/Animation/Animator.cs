@@ -246,28 +246,41 @@ public sealed class Animator : Behaviour
     {
         run.State = state;
         run.Time = normalizedTime;
-        Evaluate(run);
+        Evaluate(run, rebind: true);
     }
 
-    private void Evaluate(AnimatorLayerRun run)
+    /// <summary>Writes the pose; <paramref name="rebind"/> looks again for targets that were missing or destroyed.</summary>
+    private void Evaluate(AnimatorLayerRun run, bool rebind = false)
     {
         AnimationClip? clip = run.State?.Clip;
         if (clip == null)
             return;
         float time = clip.Loop ? run.Time - MathF.Floor(run.Time) : Math.Clamp(run.Time, 0f, 1f);
-        TrackBinding[] bindings = BindingsOf(clip);
+        TrackBinding[] bindings = BindingsOf(clip, rebind);
         for (int i = 0; i < bindings.Length; i++)
             bindings[i].Apply(bindings[i].Track.Sample(time));
     }
 
-    private TrackBinding[] BindingsOf(AnimationClip clip)
+    /// <summary>
+    /// The clip's tracks tied to this hierarchy. Bound once per clip; a track whose target was not there yet
+    /// (children or graphics added after the animator) or has been destroyed is looked up again on entering
+    /// a state, not every frame.
+    /// </summary>
+    private TrackBinding[] BindingsOf(AnimationClip clip, bool rebind)
     {
         _bindings ??= new Dictionary<AnimationClip, TrackBinding[]>();
-        if (_bindings.TryGetValue(clip, out TrackBinding[]? bindings))
+        if (!_bindings.TryGetValue(clip, out TrackBinding[]? bindings) || bindings.Length != clip.Tracks.Count)
+        {
+            bindings = new TrackBinding[clip.Tracks.Count];
+            _bindings[clip] = bindings;
+            rebind = true;
+        }
+        if (!rebind)
             return bindings;
-        bindings = new TrackBinding[clip.Tracks.Count];
         for (int i = 0; i < bindings.Length; i++)
         {
+            if (bindings[i].Track != null && bindings[i].IsLive)
+                continue;
             AnimationTrack track = clip.Tracks[i];
             Transform? target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
             bindings[i] = new TrackBinding(track, target);
@@ -275,7 +288,6 @@ public sealed class Animator : Behaviour
                 ReportOnce($"track {clip.AssetName}/{track.Path}/{track.Property}",
                     $"plays clip '{clip.AssetName}' whose {track.Property} track finds nothing to drive at '{track.Path}'");
         }
-        _bindings[clip] = bindings;
         return bindings;
     }
 

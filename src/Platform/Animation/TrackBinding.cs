@@ -26,6 +26,14 @@ internal readonly struct TrackBinding
         _ => Target != null,
     };
 
+    /// <summary>Whether it is bound to a target that has not been destroyed since.</summary>
+    public bool IsLive => IsBound && Target is { Destroyed: false } && (Track.Property switch
+    {
+        AnimatedProperty.Color => Color is not Component { Destroyed: true },
+        AnimatedProperty.Alpha => (Alpha ?? (object?)Color) is not Component { Destroyed: true },
+        _ => true,
+    });
+
     /// <summary>Writes the value; unchanged values are not written, so a still pose does not dirty transforms.</summary>
     public void Apply(Vector4 value)
     {

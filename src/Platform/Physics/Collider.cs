@@ -64,8 +64,10 @@ public abstract class Collider : Behaviour, IPhysicsMember
 
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
-    /// <summary>Makes the library shape at the origin of its own frame, with the world scale applied.</summary>
-    /// <summary>Null when there is nothing to collide with (a mesh collider without a usable mesh).</summary>
+    /// <summary>
+    /// Makes the library shape at the origin of its own frame, with the world scale applied; null when there is
+    /// nothing to collide with (a mesh collider without a usable mesh).
+    /// </summary>
     internal abstract RigidBodyShape? CreateBaseShape(Vector3 scale);
 
     /// <summary>A box around the shape in its own frame (centre and half extents), with the scale applied.</summary>
@@ -86,7 +88,7 @@ public abstract class Collider : Behaviour, IPhysicsMember
 
     protected override void OnEnable() => World?.MarkPending(this);
 
-    protected override void OnDisable() => World?.MarkPending(this);
+    protected override void OnDisable() => World?.MarkLeaving(this, CreationOrder);
 
     protected override void OnDestroy() => World?.MarkPending(this);
 }

@@ -11,6 +11,7 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
 {
     private readonly List<TRigidbody> _pendingBodies = new();
     private readonly List<TCollider> _pendingColliders = new();
+    private readonly List<int> _leftSinceStep = new();
 
     protected readonly TriggerPairs<TCollider> Pairs = new();
 
@@ -27,6 +28,13 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
         _pendingColliders.Add(c);
     }
 
+    /// <summary>A collider switched off or deactivated: its overlaps end, even if it is back before the next step.</summary>
+    internal void MarkLeaving(TCollider c, int creationOrder)
+    {
+        _leftSinceStep.Add(creationOrder);
+        MarkPending(c);
+    }
+
     internal void MarkPending(TRigidbody rb)
     {
         if (rb.Pending)
@@ -40,6 +48,8 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
     /// <summary>Brings every pending body, then every pending collider, in line with its state.</summary>
     protected void Flush()
     {
+        Pairs.Forget(_leftSinceStep);
+        _leftSinceStep.Clear();
         for (int i = 0; i < _pendingBodies.Count; i++)
         {
             TRigidbody rb = _pendingBodies[i];

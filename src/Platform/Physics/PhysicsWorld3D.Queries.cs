@@ -50,7 +50,10 @@ internal sealed partial class PhysicsWorld3D
     // A ray that starts inside a shape does not hit it (the library reports such hits with a zero normal).
     private static bool HitsFromOutside(DynamicTree.RayCastResult result) => result.Normal != JVector.Zero;
 
-    /// <summary>Registers the pending colliders whose bounds the ray's segment may cross.</summary>
+    /// <summary>
+    /// Registers the pending colliders whose bounds the ray's segment may cross, and rebuilds those in the world
+    /// whose size or centre changed (their old shape must not be hit).
+    /// </summary>
     private void RegisterPendingAlong(Vector3 origin, Vector3 unit, float maxDistance, int layerMask)
     {
         List<Collider> pending = PendingColliders;
@@ -62,7 +65,8 @@ internal sealed partial class PhysicsWorld3D
         for (int i = 0; i < pending.Count; i++)
         {
             Collider c = pending[i];
-            if (c.Body == null && AcceptsForRay(c) && MayCross(c, origin, unit, length))
+            bool reshaped = c.Body != null && c.ShapeStale;
+            if (reshaped || (c.Body == null && AcceptsForRay(c) && MayCross(c, origin, unit, length)))
                 TryApply(c);
         }
     }

@@ -21,7 +21,10 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
 {
     public const int SystemOrder = 100;
 
+    private const int MaxNesting = 8;
+
     private JitterWorldType? _world;
+    private readonly List<PhysicsBody> _written = new();
 
     public override int Order => SystemOrder;
 
@@ -107,7 +110,7 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
         {
             PhysicsBody body = _dynamic[i];
             if (body.Handle.IsActive)
-                body.WriteToTransform();
+                WriteBack(body);
         }
         for (int i = 0; i < _applying.Count; i++)
         {
@@ -115,12 +118,42 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
             if (rb.Body is { InWorld: true } body && (rb.HasMovePosition || rb.HasMoveRotation)
                 && body.Handle.MotionType == MotionType.Kinematic)
             {
-                body.WriteToTransform();
+                WriteBack(body);
                 body.Handle.Velocity = default;
                 body.Handle.AngularVelocity = default;
             }
             rb.ClearCommands();
         }
         _applying.Clear();
+        RewriteCarriedBodies();
+        _written.Clear();
+    }
+
+    private void WriteBack(PhysicsBody body)
+    {
+        body.WriteToTransform();
+        _written.Add(body);
+    }
+
+    /// <summary>
+    /// A body written before the body of one of its ancestors was carried along by that write: it is put back
+    /// where the simulation left it, once per level of nesting.
+    /// </summary>
+    private void RewriteCarriedBodies()
+    {
+        for (int pass = 0; pass < MaxNesting; pass++)
+        {
+            bool carried = false;
+            for (int i = 0; i < _written.Count; i++)
+            {
+                PhysicsBody body = _written[i];
+                if (body.Transform.WorldVersion == body.SyncedVersion)
+                    continue;
+                body.WriteToTransform();
+                carried = true;
+            }
+            if (!carried)
+                return;
+        }
     }
 }

@@ -10,6 +10,7 @@ internal sealed class TriggerPairs<TCollider> where TCollider : class
     private HashSet<ulong> _current = new();
     private HashSet<ulong> _previous = new();
     private readonly List<Pair> _began = new();
+    private readonly List<ulong> _forgotten = new();
 
     internal readonly struct Pair(ulong key, TCollider first, TCollider second)
     {
@@ -55,6 +56,35 @@ internal sealed class TriggerPairs<TCollider> where TCollider : class
 
     /// <summary>The pairs that began were delivered.</summary>
     public void ClearBegan() => _began.Clear();
+
+    /// <summary>
+    /// Forgets the last step's overlaps of colliders that left the world since, so that one coming back before
+    /// the next step (switched off and on again in one frame) begins its overlaps again.
+    /// </summary>
+    public void Forget(List<int> orders)
+    {
+        if (_current.Count == 0 || orders.Count == 0)
+            return;
+        foreach (ulong key in _current)
+        {
+            if (Involves(key, orders))
+                _forgotten.Add(key);
+        }
+        for (int i = 0; i < _forgotten.Count; i++)
+            _current.Remove(_forgotten[i]);
+        _forgotten.Clear();
+    }
+
+    private static bool Involves(ulong key, List<int> orders)
+    {
+        int first = (int)(uint)(key >> 32), second = (int)(uint)key;
+        for (int i = 0; i < orders.Count; i++)
+        {
+            if (orders[i] == first || orders[i] == second)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Forgets every overlap (the world was cleared).</summary>
     public void Clear()

@@ -88,7 +88,7 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
 
     protected override void OnEnable() => World?.MarkPending(this);
 
-    protected override void OnDisable() => World?.MarkPending(this);
+    protected override void OnDisable() => World?.MarkLeaving(this, CreationOrder);
 
     protected override void OnDestroy() => World?.MarkPending(this);
 }

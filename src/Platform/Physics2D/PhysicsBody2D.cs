@@ -36,7 +36,7 @@ internal sealed class PhysicsBody2D
         SyncedVersion = Transform.WorldVersion;
         Vector2 held = Handle.Position.ToNumerics();
         if (Vector2.DistanceSquared(held, new Vector2(position.X, position.Y)) <= PlacementTolerance * PlacementTolerance
-            && MathF.Abs(Handle.Rotation - angle) <= PlacementTolerance)
+            && MathF.Abs(PlaneMath.Wrap(Handle.Rotation - angle)) <= PlacementTolerance)
             return;
         Handle.SetTransform(new Vector2(position.X, position.Y).ToAether(), angle);
     }

@@ -289,7 +289,7 @@ internal sealed partial class PhysicsWorld2D
         PhysicsBody2D body = c.Body!;
         Place(c, body, out Vector2 scale, out Vector2 center, out float angle);
         if (scale == c.BuiltScale && Vector2.DistanceSquared(center, c.BuiltCenter) < 1e-10f
-            && MathF.Abs(angle - c.BuiltAngle) < 1e-5f)
+            && MathF.Abs(PlaneMath.Wrap(angle - c.BuiltAngle)) < 1e-5f)
             return;
         Detach(c);
         Attach(c, body);

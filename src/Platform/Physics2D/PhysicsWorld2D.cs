@@ -14,6 +14,8 @@ internal sealed partial class PhysicsWorld2D : PhysicsSystem<Rigidbody2D, Collid
 {
     public const int SystemOrder = PhysicsWorld3D.SystemOrder + 10;
 
+    private const int MaxNesting = 8;
+
     private AetherWorld? _world;
 
     public override int Order => SystemOrder;
@@ -84,11 +86,24 @@ internal sealed partial class PhysicsWorld2D : PhysicsSystem<Rigidbody2D, Collid
 
     private void WriteBackPoses()
     {
+        WriteMovingBodies(onlyCarried: false);
+        // A body written before its ancestor's body carried it along is put back, once per level of nesting.
+        for (int pass = 0; pass < MaxNesting && WriteMovingBodies(onlyCarried: true); pass++)
+        {
+        }
+    }
+
+    private bool WriteMovingBodies(bool onlyCarried)
+    {
+        bool wrote = false;
         for (int i = 0; i < _bodies.Count; i++)
         {
             PhysicsBody2D body = _bodies[i];
-            if (body.Moves && body.Handle.Awake)
-                body.WriteToTransform();
+            if (!body.Moves || !body.Handle.Awake || (onlyCarried && body.Transform.WorldVersion == body.SyncedVersion))
+                continue;
+            body.WriteToTransform();
+            wrote = true;
         }
+        return wrote;
     }
 }

@@ -20,5 +20,8 @@ internal static class PlaneMath
         return MathF.Atan2(right.Y, right.X);
     }
 
+    /// <summary>The same turn within [-π, π].</summary>
+    public static float Wrap(float radians) => MathF.IEEERemainder(radians, 2f * MathF.PI);
+
     public static Quaternion Rotation(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
 }

@@ -32,6 +32,9 @@ internal sealed class BatchGroup
     public Material Material { get; }
     public int LastUsedFrame { get; private set; }
 
+    /// <summary>Set once the batcher has let the group go; renderers that still name it must find a new one.</summary>
+    public bool IsReleased { get; private set; }
+
     public void Add(MeshRenderer renderer) => _incoming.Add(renderer);
 
     public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame)
@@ -53,6 +56,7 @@ internal sealed class BatchGroup
 
     public void Release(IRenderBackend backend)
     {
+        IsReleased = true;
         foreach (MeshBatch batch in _batches)
             backend.ReleaseBatch(batch);
         _batches.Clear();

@@ -51,7 +51,7 @@ internal sealed class MeshBatcher
     private BatchGroup GroupFor(MeshRenderer renderer, Mesh mesh, Material material)
     {
         BatchGroup? cached = renderer.BatchGroup;
-        if (cached != null && ReferenceEquals(cached.Mesh, mesh) && ReferenceEquals(cached.Material, material))
+        if (cached != null && !cached.IsReleased && ReferenceEquals(cached.Mesh, mesh) && ReferenceEquals(cached.Material, material))
             return cached;
         if (!_groups.TryGetValue((mesh, material), out BatchGroup? group))
         {

@@ -21,6 +21,8 @@ internal static class UnlitGeometry
         float total = 0f;
         for (int i = 1; i < points.Length; i++)
             total += Vector3.Distance(points[i - 1], points[i]);
+        // The gradient is a public field: a line whose code cleared it draws white rather than stopping the frame.
+        Gradient? gradient = line.ColorGradient;
         float along = 0f;
         int written = 0;
         Vector3 side = Vector3.Zero;
@@ -38,7 +40,7 @@ internal static class UnlitGeometry
             if (length > 1e-6f)
                 side = across / length;
             float halfWidth = 0.5f * (line.StartWidth + (line.EndWidth - line.StartWidth) * t);
-            var edge = new Edge(world - side * halfWidth, world + side * halfWidth, t, line.ColorGradient.Evaluate(t).ToColor32());
+            var edge = new Edge(world - side * halfWidth, world + side * halfWidth, t, (gradient?.Evaluate(t) ?? Color.White).ToColor32());
             if (i > 0)
                 written += WriteQuad(previous, edge, output[written..]);
             previous = edge;

@@ -12,6 +12,7 @@ internal sealed class TextLayout
 {
     private const string ClosingPunctuation = ",.!?;:)]}%，。、；：！？）」』】》〉…";
     private const string OpeningPunctuation = "([{（「『【《〈";
+    private const float WidthTolerance = 1e-4f;
 
     private string? _source;
     private int[] _codepoints = Array.Empty<int>();
@@ -66,6 +67,9 @@ internal sealed class TextLayout
     private void BreakLines(IUiBackend measurer, float fontSize, bool bold, float maxWidth)
     {
         _lines.Clear();
+        // Drawing finds the width from the rectangle in pixels divided by the scale; the rounding of that must not
+        // wrap a text whose rectangle was sized to fit it exactly.
+        float limit = maxWidth * (1f + WidthTolerance);
         int lineStart = 0;
         int lastBreak = -1;
         float width = 0f;
@@ -85,7 +89,7 @@ internal sealed class TextLayout
             if (i > lineStart && CanBreakBefore(i))
                 lastBreak = i;
             float advance = measurer.MeasureAdvance(cp, fontSize, bold);
-            if (width + advance > maxWidth && i > lineStart && !IsSpace(cp))
+            if (width + advance > limit && i > lineStart && !IsSpace(cp))
             {
                 int end = lastBreak > lineStart ? lastBreak : i;
                 EmitLine(lineStart, end, measurer, fontSize, bold);

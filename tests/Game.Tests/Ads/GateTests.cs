@@ -51,6 +51,42 @@ public sealed class GateTests
         Assert.Equal(expected, ShownAt(kit, times));
     }
 
+    [Theory]
+    [InlineData(true, new double[] { 0, 1, 2, 3, 4, 5 }, new[] { 1, 4, 5, 6 })] // stopInterval: off at its first unlock
+    [InlineData(false, new double[] { 0, 10, 31, 32 }, new[] { 1, 3, 4 })] // stopCDTime: off once a cool-down ran out
+    public void SelfStoppingRulesSwitchOffForTheRunButNotInTheMaster(bool interval, double[] times, int[] expected)
+    {
+        using var assets = Banner(interval
+            ? new { isInterval = true, interval = 2, stopInterval = true, isCD = false, CDTime = 0, stopCDTime = false }
+            : new { isInterval = false, interval = 0, stopInterval = false, isCD = true, CDTime = 30, stopCDTime = true });
+        using var kit = KitRun.Start(assets);
+
+        Assert.Equal(expected, ShownAt(kit, times));
+        var master = kit.Manager.showAdList.Single(r => r.key == "k");
+        Assert.Equal(interval, master.isInterval);
+        Assert.Equal(!interval, master.isCD);
+        Assert.False(interval ? kit.Manager.adParamPool["k"]!.isInterval : kit.Manager.adParamPool["k"]!.isCD);
+    }
+
+    [Fact]
+    public void APerformedRecordStopsTheRefreshOfItsRemoveKeyAndOnlyInterstitialsPause()
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("ban", new { adType = "initBanner", adId = "b", showKey = "ban", param = 21, isRefresh = true, refreshTime = 20 })
+            .Placement("patch", new { adType = "initNativePatch", adId = "p", showKey = "patch", param = 22, isRemoveKey = true, removeKey = "ban", isPause = true });
+        using var kit = KitRun.Start(assets);
+        kit.Request("ban");
+        Assert.True(kit.Manager.adRefreshPool.ContainsKey("ban"));
+
+        kit.Request("patch");
+        kit.Runtime.RunFrames(2);
+
+        Assert.False(kit.Manager.adRefreshPool.ContainsKey("ban"));
+        Assert.Equal(1, kit.Count("showNativePatch"));
+        Assert.False(kit.Manager.isPause);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void ACoolDownTurnsAwayWithTheSecondsLeftAndNoPause()
     {

@@ -20,6 +20,8 @@ internal sealed class KitRun : IDisposable
 
     public RecordingDevice Recorder => (RecordingDevice)Device;
 
+    public SimulatedAndroidDevice Simulated => (SimulatedAndroidDevice)Device;
+
     public KBZLumoAdManager Manager => Objects.FindObjectOfType<KBZLumoAdManager>()!;
 
     public KBZBridge Bridge => Manager.kbzBridge!;

@@ -42,6 +42,69 @@ public sealed class TimerTests
         Assert.Equal(0.5f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("61", "30")]
+    [InlineData("30", "61")]
+    public void OverlappingPausesGiveBackTheScaleTheGameHadWhicheverClosesLast(string firstClose, string secondClose)
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("nat", new { adType = "initNativeInterstitialAd", adId = "n", showKey = "nat", param = 31, isPause = true })
+            .Placement("int", new { adType = "initInterstitialAd", adId = "i", showKey = "int", param = 41, isPause = true });
+        using var kit = KitRun.Start(assets);
+        Time.TimeScale = 0.5f;
+        kit.Request("nat");
+        kit.Runtime.RunFrames(2);
+        Assert.Equal(0f, Time.TimeScale);
+        kit.Request("int"); // made under the hold, it reads 0
+        kit.Runtime.RunFrames(2);
+
+        kit.Bridge.onAdClose(KitRun.Callback(firstClose, firstClose == "61" ? "31" : "41"));
+        kit.Bridge.onAdClose(KitRun.Callback(secondClose, secondClose == "61" ? "31" : "41"));
+        kit.Runtime.Tick();
+
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.False(kit.Manager.isPause);
+    }
+
+    [Theory]
+    [InlineData("initNativeInterstitialAd", "61")]
+    [InlineData("initInterstitialAd", "30")]
+    public void AShowWithoutPauseOnTheSlotDoesNotDropTheWaitingResume(string kind, string closeCode)
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("nat", new { adType = kind, adId = "n", showKey = "nat", closeKey = "cnat", param = 31, isPause = true });
+        using var kit = KitRun.Start(assets);
+        Time.TimeScale = 0.5f;
+        kit.Request("nat");
+        kit.Runtime.RunFrames(2);
+        bool ran = false;
+        kit.Request("cnat", () => ran = true); // the close record shows on the same slot, free of every rule
+        kit.Runtime.RunFrames(2);
+        Assert.Equal(0f, Time.TimeScale);
+
+        kit.Bridge.onAdClose(KitRun.Callback(closeCode, "31"));
+        kit.Runtime.Tick();
+
+        Assert.True(ran);
+        Assert.False(kit.Manager.isPause);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void OffAndroidNoPauseIsTakenSinceNoSdkWouldEndIt()
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("nat", new { adType = "initNativeInterstitialAd", adId = "n", showKey = "nat", param = 31, isPause = true });
+        using var kit = KitRun.Start(assets, new RecordingDevice(isAndroid: false));
+
+        kit.Request("nat");
+        kit.Runtime.RunFrames(3);
+
+        Assert.False(kit.Manager.isPause);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.DoesNotContain("kbz:::game pause", kit.KitLines);
+    }
+
     [Fact]
     public void APausedInterstitialWithoutActionOnlyResumes()
     {
@@ -148,6 +211,24 @@ public sealed class TimerTests
 
         var order = kit.Recorder.Calls.Select(c => c.Member).Where(m => m.Contains("Banner") && !m.StartsWith("init")).ToArray();
         Assert.Equal(["showBanner", "closeBanner", "showNativeBanner", "closeNativeBanner", "showBanner"], order);
+    }
+
+    [Theory]
+    [InlineData("initNativeBanner", "closeNativeBanner")]
+    [InlineData("initNativeBannerTemplate", "closeNativeBanner")]
+    [InlineData("initBanner", "closeBanner")]
+    public void HidingTheRotatingBannerClosesItsSlotKind(string kind, string close)
+    {
+        using var assets = new KitAssets(Channel.P_4399, isRefresh: true)
+            .Placement("flo", new { adType = kind, adId = "f", showKey = "flo", param = 73 });
+        using var kit = KitRun.Start(assets);
+        KBZAdManager.KBZGlobal.StartAds().CallRefreshBanner("flo", true);
+
+        KBZAdManager.KBZGlobal.StartAds().CallRefreshBanner("flo", false);
+
+        var closes = kit.Recorder.Calls.Where(c => c.Member.StartsWith("close", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(close, Assert.Single(closes).Member);
+        Assert.Equal([73], closes[0].Args);
     }
 
     [Fact]

@@ -132,12 +132,18 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(expectedTime, animator.GetCurrentStateInfo().NormalizedTime, 2);
     }
 
+    /// <summary>One state, "Flash", that turns the colour of the child "Icon" from one colour to another.</summary>
+    private static AnimatorController IconFlash(Color from, Color to)
+    {
+        var controller = new AnimatorController("Flash");
+        controller.AddState("Flash", new AnimationClip("Flash").Colour("Icon", (0f, from), (1f, to)));
+        return controller;
+    }
+
     [Fact]
     public void Colour_tracks_drive_a_graphic_found_by_path()
     {
-        var flash = new AnimationClip("Flash").Colour("Icon", (0f, Color.White), (1f, Color.Red));
-        var controller = new AnimatorController("Flash");
-        controller.AddState("Flash", flash);
+        AnimatorController controller = IconFlash(Color.White, Color.Red);
         var root = new SceneObject("Root");
         Image icon = new SceneObject("Icon", root.Transform).AddComponent<Image>();
         root.AddComponent<Animator>().Controller = controller;
@@ -146,6 +152,28 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal(0.5f, icon.Color.G, 1);
         Assert.Equal(1f, icon.Color.R);
+    }
+
+    [Fact]
+    public void A_track_whose_target_came_later_or_was_replaced_finds_it_when_a_state_is_entered()
+    {
+        var root = new SceneObject("Root");
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = IconFlash(Color.Red, Color.Red);
+        Image late = new SceneObject("Icon", root.Transform).AddComponent<Image>();
+
+        _rt.Tick();
+        Color beforeEntering = late.Color;
+        animator.Play("Flash");
+        Color afterEntering = late.Color;
+        Objects.DestroyImmediate(late.SceneObject);
+        Image replacement = new SceneObject("Icon", root.Transform).AddComponent<Image>();
+        animator.Play("Flash");
+
+        Assert.Equal(Color.White, beforeEntering);
+        Assert.Equal(Color.Red, afterEntering);
+        Assert.Equal(Color.Red, replacement.Color);
+        Assert.Single(_rt.LogLines, l => l.Contains("finds nothing to drive at 'Icon'"));
     }
 
     [Fact]

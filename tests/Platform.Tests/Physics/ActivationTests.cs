@@ -45,4 +45,37 @@ public sealed class ActivationTests
         Assert.Same(top, hit.Collider);
         Assert.Equal(6.5f, hit.Point.Y, 3);
     }
+
+    [Fact]
+    public void Blocks_culled_in_the_frame_they_were_built_never_join_and_a_ray_registers_only_what_it_can_touch()
+    {
+        using var world = new PhysicsTestWorld();
+        PhysicsWorld3D physics = world.Runtime.GetSystem<PhysicsWorld3D>();
+        var blocks = new List<SceneObject>();
+        for (int b = 0; b < 6; b++)
+        {
+            var block = new SceneObject($"Block{b}");
+            block.Transform.Position = new Vector3(4f * b, 0f, 0f);
+            for (int p = 0; p < 3; p++)
+            {
+                BoxCollider piece = PhysicsTestWorld.Box($"Piece{p}", new Vector3(4f * b + p, 0f, 0f), new Vector3(0.5f), block.Transform);
+                if (p > 0)
+                    PhysicsTestWorld.Body(piece, kinematic: true);
+            }
+            blocks.Add(block);
+        }
+        for (int b = 2; b < blocks.Count; b++)
+            blocks[b].SetActive(false); // culled in the frame they were built
+
+        Assert.False(RayHitsBlockAt(8f, out _));        // a culled block is not there
+        Assert.Equal(0, physics.BodyCount);
+        Assert.True(RayHitsBlockAt(1f, out RaycastHit hit)); // joins only the piece on the ray's path
+        Assert.Same(blocks[0].Transform.GetChild(1), hit.Transform);
+        Assert.Equal(1, physics.BodyCount);
+
+        world.Steps(1);
+        Assert.Equal(6, physics.BodyCount); // the two blocks left active, three pieces each
+        foreach (SceneObject culled in blocks.Skip(2))
+            Assert.All(culled.GetComponentsInChildren<BoxCollider>(includeInactive: true), c => Assert.Null(c.Body));
+    }
 }

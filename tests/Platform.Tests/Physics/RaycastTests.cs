@@ -63,4 +63,23 @@ public sealed class RaycastTests
         Assert.Equal(surfaceTop, hit.Point.Y, 3);
         Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
     }
+
+    [Theory]
+    [InlineData("taller", 0f, 3f, 5f)] // the top rises from -1 to 0
+    [InlineData("shorter", 0f, 0.2f, 6.4f)]
+    [InlineData("centre raised", 0.5f, 1f, 5.5f)]
+    public void Ray_sees_a_collider_resized_since_the_last_step(string @case, float centerY, float height, float distance)
+    {
+        using var world = new PhysicsTestWorld();
+        BoxCollider box = PhysicsTestWorld.Box("Surface", new Vector3(0f, -1.5f, 0f), new Vector3(4f, 1f, 4f));
+        world.Steps(1);
+        Assert.True(Physics.Raycast(Origin, -Vector3.UnitY, out RaycastHit hit, Length));
+        Assert.Equal(6f, hit.Distance, 3);
+
+        box.Size = new Vector3(4f, height, 4f);
+        box.Center = new Vector3(0f, centerY, 0f);
+
+        Assert.True(Physics.Raycast(Origin, -Vector3.UnitY, out hit, Length), @case);
+        Assert.Equal(distance, hit.Distance, 3);
+    }
 }

@@ -74,4 +74,78 @@ public sealed class RigidbodyTests
         Assert.True(Quaternion.Dot(Quaternion.Identity, box.Transform.Rotation) < 0.99f == (angularVelocity != Vector3.Zero));
         Assert.True(box.Transform.Position.Y < 5f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nested_kinematic_bodies_each_reach_their_own_targets(bool childMovedFirst)
+    {
+        using var world = new PhysicsTestWorld();
+        BoxCollider parentBox = PhysicsTestWorld.Box("Parent", Vector3.Zero, Vector3.One);
+        Rigidbody parent = PhysicsTestWorld.Body(parentBox, kinematic: true);
+        BoxCollider childBox = PhysicsTestWorld.Box("Child", new Vector3(3f, 0f, 0f), Vector3.One, parentBox.Transform);
+        Rigidbody child = PhysicsTestWorld.Body(childBox, kinematic: true);
+        world.Steps(2);
+
+        if (childMovedFirst)
+            child.MovePosition(new Vector3(3f, 1f, 0f));
+        parent.MovePosition(new Vector3(0f, 5f, 0f));
+        if (!childMovedFirst)
+            child.MovePosition(new Vector3(3f, 1f, 0f));
+        world.Steps(2);
+
+        Assert.True(Vector3.Distance(new Vector3(0f, 5f, 0f), parentBox.Transform.Position) < 1e-4f, $"{parentBox.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(3f, 1f, 0f), childBox.Transform.Position) < 1e-4f, $"{childBox.Transform.Position}");
+        Assert.True(Physics.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Same(childBox, hit.Collider);
+        Assert.Equal(1.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void Dynamic_body_under_a_moved_kinematic_body_falls_on_its_own()
+    {
+        using var world = new PhysicsTestWorld();
+        BoxCollider parentBox = PhysicsTestWorld.Box("Blade", Vector3.Zero, Vector3.One);
+        Rigidbody parent = PhysicsTestWorld.Body(parentBox, kinematic: true);
+        BoxCollider pieceBox = PhysicsTestWorld.Box("Piece", new Vector3(3f, 0f, 0f), Vector3.One, parentBox.Transform);
+        PhysicsTestWorld.Body(pieceBox, kinematic: false);
+        world.Steps(1);
+        float startY = pieceBox.Transform.Position.Y;
+
+        for (int i = 0; i < 10; i++)
+        {
+            parent.MovePosition(parentBox.Transform.Position + new Vector3(0f, 1f, 0f));
+            world.Steps(1);
+        }
+
+        Assert.Equal(10f, parentBox.Transform.Position.Y, 3);
+        Assert.InRange(pieceBox.Transform.Position.Y, startY - 0.3f, startY - 0.1f); // 0.2 s of falling, not lifted
+        Assert.Equal(3f, pieceBox.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData("its own transform")]
+    [InlineData("its parent's transform")]
+    public void Falling_body_whose_transform_is_written_by_code_goes_on_falling_from_there(string written)
+    {
+        using var world = new PhysicsTestWorld();
+        var holder = new SceneObject("Holder");
+        BoxCollider box = PhysicsTestWorld.Box("Piece", new Vector3(0f, 10f, 0f), Vector3.One, holder.Transform);
+        Rigidbody body = PhysicsTestWorld.Body(box, kinematic: false);
+        world.Steps(10);
+        Vector3 velocity = body.Velocity;
+
+        if (written == "its own transform")
+            box.Transform.Position = new Vector3(5f, 20f, 0f);
+        else
+            holder.Transform.Position += new Vector3(5f, 20f - box.Transform.Position.Y, 0f);
+        world.Steps(1);
+
+        Vector3 at = box.Transform.Position;
+        Assert.Equal(5f, at.X, 3);
+        Assert.InRange(at.Y, 20f + velocity.Y * PhysicsTestWorld.Step - 0.01f, 20f);
+        Assert.True(body.Velocity.Y < velocity.Y, "it keeps its speed and gravity goes on");
+        Assert.True(Physics.Raycast(new Vector3(5f, 30f, 0f), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Same(box, hit.Collider);
+    }
 }

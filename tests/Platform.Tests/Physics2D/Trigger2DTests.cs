@@ -54,4 +54,24 @@ public sealed class Trigger2DTests
         Assert.Equal(8f, ball.Transform.Position.X, 3);
         Assert.Equal(0f, ball.Transform.Position.Y, 4);
     }
+
+    [Fact]
+    public void Overlapping_trigger_switched_off_and_on_in_one_frame_enters_again_at_the_next_step()
+    {
+        using var world = new Physics2DTestWorld();
+        BoxCollider2D box = Physics2DTestWorld.Box("Surface", Vector2.Zero);
+        TriggerRecorder2D boxRecorder = box.SceneObject.AddComponent<TriggerRecorder2D>();
+        var brush = new SceneObject("Brush");
+        CircleCollider2D circle = brush.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        Physics2DTestWorld.Body(circle, RigidbodyType2D.Kinematic, Vector2.Zero);
+        world.Steps(3);
+        Assert.Equal([circle], boxRecorder.Entered);
+
+        circle.Enabled = false;
+        circle.Enabled = true;
+        world.Steps(3);
+
+        Assert.Equal([circle, circle], boxRecorder.Entered);
+    }
 }

@@ -88,6 +88,25 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void APieceSwitchedOffLongEnoughForItsBatchToBeFreedDrawsAgainWhenSwitchedOn()
+    {
+        var mesh = Mesh.CreateCube();
+        var material = new Material("Finish", Color.White);
+        MeshRenderer platform = Piece(mesh, material, Vector3.Zero);
+        Draw();
+        MeshBatch first = _backend.Batches.Single().Batch;
+
+        platform.SceneObject.SetActive(false);
+        for (int i = 0; i < 700; i++)
+            Draw();
+        platform.SceneObject.SetActive(true);
+        Draw();
+
+        Assert.Contains(first, _backend.Released);
+        Assert.Equal(mesh.VertexCount, _backend.Batches.Single().Batch.VertexCount);
+    }
+
+    [Fact]
     public void BatchesHoldWorldPositionsAndReuploadOnlyWhatMoved()
     {
         var mesh = Mesh.CreateCube(1f);
@@ -208,6 +227,21 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal((12, (Sprite?)sprite), (_backend.Triangles[0].Vertices, _backend.Triangles[0].Texture));
         Assert.Equal((12, (Sprite?)null), (_backend.Triangles[1].Vertices, _backend.Triangles[1].Texture));
         Assert.Equal((24, (Sprite?)Renderer.DefaultParticleSprite), (_backend.Triangles[2].Vertices, _backend.Triangles[2].Texture));
+    }
+
+    [Fact]
+    public void ALineWhoseGradientWasClearedDrawsWhiteAndTheFrameGoesOn()
+    {
+        var line = new SceneObject("Trail").AddComponent<LineRenderer>();
+        line.ColorGradient = null!;
+        var particles = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        particles.RateOverTime = 0f;
+        particles.Emit(2);
+
+        Draw();
+
+        Assert.Equal([6, 12], _backend.Triangles.Select(t => t.Vertices));
+        Assert.Equal(1, _backend.Ended);
     }
 
     [Fact]

@@ -39,6 +39,26 @@ internal static class WindowRun
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
                 start.ArgumentList.Add(a);
         }
+        return Run(start, timeout, appArguments);
+    }
+
+    /// <summary>Starts the app directly, with <paramref name="environment"/> changed (a null value removes the variable).</summary>
+    public static (int ExitCode, string Output) StartWith(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout,
+        params string[] appArguments)
+    {
+        var start = new ProcessStartInfo { FileName = "dotnet", RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach ((string name, string? value) in environment)
+        {
+            if (value == null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+        return Run(start, timeout, appArguments);
+    }
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan timeout, string[] appArguments)
+    {
         start.ArgumentList.Add(AppPath());
         foreach (string a in appArguments)
             start.ArgumentList.Add(a);

@@ -193,6 +193,31 @@ public sealed class UiDrawingTests : IDisposable
         Assert.True(UiFontGlyphs.Contains('失'));
     }
 
+    [Theory]
+    [InlineData(1280, 70, "TAP TO PLAY")]
+    [InlineData(1366, 36, "Level 7 COMPLETED!")]
+    [InlineData(1366, 24, "Tap to retry")]
+    public void A_text_in_a_rectangle_sized_to_its_width_stays_on_one_line(int screenWidth, int fontSize, string value)
+    {
+        using var ui = new UiFixture(screenWidth, 720);
+        var backend = new RecordingUiBackend();
+        ui.Runtime.SetService<IUiBackend>(backend);
+        Canvas canvas = UiFixture.Canvas();
+        canvas.SceneObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1920, 1080);
+        Text text = new SceneObject("label", canvas.Transform).AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Value = value;
+        text.Wrap = false;
+        float width = text.TextWidth;
+        text.Wrap = true;
+        text.RectTransform.SizeDelta = new Vector2(width, fontSize);
+
+        ui.Runtime.GetSystem<UiSystem>().OnRender();
+
+        Assert.Equal(1, text.LineCount);
+        Assert.Equal(value, Assert.Single(backend.Draws, d => d.Kind == "text").Text);
+    }
+
     [Fact]
     public void A_rect_mask_cuts_its_descendants_to_its_rectangle()
     {

@@ -8,6 +8,8 @@ namespace KBZAdManager;
 // perform step that calls the bridge and registers the caller's action for the SDK's report.
 public partial class KBZLumoAdManager
 {
+    private float _timeScaleBeforePause = 1f;
+
     /// <summary>
     /// The game's request of a placement. With ads off (<see cref="Channel.NONE"/>) every request
     /// succeeds at once. <paramref name="failCallBack"/> is accepted and not used.
@@ -132,7 +134,7 @@ public partial class KBZLumoAdManager
                 Trace(request, KBZRequestStage.TurnedAway, adShow.key, KBZGateRule.CoolDown);
                 return;
             }
-            if (adShow.isPause && IsInterstitial(adShow.showAdType))
+            if (adShow.isPause && IsInterstitial(adShow.showAdType) && HasNativeSide)
                 resume = PauseGame();
         }
         if (adShow.isRemoveKey && adShow.removeKey != null)
@@ -232,14 +234,23 @@ public partial class KBZLumoAdManager
         return true;
     }
 
+    /// <summary>
+    /// Off Android no SDK shows the ad or reports its close, so a hold taken there would never end:
+    /// the game would stay frozen.
+    /// </summary>
+    private bool HasNativeSide => kbzBridge?.ao != null;
+
     private static bool IsInterstitial(ShowAdType type) =>
         type is ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
             or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate;
 
-    /// <summary>Holds the game at time scale 0; the returned action restores the scale read now.</summary>
+    /// <summary>Holds the game at time scale 0; the returned action restores the scale the game had before the hold.</summary>
     private Action PauseGame()
     {
-        float timeScale = Time.TimeScale;
+        // Under a hold the scale reads 0: a second paused ad restores what the game had before the
+        // first, so whichever closes last cannot leave the game frozen.
+        float timeScale = isPause ? _timeScaleBeforePause : Time.TimeScale;
+        _timeScaleBeforePause = timeScale;
         isPause = true;
         ShowLog("game pause");
         return () =>
@@ -263,14 +274,14 @@ public partial class KBZLumoAdManager
             case ShowAdType.showInterstitialAd:
             case ShowAdType.showInterstitialVideoAd:
                 interstitialCloseDict[param] = callBack;
-                interstitialClosePauseDict[param] = resume;
+                KeepResume(interstitialClosePauseDict, param, resume);
                 kbzBridge?.ShowInterstitialAd(param);
                 break;
             case ShowAdType.showRewardVideo: ShowRewardVideo(param, callBack); break;
             case ShowAdType.showNativeInterstitialAd:
             case ShowAdType.showNativeInterstitialTemplate:
                 nativeInterstitialCloseDict[param] = callBack;
-                nativeInterstitialClosePauseDict[param] = resume;
+                KeepResume(nativeInterstitialClosePauseDict, param, resume);
                 kbzBridge?.ShowNativeInterstitialAd(param);
                 break;
             case ShowAdType.showNativePatch: kbzBridge?.ShowNativePatch(param); break;
@@ -279,6 +290,16 @@ public partial class KBZLumoAdManager
             case ShowAdType.showFullVideo: kbzBridge?.ShowFullVideo(param); break;
             case ShowAdType.showSplashAd: break;
         }
+    }
+
+    /// <summary>
+    /// Registers the resume of a show. A show without a pause leaves in place the resume of a hold
+    /// still waiting on the slot: nothing else would end that hold, and the game would stay frozen.
+    /// </summary>
+    private static void KeepResume(Dictionary<int, Action?> resumes, int param, Action? resume)
+    {
+        if (resume != null || !resumes.TryGetValue(param, out var waiting) || waiting == null)
+            resumes[param] = resume;
     }
 
     private KBZShowAD? FindMaster(string? key)

@@ -104,7 +104,8 @@ public partial class KBZLumoAdManager
     {
         if (Device.IsAndroid)
         {
-            if (record.showAdType == ShowAdType.showNativeBanner)
+            // A native banner template sits in a native banner slot: closeBanner would leave it up.
+            if (record.showAdType is ShowAdType.showNativeBanner or ShowAdType.showNativeBannerTemplate)
                 kbzBridge?.CloseNativeBanner(record.param);
             else
                 kbzBridge?.CloseBanner(record.param);

@@ -113,7 +113,9 @@ public sealed class SimulatedAdSdk
         if (!TryReadParam(method, args, out int param))
             return;
         string code = TypeCode(kind);
-        if (!_slots.TryGetValue(param, out SimulatedSlot? slot) || slot.Kind != kind)
+        _slots.TryGetValue(param, out SimulatedSlot? slot);
+        // The ad kit never initialises full-screen videos, so they play without an init.
+        if (kind != SimulatedAdKind.FullVideo && (slot == null || slot.Kind != kind))
         {
             Log.Info($"simulated SDK: {method}({param}): no {kind} slot {param} was initialised");
             Send("onAdFailed", code, param, "slot not initialised");
@@ -124,7 +126,7 @@ public sealed class SimulatedAdSdk
             Send("onAdFailed", code, param, "simulated failure");
             return;
         }
-        if (kind == SimulatedAdKind.RewardVideo)
+        if (kind == SimulatedAdKind.RewardVideo && slot != null)
         {
             if (!slot.Ready)
             {

@@ -121,6 +121,18 @@ public sealed class SimulatedAndroidDeviceTests
     }
 
     [Fact]
+    public void AFullScreenVideoPlaysWithoutAnInit()
+    {
+        using var run = new Run();
+
+        run.Activity.Call("showFullVideo", 8);
+        run.Runtime.RunFrames(2);
+
+        Assert.Equal(SimulatedAdKind.FullVideo, Assert.Single(run.Sdk.Shown).Kind);
+        Assert.Equal(["onAdShow  8"], run.Probe.Heard);
+    }
+
+    [Fact]
     public void AFailingKindAnswersEveryShowWithAFailure()
     {
         using var run = new Run(new SimulatedAdOptions { FailKinds = [SimulatedAdKind.NativeInterstitial, SimulatedAdKind.RewardVideo] });
