@@ -24,6 +24,10 @@ internal static class ValueKinds
             return ValueKind.List;
         if (t == typeof(object) || t.IsInterface || t.IsAbstract)
             return ValueKind.Dynamic;
+        // The runtime library marks its collections [Serializable] too; they are no plain records, and copying
+        // one field by field would leave it empty instead of with its field initialiser.
+        if (t.Assembly == typeof(object).Assembly)
+            return ValueKind.NotSaved;
         if (t.IsDefined(typeof(SerializableAttribute), inherit: false) && t.GetConstructor(Type.EmptyTypes) != null)
             return ValueKind.Record;
         return ValueKind.NotSaved;

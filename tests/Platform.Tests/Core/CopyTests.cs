@@ -38,6 +38,7 @@ public sealed class CopyTests : IDisposable
         [Saved] private int _secret;
         private int _unsaved = 7;
         public Action? Callback;
+        public Dictionary<string, int> Table = new() { ["initial"] = 1 };
 
         public int Secret { get => _secret; set => _secret = value; }
         public int Unsaved { get => _unsaved; set => _unsaved = value; }
@@ -64,6 +65,7 @@ public sealed class CopyTests : IDisposable
         holder.Secret = 13;
         holder.Unsaved = 99;
         holder.Callback = () => { };
+        holder.Table["added"] = 2;
         return (root, holder, child, outside);
     }
 
@@ -95,6 +97,7 @@ public sealed class CopyTests : IDisposable
         Assert.Equal((42, 13), (h.Number, h.Secret));
         Assert.Equal((-1, 7), (h.Transient, h.Unsaved));
         Assert.Null(h.Callback);
+        Assert.Equal(new Dictionary<string, int> { ["initial"] = 1 }, h.Table);
         Assert.Same(child, holder.Inside);
     }
 
