@@ -30,8 +30,8 @@ public partial class Runtime : IDisposable
 
     private readonly List<string> _logLines = new();
     private readonly List<RuntimeSystem> _systems = new();
-    // What a phase walks: replaced, never changed, when a system is made, so one made during a phase
-    // (a click that builds the first object of its kind) cannot shift the walk and run another system twice.
+    // What a phase walks: a fresh array each time a system is made, never changed in place, so a system made
+    // during a phase (a click that builds the first object of its kind) cannot shift that walk and run another twice.
     private RuntimeSystem[] _phaseSystems = [];
     private readonly Dictionary<Type, RuntimeSystem> _systemsByType = new();
     private readonly Dictionary<Type, object> _services = new();
