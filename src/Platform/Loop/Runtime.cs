@@ -119,7 +119,15 @@ public partial class Runtime : IDisposable
 
     internal long NextObjectId() => ++_nextObjectId;
 
-    internal void RecordLogLine(string line) => _logLines.Add(line);
+    /// <summary>How many log lines <see cref="LogLines"/> keeps; a long session drops the oldest half past it.</summary>
+    public const int MaxKeptLogLines = 20_000;
+
+    internal void RecordLogLine(string line)
+    {
+        if (_logLines.Count >= MaxKeptLogLines)
+            _logLines.RemoveRange(0, MaxKeptLogLines / 2);
+        _logLines.Add(line);
+    }
 
     /// <summary>Logs an exception thrown by a component or handler; the frame goes on.</summary>
     public static void ReportException(Exception e, string where)

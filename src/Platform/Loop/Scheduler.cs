@@ -28,7 +28,11 @@ internal sealed class Scheduler
             Period = period,
         };
         if (call.Receiver == null)
+        {
+            // Nothing could ever run: say so once and schedule nothing, rather than repeating silently.
             Log.Info($"Invoke: {target.GetType().Name} has no method '{method}'");
+            return;
+        }
         Insert(call);
     }
 

@@ -117,6 +117,16 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
+    public void ADelayedCallOfAMissingMethodIsLoggedOnceAndNotScheduled()
+    {
+        Timed t = Make();
+        t.InvokeRepeating("Missing", 0f, 0.1f);
+        _rt.RunFrames(5);
+        Assert.False(t.IsInvoking("Missing"));
+        Assert.Single(_rt.LogLines, l => l.Contains("no method 'Missing'"));
+    }
+
+    [Fact]
     public void ZeroDelayCallMadeDuringTheWalkRunsInThatWalk()
     {
         Timed t = Make();
