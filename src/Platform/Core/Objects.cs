@@ -51,6 +51,8 @@ public static class Objects
             case SceneObject obj:
                 if (!obj.Destroyed && !obj.MarkedForDestroy)
                 {
+                    if (Rt.IsRendering)
+                        Runtime.ReportChangeWhileDrawing($"'{obj.Name}' destroyed");
                     obj.MarkedForDestroy = true;
                     Rt.MarkForDestroy(obj);
                 }

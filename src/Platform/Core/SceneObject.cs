@@ -44,6 +44,8 @@ public sealed class SceneObject
         _name = name;
         Components = new List<Component>(capacity);
         Owner = Runtime.Current;
+        if (Owner is { IsRendering: true })
+            Runtime.ReportChangeWhileDrawing($"object '{name}' created");
         Id = Owner?.NextObjectId() ?? 0;
         _transform = transformType == null ? new Transform() : (Transform)ComponentFactory.Create(transformType);
         _transform.Attach(this);
@@ -139,6 +141,8 @@ public sealed class SceneObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
+        if (Owner is { IsRendering: true })
+            Runtime.ReportChangeWhileDrawing($"'{_name}' switched {(value ? "on" : "off")}");
         if (Owner != null && !Destroyed)
             Owner.Lifecycle.RefreshHierarchy(this);
         else

@@ -307,6 +307,13 @@ public partial class Runtime : IDisposable
     /// <summary>True while systems draw; changing the scene then is a fault the code reports.</summary>
     public bool IsRendering => _inRender;
 
+    /// <summary>
+    /// Drawing must see one consistent scene: a change made while systems draw is reported, then carried out.
+    /// Callers test <see cref="IsRendering"/> first, so the text is only made for the fault.
+    /// </summary>
+    internal static void ReportChangeWhileDrawing(string change) =>
+        Log.Info($"scene changed while drawing ({change}); change the scene in Update or LateUpdate instead");
+
     private void EndFrame()
     {
         RunDelayedDestroys();
