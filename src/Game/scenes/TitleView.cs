@@ -15,7 +15,7 @@ public static class TitleView
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        camera.Transform.Position = new Vector3(0f, 5f, -18f);
+        camera.Transform.Position = new Vector3(0f, 4f, -18f);
         camera.Transform.Rotation = Rotations.Euler(6f, 0f, 0f);
 
         var backdrop = new SceneObject("Background").AddComponent<LineRenderer>();
@@ -29,8 +29,8 @@ public static class TitleView
     private static void BuildPillar()
     {
         var pillar = new SceneObject("Pillar");
-        pillar.Transform.Position = new Vector3(0f, 3f, 0f);
-        pillar.AddComponent<MeshFilter>().Mesh = Mesh.CreateCylinder(0.55f, 14f, 24);
+        pillar.Transform.Position = new Vector3(0f, 0.75f, 0f);
+        pillar.AddComponent<MeshFilter>().Mesh = Mesh.CreateCylinder(0.55f, 13f, 24);
         pillar.AddComponent<MeshRenderer>().Material = new Material("Pillar", new Color(0.97f, 0.95f, 0.92f));
 
         Mesh wedge = Mesh.CreateRingSegment(0.6f, 2.1f, 0.35f, 0f, 360f / Wedges - 4f, 2);
@@ -43,7 +43,7 @@ public static class TitleView
             for (int w = 0; w < Wedges; w++)
             {
                 var piece = new SceneObject("Piece", rings.Transform);
-                piece.Transform.LocalPosition = new Vector3(0f, 8.5f - r * 0.75f, 0f);
+                piece.Transform.LocalPosition = new Vector3(0f, 6.2f - r * 0.75f, 0f);
                 piece.Transform.LocalRotation = Rotations.Euler(0f, r * 17f + w * 360f / Wedges, 0f);
                 piece.AddComponent<MeshFilter>().Mesh = wedge;
                 piece.AddComponent<MeshRenderer>().Material = (w + r) % 6 == 0 ? uncutable : cutable;
