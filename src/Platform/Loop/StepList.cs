@@ -16,6 +16,8 @@ internal sealed class StepList
 
     public StepList(int slot) => _slot = slot;
 
+    public int Slot => _slot;
+
     public int Count => _count;
 
     public void Add(Behaviour b)

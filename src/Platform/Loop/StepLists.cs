@@ -25,42 +25,47 @@ internal sealed class StepLists
         if (s.HasLateUpdate) Late.Remove(b);
     }
 
-    public void WalkFixed()
+    public void WalkFixed() => Walk<FixedStep>(Fixed);
+
+    public void WalkUpdate() => Walk<UpdateStep>(Update);
+
+    public void WalkLate() => Walk<LateStep>(Late);
+
+    // One walk for all three lists; the step is a type argument, so each walk compiles to a direct call.
+    private static void Walk<TStep>(StepList list) where TStep : struct, IStepCall
     {
-        Fixed.Commit();
-        for (int i = 0; i < Fixed.Count; i++)
+        list.Commit();
+        for (int i = 0; i < list.Count; i++)
         {
-            Behaviour b = Fixed[i];
-            if (!StepList.IsWalkable(b, FixedSlot))
+            Behaviour b = list[i];
+            if (!StepList.IsWalkable(b, list.Slot))
                 continue;
-            try { b.RunFixedUpdate(); }
-            catch (Exception e) { Runtime.ReportException(e, $"{b}.FixedUpdate"); }
+            try { TStep.Run(b); }
+            catch (Exception e) { Runtime.ReportException(e, $"{b}.{TStep.Name}"); }
         }
     }
 
-    public void WalkUpdate()
+    private interface IStepCall
     {
-        Update.Commit();
-        for (int i = 0; i < Update.Count; i++)
-        {
-            Behaviour b = Update[i];
-            if (!StepList.IsWalkable(b, UpdateSlot))
-                continue;
-            try { b.RunUpdate(); }
-            catch (Exception e) { Runtime.ReportException(e, $"{b}.Update"); }
-        }
+        static abstract string Name { get; }
+        static abstract void Run(Behaviour b);
     }
 
-    public void WalkLate()
+    private readonly struct FixedStep : IStepCall
     {
-        Late.Commit();
-        for (int i = 0; i < Late.Count; i++)
-        {
-            Behaviour b = Late[i];
-            if (!StepList.IsWalkable(b, LateSlot))
-                continue;
-            try { b.RunLateUpdate(); }
-            catch (Exception e) { Runtime.ReportException(e, $"{b}.LateUpdate"); }
-        }
+        public static string Name => "FixedUpdate";
+        public static void Run(Behaviour b) => b.RunFixedUpdate();
+    }
+
+    private readonly struct UpdateStep : IStepCall
+    {
+        public static string Name => "Update";
+        public static void Run(Behaviour b) => b.RunUpdate();
+    }
+
+    private readonly struct LateStep : IStepCall
+    {
+        public static string Name => "LateUpdate";
+        public static void Run(Behaviour b) => b.RunLateUpdate();
     }
 }
