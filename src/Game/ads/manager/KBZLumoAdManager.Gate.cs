@@ -41,29 +41,7 @@ public partial class KBZLumoAdManager
         return master == null ? null : GetKBZShowAd(master);
     }
 
-    public KBZShowAD GetKBZShowAd(KBZShowAD ad) => new()
-    {
-        showAdType = ad.showAdType,
-        key = ad.key,
-        isFirst = ad.isFirst,
-        isInterval = ad.isInterval,
-        interval = ad.interval,
-        stopInterval = ad.stopInterval,
-        param = ad.param,
-        isPause = ad.isPause,
-        isCD = ad.isCD,
-        CDTime = ad.CDTime,
-        stopCDTime = ad.stopCDTime,
-        isDealyTime = ad.isDealyTime,
-        delayTime = ad.delayTime,
-        isRefresh = ad.isRefresh,
-        refreshTime = ad.refreshTime,
-        isRemoveKey = ad.isRemoveKey,
-        removeKey = ad.removeKey,
-        isBannerRefreshForScene = ad.isBannerRefreshForScene,
-        sceneName = ad.sceneName,
-        isClose = ad.isClose,
-    };
+    public KBZShowAD GetKBZShowAd(KBZShowAD ad) => ad.Clone();
 
     /// <summary>Waits <paramref name="time"/> seconds of game time, then performs the request (the gate starts its own, numbered, copy).</summary>
     public IEnumerator DelayTimeAd(float time, KBZShowAD showAdData, Action? callBack) =>

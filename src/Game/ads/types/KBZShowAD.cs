@@ -27,4 +27,7 @@ public class KBZShowAD
     public string? sceneName;
     /// <summary>Made from a close key: skips every frequency rule.</summary>
     public bool isClose;
+
+    /// <summary>A record with the same values: every field is a value or an immutable text.</summary>
+    public KBZShowAD Clone() => (KBZShowAD)MemberwiseClone();
 }
