@@ -1,3 +1,5 @@
+using KBZType;
+
 namespace KBZAdManager;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class KBZPreviewTimeline : IDisposable
     private readonly NativeDevice _device;
     private readonly List<KBZPreviewEntry> _entries = new();
     private readonly Dictionary<int, KBZPreviewRequest> _requests = new();
+    private readonly Dictionary<(KBZPreviewWait Wait, int Slot), KBZPreviewRequest> _waiting = new();
     private KBZLumoAdManager? _manager;
     private KBZPreviewRequest? _open;
     private KBZPreviewBanner? _bannerLine;
@@ -109,20 +112,81 @@ public sealed class KBZPreviewTimeline : IDisposable
                 Update(step, KBZPreviewOutcome.Waiting, r => r.Delay = step.Delay);
                 break;
             case KBZRequestStage.TurnedAway:
-                Update(step, KBZPreviewOutcome.TurnedAway, r => r.Rule = step.Rule);
+                Update(step, KBZPreviewOutcome.TurnedAway, r => TurnedAway(r, step));
                 break;
             case KBZRequestStage.Dropped:
                 Update(step, KBZPreviewOutcome.Dropped, null);
                 break;
             case KBZRequestStage.Performed:
-                Update(step, KBZPreviewOutcome.Performed, r =>
-                {
-                    r.Operation = step.Operation;
-                    r.Slot = step.Param;
-                });
+                Update(step, KBZPreviewOutcome.Performed, r => Performed(r, step));
+                break;
+            case KBZRequestStage.Closed:
+                Answer(KBZPreviewAnswerKind.Closed, KBZPreviewWait.Close, step.Param);
+                break;
+            case KBZRequestStage.Rewarded:
+                Answer(KBZPreviewAnswerKind.Rewarded, KBZPreviewWait.Reward, step.Param);
+                break;
+            case KBZRequestStage.RewardFailed:
+                Answer(KBZPreviewAnswerKind.RewardFailed, KBZPreviewWait.Reward, step.Param);
                 break;
         }
     }
+
+    /// <summary>Keeps the rule's figures as they stand right after it turned the request away.</summary>
+    private void TurnedAway(KBZPreviewRequest request, KBZRequestStep step)
+    {
+        request.Rule = step.Rule;
+        string key = step.Key ?? "";
+        if (_manager == null || !_manager.adParamPool.TryGetValue(key, out var record) || record == null)
+            return;
+        bool lockedFirst = step.Rule == KBZGateRule.FirstRequestLock;
+        if ((step.Rule == KBZGateRule.Interval || (lockedFirst && record.isInterval)) && _manager.intervalPool.TryGetValue(key, out int left))
+            request.IntervalLeft = left;
+        if ((step.Rule == KBZGateRule.CoolDown || (lockedFirst && record.isCD)) && _manager.CDTimePool.TryGetValue(key, out float seconds))
+            request.CoolDownLeft = seconds;
+    }
+
+    private void Performed(KBZPreviewRequest request, KBZRequestStep step)
+    {
+        request.Operation = step.Operation;
+        request.Slot = step.Param;
+        request.AdId = AdIdOf(step.Param);
+        request.Wait = WaitOf(step.Operation);
+        if (request.Wait == KBZPreviewWait.None)
+            return;
+        request.Pauses = request.Wait == KBZPreviewWait.Close && _manager?.isPause == true
+            && _manager.adParamPool.GetValueOrDefault(step.Key ?? "")?.isPause == true;
+        // The kit keeps one action per slot: a later show replaces it, with its own or with none.
+        var slot = (request.Wait, step.Param);
+        request.Replaced = _waiting.GetValueOrDefault(slot);
+        if (request.HasAction)
+            _waiting[slot] = request;
+        else
+            _waiting.Remove(slot);
+    }
+
+    private void Answer(KBZPreviewAnswerKind kind, KBZPreviewWait wait, int slot)
+    {
+        string key = _waiting.GetValueOrDefault((wait, slot))?.Key ?? ShowKeyOf(slot);
+        if (kind != KBZPreviewAnswerKind.RewardFailed)
+            _waiting.Remove((wait, slot));
+        _entries.Add(new KBZPreviewAnswer(Now, kind, slot, key));
+    }
+
+    private static KBZPreviewWait WaitOf(ShowAdType operation) => operation switch
+    {
+        ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
+            or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate => KBZPreviewWait.Close,
+        ShowAdType.showRewardVideo => KBZPreviewWait.Reward,
+        _ => KBZPreviewWait.None,
+    };
+
+    /// <summary>The placement asset of a slot: assets sharing an identifier and a kind share the slot and its number.</summary>
+    private AdData? AssetOf(int slot) => _manager?.adParam?.FirstOrDefault(ad => ad.param == slot && !string.IsNullOrEmpty(ad.adId));
+
+    private string? AdIdOf(int slot) => AssetOf(slot)?.adId;
+
+    private string ShowKeyOf(int slot) => AssetOf(slot)?.showKey ?? "?";
 
     private KBZPreviewRequest Begin(KBZRequestStep step)
     {
