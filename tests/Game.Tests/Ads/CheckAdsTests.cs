@@ -190,7 +190,8 @@ public sealed class CheckAdsTests
         using var assets = new KitAssets(Channel.OPPO)
             .Placement("a", new { adType = "initBanner", adId = "a", showKey = "ban" })
             .Raw("b", "{ not json")
-            .Placement("c", new { adType = "initBanner", adId = "c", showKey = "k", interval = "three" });
+            .Placement("c", new { adType = "initBanner", adId = "c", showKey = "k", interval = "three" })
+            .Raw("d", "{ \"$type\": \"KBZLumoAdEditor\", \"channel\": \"OPPO\" }");
 
         using var kit = KitRun.Start(assets);
         kit.Request("ban");
@@ -199,5 +200,6 @@ public sealed class CheckAdsTests
         Assert.Equal(["ban"], kit.Manager.showAdList.Select(r => r.key));
         Assert.Equal(1, kit.Count("showBanner"));
         Assert.Contains(kit.Runtime.LogLines, l => l.Contains("b.json") && l.Contains("line 1"));
+        Assert.Contains("Ad/Init/OPPO/d.json: KBZLumoAdEditor is not a placement kind; skipped", kit.Runtime.LogLines);
     }
 }
