@@ -1,10 +1,8 @@
-using KBZType;
-
 namespace KBZAdManager;
 
 /// <summary>
 /// Builds a placement preview's timeline while a run goes on. It follows the manager's request
-/// steps (which request, which rule, which operation), the log (the kit's lines, each given to the
+/// steps (which request, which rule with its figures, which operation) and its SDK answers, the log (the kit's lines, each given to the
 /// request whose step wrote it, and the script actions' "action KEY" lines) and the device's native
 /// calls (each given to the request whose perform step made it).
 /// </summary>
@@ -17,7 +15,7 @@ public sealed class KBZPreviewTimeline : IDisposable
     private readonly NativeDevice _device;
     private readonly List<KBZPreviewEntry> _entries = new();
     private readonly Dictionary<int, KBZPreviewRequest> _requests = new();
-    private readonly Dictionary<(KBZPreviewWait Wait, int Slot), KBZPreviewRequest> _waiting = new();
+    private readonly KBZPreviewSlots _slots = new();
     private KBZLumoAdManager? _manager;
     private KBZPreviewRequest? _open;
     private KBZPreviewBanner? _bannerLine;
@@ -40,6 +38,7 @@ public sealed class KBZPreviewTimeline : IDisposable
     public void Follow(Runtime runtime)
     {
         _manager = KBZGlobal.Manager();
+        _slots.Manager = _manager;
         if (_manager != null)
             _manager.RequestStepped += OnStep;
         else
@@ -118,16 +117,16 @@ public sealed class KBZPreviewTimeline : IDisposable
                 Update(step, KBZPreviewOutcome.Dropped, null);
                 break;
             case KBZRequestStage.Performed:
-                Update(step, KBZPreviewOutcome.Performed, r => Performed(r, step));
+                Update(step, KBZPreviewOutcome.Performed, r => _slots.Performed(r, step.Operation, step.Param));
                 break;
             case KBZRequestStage.Closed:
-                Answer(KBZPreviewAnswerKind.Closed, KBZPreviewWait.Close, step.Param);
+                _entries.Add(_slots.Answered(Now, KBZPreviewAnswerKind.Closed, step.Param));
                 break;
             case KBZRequestStage.Rewarded:
-                Answer(KBZPreviewAnswerKind.Rewarded, KBZPreviewWait.Reward, step.Param);
+                _entries.Add(_slots.Answered(Now, KBZPreviewAnswerKind.Rewarded, step.Param));
                 break;
             case KBZRequestStage.RewardFailed:
-                Answer(KBZPreviewAnswerKind.RewardFailed, KBZPreviewWait.Reward, step.Param);
+                _entries.Add(_slots.Answered(Now, KBZPreviewAnswerKind.RewardFailed, step.Param));
                 break;
         }
     }
@@ -145,48 +144,6 @@ public sealed class KBZPreviewTimeline : IDisposable
         if ((step.Rule == KBZGateRule.CoolDown || (lockedFirst && record.isCD)) && _manager.CDTimePool.TryGetValue(key, out float seconds))
             request.CoolDownLeft = seconds;
     }
-
-    private void Performed(KBZPreviewRequest request, KBZRequestStep step)
-    {
-        request.Operation = step.Operation;
-        request.Slot = step.Param;
-        request.AdId = AdIdOf(step.Param);
-        request.Wait = WaitOf(step.Operation);
-        if (request.Wait == KBZPreviewWait.None)
-            return;
-        request.Pauses = request.Wait == KBZPreviewWait.Close && _manager?.isPause == true
-            && _manager.adParamPool.GetValueOrDefault(step.Key ?? "")?.isPause == true;
-        // The kit keeps one action per slot: a later show replaces it, with its own or with none.
-        var slot = (request.Wait, step.Param);
-        request.Replaced = _waiting.GetValueOrDefault(slot);
-        if (request.HasAction)
-            _waiting[slot] = request;
-        else
-            _waiting.Remove(slot);
-    }
-
-    private void Answer(KBZPreviewAnswerKind kind, KBZPreviewWait wait, int slot)
-    {
-        string key = _waiting.GetValueOrDefault((wait, slot))?.Key ?? ShowKeyOf(slot);
-        if (kind != KBZPreviewAnswerKind.RewardFailed)
-            _waiting.Remove((wait, slot));
-        _entries.Add(new KBZPreviewAnswer(Now, kind, slot, key));
-    }
-
-    private static KBZPreviewWait WaitOf(ShowAdType operation) => operation switch
-    {
-        ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
-            or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate => KBZPreviewWait.Close,
-        ShowAdType.showRewardVideo => KBZPreviewWait.Reward,
-        _ => KBZPreviewWait.None,
-    };
-
-    /// <summary>The placement asset of a slot: assets sharing an identifier and a kind share the slot and its number.</summary>
-    private AdData? AssetOf(int slot) => _manager?.adParam?.FirstOrDefault(ad => ad.param == slot && !string.IsNullOrEmpty(ad.adId));
-
-    private string? AdIdOf(int slot) => AssetOf(slot)?.adId;
-
-    private string ShowKeyOf(int slot) => AssetOf(slot)?.showKey ?? "?";
 
     private KBZPreviewRequest Begin(KBZRequestStep step)
     {
