@@ -2,9 +2,10 @@ namespace KBZAdManager;
 
 /// <summary>
 /// Builds a placement preview's timeline while a run goes on. It follows the manager's request
-/// steps (which request, which rule with its figures, which operation) and its SDK answers, the log (the kit's lines, each given to the
-/// request whose step wrote it, and the script actions' "action KEY" lines) and the device's native
-/// calls (each given to the request whose perform step made it).
+/// steps (which request, which rule with its figures, which operation) and SDK answers, the log
+/// (the kit's lines, each given to the request whose step wrote it, and the script actions'
+/// "action KEY" lines) and the device's native calls (each given to the request whose perform
+/// step made it).
 /// </summary>
 /// <remarks>
 /// Make it before the runtime, so start-up lines are seen, and call <see cref="Follow"/> while the
