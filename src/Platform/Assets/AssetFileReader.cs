@@ -113,6 +113,7 @@ internal sealed class AssetFileReader
         Dictionary<string, FieldInfo> plan = PlanFor(asset.GetType());
         var context = new AssetReadContext(_store, _json, _displayPath, _problems);
         var reader = new Utf8JsonReader(_json, AssetJsonOptions.ReaderOptions);
+        var firstLines = new Dictionary<string, int>(StringComparer.Ordinal);
         reader.Read();
         context.Enter();
         try
@@ -120,7 +121,10 @@ internal sealed class AssetFileReader
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 string name = reader.GetString()!;
+                int line = Line(reader);
                 reader.Read();
+                if (!firstLines.TryAdd(name, line))
+                    context.Warn(reader.TokenStartIndex, $"member \"{name}\" is given twice (first on line {firstLines[name]}); the later value is used");
                 if (name == "$type")
                     continue;
                 if (!plan.TryGetValue(name, out FieldInfo? field))
@@ -151,6 +155,7 @@ internal sealed class AssetFileReader
     private bool FillField(Asset asset, FieldInfo field, ref Utf8JsonReader reader)
     {
         int line = Line(reader);
+        JsonTokenType token = reader.TokenType;
         AssetReadContext.Current!.ValueStart = reader.TokenStartIndex;
         try
         {
@@ -162,7 +167,7 @@ internal sealed class AssetFileReader
             string where = e.Path is { Length: > 1 } path ? $" (at {path})" : "";
             // The serializer counts lines from the start of the member's value.
             int errorLine = line + (int)(e.LineNumber ?? 0);
-            return Problem(errorLine, $"the value of \"{field.Name}\" is not {AssetValueDescription.Of(field.FieldType)}{where}");
+            return Problem(errorLine, $"the value of \"{field.Name}\" is not {AssetValueDescription.Of(field.FieldType, token)}{where}");
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.Json;
+
 namespace Ringblade.Platform;
 
 /// <summary>Plain words for what a member of a data asset must hold, for problem messages.</summary>
@@ -5,6 +8,34 @@ internal static class AssetValueDescription
 {
     /// <summary>"a number", "true or false", "a list of texts", ...</summary>
     public static string Of(Type type) => Words(type).One;
+
+    /// <summary>
+    /// As <see cref="Of(Type)"/>, but a number given to a whole-number member is told apart from a
+    /// text: 1.5 or 2147483648 is a number, only not one the member can hold.
+    /// </summary>
+    public static string Of(Type type, JsonTokenType token)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (token == JsonTokenType.Number && !type.IsEnum && WholeRange(type) is { } range)
+            return $"a whole number in range ({range})";
+        return Of(type);
+    }
+
+    private static string? WholeRange(Type type) => Type.GetTypeCode(type) switch
+    {
+        TypeCode.SByte => Range(sbyte.MinValue, sbyte.MaxValue),
+        TypeCode.Byte => Range(byte.MinValue, byte.MaxValue),
+        TypeCode.Int16 => Range(short.MinValue, short.MaxValue),
+        TypeCode.UInt16 => Range(ushort.MinValue, ushort.MaxValue),
+        TypeCode.Int32 => Range(int.MinValue, int.MaxValue),
+        TypeCode.UInt32 => Range(uint.MinValue, uint.MaxValue),
+        TypeCode.Int64 => Range(long.MinValue, long.MaxValue),
+        TypeCode.UInt64 => Range(ulong.MinValue, ulong.MaxValue),
+        _ => null,
+    };
+
+    private static string Range<T>(T min, T max) where T : IFormattable =>
+        $"{min.ToString(null, CultureInfo.InvariantCulture)} to {max.ToString(null, CultureInfo.InvariantCulture)}";
 
     private static (string One, string Many) Words(Type type)
     {

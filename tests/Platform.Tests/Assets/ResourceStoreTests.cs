@@ -80,6 +80,8 @@ public sealed class ResourceStoreTests : FileTest
     [Theory]
     [InlineData("{\n  \"$type\": \"SampleData\",\n  \"interval\": \"often\"\n}", 3, "the value of \"interval\" is not a number")]
     [InlineData("{\n  \"$type\": \"SampleData\",\n  \"interval\": null\n}", 3, "the value of \"interval\" is not a number")]
+    [InlineData("{\n  \"$type\": \"SampleData\",\n  \"interval\": 1.5\n}", 3, "the value of \"interval\" is not a whole number in range (-2147483648 to 2147483647)")]
+    [InlineData("{\n  \"$type\": \"SampleData\",\n  \"interval\": 2147483648\n}", 3, "the value of \"interval\" is not a whole number in range (-2147483648 to 2147483647)")]
     [InlineData("{\n  \"$type\": \"SampleData\",\n\n  \"isOn\": 1\n}", 4, "the value of \"isOn\" is not true or false")]
     [InlineData("{\n  \"$type\": \"SampleData\",\n  \"label\": 12\n}", 3, "the value of \"label\" is not a text")]
     [InlineData("{\n  \"$type\": \"SampleData\",\n  \"mood\": \"Sleepy\"\n}", 3, "the value of \"mood\" is not a name or number of SampleMood")]
@@ -120,17 +122,18 @@ public sealed class ResourceStoreTests : FileTest
     [Fact]
     public void UnknownMembersAndMissingReferencesAreWarningsAndTheAssetStillLoads()
     {
-        Folder.Write("warn.json", "{\n  \"$type\": \"SampleData\",\n  \"intervall\": 3,\n  \"notSaved\": 1,\n  \"picture\": \"UI/Missing\",\n  \"interval\": 5\n}");
+        Folder.Write("warn.json", "{\n  \"$type\": \"SampleData\",\n  \"intervall\": 3,\n  \"notSaved\": 1,\n  \"picture\": \"UI/Missing\",\n  \"interval\": 5,\n  \"interval\": 6\n}");
 
         var asset = _store.Load<SampleData>("warn")!;
 
-        Assert.Equal((5, 7, null), (asset.interval, asset.notSaved, asset.picture));
+        Assert.Equal((6, 7, null), (asset.interval, asset.notSaved, asset.picture));
         Assert.Equal(
             [(3, "unknown member \"intervall\" (ignored)"), (4, "unknown member \"notSaved\" (ignored)"),
-             (5, "no Sprite resource named \"UI/Missing\" for \"picture\" (left empty)")],
+             (5, "no Sprite resource named \"UI/Missing\" for \"picture\" (left empty)"),
+             (7, "member \"interval\" is given twice (first on line 6); the later value is used")],
             _store.LastProblems.Select(problem => (problem.Line, problem.Message)));
         Assert.All(_store.LastProblems, problem => Assert.False(problem.Skipped));
-        Assert.Equal(3, LogLines.Count);
+        Assert.Equal(4, LogLines.Count);
     }
 
     [Fact]

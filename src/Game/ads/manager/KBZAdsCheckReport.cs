@@ -11,7 +11,7 @@ internal sealed class KBZAdsCheckReport
 
     public void Warning(string text) => Warnings.Add(text);
 
-    /// <summary>A skipped file is a problem; a member the loader could not use, a warning.</summary>
+    /// <summary>A skipped file is a problem; a member the loader could not use, or gave twice, a warning.</summary>
     public void Add(AssetProblem problem)
     {
         if (problem.Skipped)
@@ -26,6 +26,9 @@ internal sealed class KBZAdsCheckReport
             output.WriteLine("problem: " + line);
         foreach (string line in Warnings)
             output.WriteLine("warning: " + line);
-        output.WriteLine($"{subject}, {Problems.Count} problems, {Warnings.Count} warnings");
+        output.WriteLine($"{subject}, {Count(Problems.Count, "problem")}, {Count(Warnings.Count, "warning")}");
     }
+
+    /// <summary>"1 file", "3 files".</summary>
+    public static string Count(int count, string noun) => count == 1 ? $"1 {noun}" : $"{count} {noun}s";
 }

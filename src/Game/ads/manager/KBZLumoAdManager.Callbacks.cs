@@ -13,6 +13,7 @@ public partial class KBZLumoAdManager
     {
         if (!TryReadSlot(param, nameof(RewardVideo), out int p))
             return;
+        TraceAnswer(KBZRequestStage.Rewarded, p);
         rewardCompleteDict.TryGetValue(p, out var action);
         rewardCompleteDict.Remove(p);
         RunAction(action);
@@ -22,6 +23,7 @@ public partial class KBZLumoAdManager
     {
         if (!TryReadSlot(param, nameof(RewardFailVideo), out int p))
             return;
+        TraceAnswer(KBZRequestStage.RewardFailed, p);
         if (!rewardFailDict.TryGetValue(p, out var action) || action == null)
             return;
         rewardFailDict.Remove(p);
@@ -38,14 +40,18 @@ public partial class KBZLumoAdManager
     /// <summary>Also reached by the message "NativeInterstitialClose" of the simulated ads.</summary>
     public void NativeInterstitialClose(string param)
     {
-        if (TryReadSlot(param, nameof(NativeInterstitialClose), out int p))
-            RunCloseActions(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, p);
+        if (!TryReadSlot(param, nameof(NativeInterstitialClose), out int p))
+            return;
+        TraceAnswer(KBZRequestStage.Closed, p);
+        RunCloseActions(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, p);
     }
 
     public void InterstitialClose(string param)
     {
-        if (TryReadSlot(param, nameof(InterstitialClose), out int p))
-            RunCloseActions(interstitialCloseDict, interstitialClosePauseDict, p);
+        if (!TryReadSlot(param, nameof(InterstitialClose), out int p))
+            return;
+        TraceAnswer(KBZRequestStage.Closed, p);
+        RunCloseActions(interstitialCloseDict, interstitialClosePauseDict, p);
     }
 
     public void NativeBannerClose(string param)

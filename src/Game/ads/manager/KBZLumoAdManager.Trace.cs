@@ -27,4 +27,8 @@ public partial class KBZLumoAdManager
         if (step.Request != 0)
             RequestStepped?.Invoke(step);
     }
+
+    /// <summary>Reports an SDK answer for slot <paramref name="param"/> before the kit runs the actions waiting on it.</summary>
+    private void TraceAnswer(KBZRequestStage stage, int param) =>
+        RequestStepped?.Invoke(new KBZRequestStep(0, stage, null, Param: param));
 }

@@ -12,10 +12,11 @@ public sealed class KBZPlacementAssets
     /// <summary>The resource path of the kit-wide settings asset.</summary>
     public const string SettingsPath = "Ad/KBZLumoAdEditor";
 
-    private KBZPlacementAssets(string folder, List<AdData> assets, IReadOnlyList<AssetProblem> problems)
+    private KBZPlacementAssets(string folder, List<AdData> assets, List<Asset> others, IReadOnlyList<AssetProblem> problems)
     {
         Folder = folder;
         Assets = assets;
+        Others = others;
         Problems = problems;
     }
 
@@ -23,19 +24,40 @@ public sealed class KBZPlacementAssets
 
     public List<AdData> Assets { get; }
 
+    /// <summary>Sound files of the folder whose kind is not a placement kind: start-up skips them.</summary>
+    public IReadOnlyList<Asset> Others { get; }
+
     /// <summary>Files skipped as malformed, and warnings about files that still loaded.</summary>
     public IReadOnlyList<AssetProblem> Problems { get; }
+
+    /// <summary>How many files were skipped as malformed (one skipping problem each).</summary>
+    public int Malformed => Problems.Where(problem => problem.Skipped).Select(problem => problem.Path).Distinct().Count();
+
+    /// <summary>Every data file of the folder: placements, other kinds and malformed ones.</summary>
+    public int Files => Assets.Count + Others.Count + Malformed;
 
     public static string FolderOf(KBZType.Channel channel) => FolderPrefix + channel;
 
     public static KBZPlacementAssets Load(KBZType.Channel channel)
     {
         string folder = FolderOf(channel);
-        var assets = new List<AdData>(Resources.LoadAll<AdData>(folder));
+        var assets = new List<AdData>();
+        var others = new List<Asset>();
+        foreach (Asset asset in Resources.LoadAll<Asset>(folder))
+        {
+            if (asset is AdData ad)
+                assets.Add(ad);
+            else
+                others.Add(asset);
+        }
         AssetProblem[] problems = Runtime.Current is { } rt ? [.. rt.Resources.LastProblems] : [];
-        return new KBZPlacementAssets(folder, assets, problems);
+        foreach (Asset other in others)
+            Log.Info($"{PathOf(folder, other)}: {other.GetType().Name} is not a placement kind; skipped");
+        return new KBZPlacementAssets(folder, assets, others, problems);
     }
 
     /// <summary>Where an asset of this folder was read from, as the check reports it.</summary>
-    public string PathOf(AdData asset) => Folder + "/" + asset.AssetName + ".json";
+    public string PathOf(Asset asset) => PathOf(Folder, asset);
+
+    private static string PathOf(string folder, Asset asset) => folder + "/" + asset.AssetName + ".json";
 }

@@ -29,4 +29,13 @@ internal enum KBZRequestStage
 
     /// <summary>The operation was carried out (<see cref="KBZRequestStep.Operation"/> on <see cref="KBZRequestStep.Param"/>).</summary>
     Performed,
+
+    /// <summary>The SDK reported the interstitial on slot <see cref="KBZRequestStep.Param"/> closed; its actions run next. Not a request's step.</summary>
+    Closed,
+
+    /// <summary>The SDK reported the rewarded video on the slot watched to the end; its action runs next. Not a request's step.</summary>
+    Rewarded,
+
+    /// <summary>The SDK reported the rewarded video on the slot failed. Not a request's step.</summary>
+    RewardFailed,
 }

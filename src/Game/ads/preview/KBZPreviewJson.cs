@@ -26,6 +26,7 @@ public static class KBZPreviewJson
         {
             case KBZPreviewRequest r: AddRequest(json, r); break;
             case KBZPreviewAction a: json["action"] = a.Key; break;
+            case KBZPreviewAnswer a: AddAnswer(json, a); break;
             case KBZPreviewBanner b: AddBanner(json, b); break;
             case KBZPreviewNote n: json["log"] = n.Line; break;
         }
@@ -57,6 +58,18 @@ public static class KBZPreviewJson
             json["operation"] = operation.ToString();
         if (r.Slot is int slot)
             json["slot"] = slot;
+        if (r.AdId != null)
+            json["adId"] = r.AdId;
+        if (r.Wait != KBZPreviewWait.None && r.HasAction)
+            json["actionWaitsFor"] = r.Wait == KBZPreviewWait.Close ? "close" : "reward";
+        if (r.Replaced is { } earlier)
+            json["replacesActionOf"] = Math.Round(earlier.Time, 3);
+        if (r.Pauses)
+            json["pauses"] = true;
+        if (r.IntervalLeft is int left)
+            json["intervalLeft"] = left;
+        if (r.CoolDownLeft is float seconds)
+            json["coolDownLeft"] = Math.Round(seconds, 3);
         json["calls"] = Calls(r.Calls);
         json["log"] = new JsonArray([.. r.LogLines.Select(line => (JsonNode?)line)]);
     }
@@ -68,6 +81,13 @@ public static class KBZPreviewJson
         json["calls"] = Calls(b.Calls);
         if (b.Idle != null)
             json["idle"] = b.Idle;
+    }
+
+    private static void AddAnswer(JsonObject json, KBZPreviewAnswer a)
+    {
+        json["answer"] = KBZPreviewText.AnswerWord(a.Kind);
+        json["key"] = a.Key;
+        json["slot"] = a.Slot;
     }
 
     public static string OutcomeWord(KBZPreviewOutcome outcome) => outcome switch

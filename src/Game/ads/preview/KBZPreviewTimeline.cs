@@ -2,9 +2,10 @@ namespace KBZAdManager;
 
 /// <summary>
 /// Builds a placement preview's timeline while a run goes on. It follows the manager's request
-/// steps (which request, which rule, which operation), the log (the kit's lines, each given to the
-/// request whose step wrote it, and the script actions' "action KEY" lines) and the device's native
-/// calls (each given to the request whose perform step made it).
+/// steps (which request, which rule with its figures, which operation) and SDK answers, the log
+/// (the kit's lines, each given to the request whose step wrote it, and the script actions'
+/// "action KEY" lines) and the device's native calls (each given to the request whose perform
+/// step made it).
 /// </summary>
 /// <remarks>
 /// Make it before the runtime, so start-up lines are seen, and call <see cref="Follow"/> while the
@@ -15,6 +16,7 @@ public sealed class KBZPreviewTimeline : IDisposable
     private readonly NativeDevice _device;
     private readonly List<KBZPreviewEntry> _entries = new();
     private readonly Dictionary<int, KBZPreviewRequest> _requests = new();
+    private readonly KBZPreviewSlots _slots = new();
     private KBZLumoAdManager? _manager;
     private KBZPreviewRequest? _open;
     private KBZPreviewBanner? _bannerLine;
@@ -37,6 +39,7 @@ public sealed class KBZPreviewTimeline : IDisposable
     public void Follow(Runtime runtime)
     {
         _manager = KBZGlobal.Manager();
+        _slots.Manager = _manager;
         if (_manager != null)
             _manager.RequestStepped += OnStep;
         else
@@ -109,19 +112,38 @@ public sealed class KBZPreviewTimeline : IDisposable
                 Update(step, KBZPreviewOutcome.Waiting, r => r.Delay = step.Delay);
                 break;
             case KBZRequestStage.TurnedAway:
-                Update(step, KBZPreviewOutcome.TurnedAway, r => r.Rule = step.Rule);
+                Update(step, KBZPreviewOutcome.TurnedAway, r => TurnedAway(r, step));
                 break;
             case KBZRequestStage.Dropped:
                 Update(step, KBZPreviewOutcome.Dropped, null);
                 break;
             case KBZRequestStage.Performed:
-                Update(step, KBZPreviewOutcome.Performed, r =>
-                {
-                    r.Operation = step.Operation;
-                    r.Slot = step.Param;
-                });
+                Update(step, KBZPreviewOutcome.Performed, r => _slots.Performed(r, step.Operation, step.Param));
+                break;
+            case KBZRequestStage.Closed:
+                _entries.Add(_slots.Answered(Now, KBZPreviewAnswerKind.Closed, step.Param));
+                break;
+            case KBZRequestStage.Rewarded:
+                _entries.Add(_slots.Answered(Now, KBZPreviewAnswerKind.Rewarded, step.Param));
+                break;
+            case KBZRequestStage.RewardFailed:
+                _entries.Add(_slots.Answered(Now, KBZPreviewAnswerKind.RewardFailed, step.Param));
                 break;
         }
+    }
+
+    /// <summary>Keeps the rule's figures as they stand right after it turned the request away.</summary>
+    private void TurnedAway(KBZPreviewRequest request, KBZRequestStep step)
+    {
+        request.Rule = step.Rule;
+        string key = step.Key ?? "";
+        if (_manager == null || !_manager.adParamPool.TryGetValue(key, out var record) || record == null)
+            return;
+        bool lockedFirst = step.Rule == KBZGateRule.FirstRequestLock;
+        if ((step.Rule == KBZGateRule.Interval || (lockedFirst && record.isInterval)) && _manager.intervalPool.TryGetValue(key, out int left))
+            request.IntervalLeft = left;
+        if ((step.Rule == KBZGateRule.CoolDown || (lockedFirst && record.isCD)) && _manager.CDTimePool.TryGetValue(key, out float seconds))
+            request.CoolDownLeft = seconds;
     }
 
     private KBZPreviewRequest Begin(KBZRequestStep step)

@@ -39,7 +39,8 @@ public sealed class PreviewAssetProblemTests
             .Where(l => l.StartsWith("problem: asset ", StringComparison.Ordinal))
             .Select(l => l["problem: ".Length..]).ToArray();
         Assert.NotEmpty(assetProblems);
-        Assert.All(assetProblems, problem => Assert.Contains(problem, PreviewRun.Notes(result)));
+        // The check may add what the fault does to the kit after the loader's own line.
+        Assert.All(assetProblems, problem => Assert.Contains(PreviewRun.Notes(result), note => problem.StartsWith(note, StringComparison.Ordinal)));
         var outline = PreviewRun.Outline(result);
         Assert.Equal("0 ad k performed", outline[0]);
         Assert.Equal("1 ad x dropped", outline[1]);

@@ -1,3 +1,4 @@
+using KBZAdManager;
 using KBZType;
 
 namespace Ringblade.Game.Tests.Ads.Preview;
@@ -13,15 +14,19 @@ public sealed class PreviewOutputTests
         var result = PreviewRun.Run(assets, "0 ad nat; 10 ad nat; 12 ad nope");
 
         var text = PreviewRun.TextLines(result);
-        Assert.Equal(5, text.Length);
         Assert.Equal("ads-preview: channel OPPO, scene \"Game\", recording device: nothing answers, 13.00 s", text[0]);
-        Assert.Equal("    0.00  log                kbz:::current channel:OPPO", text[1]);
-        Assert.Equal("    0.02  ad nat             performed: showNativeInterstitialAd(31), slot 31", text[2]);
-        Assert.Matches(@"^   10\.00  ad nat             turned away by the cool-down: kbz:::存在间隔剩余间隔20\.0\d*秒$", text[3]);
-        Assert.Equal("   12.00  ad nope            dropped: kbz:::error!!!!! the key is null", text[4]);
+        Assert.Equal(KBZPreviewText.Legend, text[1..4]);
+        Assert.Equal("    time  request            what happened", text[4]);
+        Assert.Equal(
+        [
+            "    0.00  log                kbz:::current channel:OPPO",
+            "    0.02  ad nat             performed: showNativeInterstitialAd(31), slot 31 (nat, adId n); its action runs when the ad closes",
+            "   10.00  ad nat             turned away: cool-down: 20.0 s left",
+            "   12.00  ad nope            dropped: no placement has the key \"nope\"",
+        ], text[5..]);
 
         var json = PreviewRun.JsonLines(result);
-        Assert.Equal(text.Length, json.Length);
+        Assert.Equal(text.Length - 4, json.Length);
         Assert.Equal(13.0, (double)json[0]["preview"]!["seconds"]!);
         Assert.Equal("kbz:::current channel:OPPO", (string?)json[1]["log"]);
         var performed = json[2];
@@ -30,6 +35,8 @@ public sealed class PreviewOutputTests
         Assert.Equal(["kbz:::无间隔 ，弹出 ，开始计时"], performed["log"]!.AsArray().Select(l => (string?)l));
         var turnedAway = json[3];
         Assert.Equal(("turned away", "cool-down"), ((string?)turnedAway["outcome"], (string?)turnedAway["rule"]));
+        Assert.Equal(20.0, (double)turnedAway["coolDownLeft"]!, 1);
+        Assert.Equal("n", (string?)performed["adId"]);
         Assert.StartsWith("kbz:::存在间隔剩余间隔", (string?)turnedAway["log"]![0]);
         Assert.Empty(turnedAway["calls"]!.AsArray());
         Assert.Equal("dropped", (string?)json[4]["outcome"]);

@@ -64,13 +64,12 @@ public sealed class PreviewRuleTests
         Assert.Empty(requests[1].LogLines);
         Assert.All(requests[2..], r => Assert.Equal(isLog ? 1 : 0, r.LogLines.Count(l => l.StartsWith("kbz:::存在间隔剩余间隔", StringComparison.Ordinal))));
         string turnedAway = PreviewRun.TextLines(result).Single(l => l.Contains("    2.00  ad d"));
-        Assert.Contains("turned away by the cool-down at 5.", turnedAway);
-        if (!isLog)
-            Assert.EndsWith("(the kit's log is off)", turnedAway);
+        // The figures come from the kit's state, not its log: they read the same with the log off.
+        Assert.EndsWith("turned away at 5.00 after a 3.00 s delay: cool-down: 28.0 s left", turnedAway);
     }
 
     [Theory]
-    [InlineData(Channel.OPPO, "simulated", new[] { "0 ad nat performed", "2 action nat", "10 ad video performed", "15 action video" })]
+    [InlineData(Channel.OPPO, "simulated", new[] { "0 ad nat performed", "2 closed nat", "2 action nat", "10 ad video performed", "15 rewarded video", "15 action video" })]
     [InlineData(Channel.OPPO, "recording", new[] { "0 ad nat performed", "10 ad video performed" })]
     [InlineData(Channel.NONE, "simulated", new[] { "0 ad nat ads off", "0 action nat", "10 ad video ads off", "10 action video" })]
     public void ActionsRunWhenTheSdkAnswersAndAtOnceWithAdsOff(Channel channel, string device, string[] expected)
@@ -82,5 +81,50 @@ public sealed class PreviewRuleTests
         var result = PreviewRun.Run(assets, "0 ad nat; 10 ad video", device == "simulated" ? PreviewRun.Simulated() : new RecordingDevice(), channel: channel);
 
         Assert.Equal(expected, PreviewRun.Outline(result));
+    }
+
+    /// <summary>Each turned-away request of one key, in plain words with the rule's figures.</summary>
+    [Theory]
+    [InlineData("{\"isInterval\":true,\"interval\":2}", "0 ad k; 1 ad k; 2 ad k; 3 ad k", new[]
+    {
+        "interval: 1 more request turned away", "interval: the next request shows",
+    })]
+    [InlineData("{\"isFirst\":false,\"isInterval\":true,\"interval\":2}", "0 ad k; 1 ad k", new[]
+    {
+        "first request locked; interval: 1 more request turned away", "interval: the next request shows",
+    })]
+    [InlineData("{\"isFirst\":false,\"isInterval\":true,\"interval\":0}", "0 ad k; 1 ad k", new[]
+    {
+        "first request locked; interval: every later request is turned away", "interval: every later request is turned away",
+    })]
+    [InlineData("{\"isFirst\":false,\"isCD\":true,\"CDTime\":30}", "0 ad k; 13.96 ad k", new[]
+    {
+        "first request locked; cool-down: 30.0 s starts", "cool-down: 16.0 s left",
+    })]
+    [InlineData("{\"isFirst\":false}", "0 ad k", new[] { "first request locked" })]
+    public void TurnAwaysAreToldInPlainWordsWithRoundedFigures(string rules, string script, string[] expected)
+    {
+        // With the log off too: the words come from the kit's state, not its log lines.
+        using var assets = Banner(rules, isLog: false);
+
+        var result = PreviewRun.Run(assets, script);
+
+        Assert.Equal(expected, result.Requests.Where(r => r.Outcome == KBZPreviewOutcome.TurnedAway).Select(KBZPreviewText.Reason));
+    }
+
+    [Fact]
+    public void ASecondRewardedRequestReplacesTheActionStillWaitingOnItsSlot()
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Placement("video", new { adType = "initRewardVideo", adId = "v", showKey = "video", param = 32 });
+
+        var result = PreviewRun.Run(assets, "0 ad video; 1 ad video", PreviewRun.Simulated());
+
+        Assert.Equal(["0 ad video performed", "1 ad video performed", "1 failed video", "5 rewarded video", "5 action video"], PreviewRun.Outline(result));
+        var requests = result.Requests.ToArray();
+        Assert.Null(requests[0].Replaced);
+        Assert.Same(requests[0], requests[1].Replaced);
+        Assert.EndsWith("; replaces the action still waiting from ad video at 0.02, which will not run", KBZPreviewText.Line(requests[1]));
+        Assert.Equal(0.017, (double)PreviewRun.JsonLines(result).Single(j => (double?)j["at"] > 1)["replacesActionOf"]!, 2);
     }
 }

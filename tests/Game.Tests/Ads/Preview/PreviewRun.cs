@@ -25,7 +25,7 @@ internal static class PreviewRun
 
     /// <summary>
     /// Requests, actions and banner lines with times in whole seconds: "0 ad k performed",
-    /// "1 ad k turned away: interval", "0 ad k performed at 8", "2 action nat",
+    /// "1 ad k turned away: interval", "0 ad k performed at 8", "2 closed nat", "2 action nat",
     /// "12 banner flo off: closeNativeBanner(41)".
     /// </summary>
     public static List<string> Outline(KBZPreviewResult result)
@@ -41,6 +41,9 @@ internal static class PreviewRun
                     break;
                 case KBZPreviewAction a:
                     lines.Add($"{time} action {a.Key}");
+                    break;
+                case KBZPreviewAnswer a:
+                    lines.Add($"{time} {KBZPreviewText.AnswerWord(a.Kind)} {a.Key}");
                     break;
                 case KBZPreviewBanner b:
                     string calls = b.Calls.Count > 0 ? ": " + string.Join(", ", b.Calls.Select(KBZPreviewText.Call)) : "";
