@@ -1,0 +1,16 @@
+namespace Ringblade.Platform;
+
+/// <summary>
+/// The script verb <c>sdk METHOD JSON</c>: a native message to the ad SDK's receiver object, as the device
+/// would send it; the text runs to the end of the line. Every device registers it when it is attached.
+/// </summary>
+public static class NativeMessageVerb
+{
+    /// <summary>The object native ad messages are addressed to.</summary>
+    public const string Receiver = "SDKManager";
+
+    public static readonly ScriptVerb Sdk = new("sdk", "a method name and a JSON text", ScriptArg.Word, ScriptArg.Text);
+
+    internal static void Register(Runtime runtime) =>
+        runtime.RegisterScriptVerb(Sdk, c => runtime.DeliverMessage(Receiver, c.Args[0], c.Rest));
+}
