@@ -7,22 +7,8 @@ public sealed class BenchCommandLineTests
 {
     private static readonly string[] Sections = ["core", "draw"];
 
-    private static (BenchArguments? Read, string Out, string Error) Read(params string[] args)
-    {
-        var (output, error) = (new StringWriter(), new StringWriter());
-        var (oldOut, oldError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            return (BenchArguments.Read(args, Sections), output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldError);
-        }
-    }
+    private static (BenchArguments? Read, string Out, string Error) Read(params string[] args) =>
+        ConsoleCapture.Run(() => BenchArguments.Read(args, Sections));
 
     [Theory]
     [InlineData("nonsense", "bench: unknown argument 'nonsense' (see --help)")]

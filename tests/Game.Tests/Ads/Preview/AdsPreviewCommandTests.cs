@@ -30,19 +30,7 @@ public sealed class AdsPreviewCommandTests : IDisposable
             .Replace("{scale}", Path.Combine(_assets.Root, "scale.txt")).Replace("{click}", Path.Combine(_assets.Root, "click.txt"))
             .Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(word => word == "{empty}" ? "" : word).ToArray();
-        var (output, error) = (new StringWriter(), new StringWriter());
-        var (oldOut, oldError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            return (AppCommandLine.Invoke(words), output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldError);
-        }
+        return ConsoleCapture.Run(() => AppCommandLine.Invoke(words));
     }
 
     [Theory]
