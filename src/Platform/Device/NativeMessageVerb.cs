@@ -6,11 +6,8 @@ namespace Ringblade.Platform;
 /// </summary>
 public static class NativeMessageVerb
 {
-    /// <summary>The object native ad messages are addressed to.</summary>
-    public const string Receiver = "SDKManager";
-
     public static readonly ScriptVerb Sdk = new("sdk", "a method name and a JSON text", ScriptArg.Word, ScriptArg.Text);
 
     internal static void Register(Runtime runtime) =>
-        runtime.RegisterScriptVerb(Sdk, c => runtime.DeliverMessage(Receiver, c.Args[0], c.Rest));
+        runtime.RegisterScriptVerb(Sdk, c => runtime.DeliverMessage(SimulatedAdSdk.CallbackObject, c.Args[0], c.Rest));
 }

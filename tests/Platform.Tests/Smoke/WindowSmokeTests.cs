@@ -2,7 +2,7 @@ namespace Ringblade.Platform.Tests.Smoke;
 
 public sealed class WindowSmokeTests
 {
-    // The bench scene: meshes, backdrop and HUD, so the frame shows every kind of drawing the window does.
+    // The title view: meshes, backdrop and text, so the frame shows every kind of drawing the window does.
     [WindowFact]
     public void TheAppDrawsAFrameInARealWindowAndSavesIt()
     {
