@@ -6,6 +6,8 @@ namespace Ringblade.Bench;
 /// <summary>Runs every bench in Release and prints one table of medians against their budgets.</summary>
 internal static class Program
 {
+    private const int BadUsage = 2;
+
     private static int Main(string[] args)
     {
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
@@ -16,13 +18,17 @@ internal static class Program
             ("ads", Ads.AdsBench.Run),
             ("draw", Rendering.DrawBench.Run),
         };
-        string? only = args.Length > 0 ? args[0] : null;
+        if (BenchArguments.Read(args, sections.ConvertAll(s => s.Name)) is not BenchArguments chosen)
+            return BadUsage;
+        if (chosen.Help)
+            return 0;
+        if (chosen.ScreenshotPath is string shot)
+            return Rendering.DrawBenchmark.SaveScreenshot(new Rendering.DrawBenchOptions { ScreenshotPath = shot });
         var rows = new List<BenchRow>();
         foreach ((string name, Func<IEnumerable<BenchRow>> run) in sections)
         {
-            if (only != null && !name.Equals(only, StringComparison.OrdinalIgnoreCase))
-                continue;
-            rows.AddRange(run());
+            if (chosen.Sections.Count == 0 || chosen.Sections.Contains(name, StringComparer.OrdinalIgnoreCase))
+                rows.AddRange(run());
         }
         Print(rows);
         return 0;
@@ -34,9 +40,10 @@ internal static class Program
         Console.WriteLine($"{"figure".PadRight(nameWidth)}  {"median",12}  {"unit",-6}  budget");
         Console.WriteLine(new string('-', nameWidth + 40));
         foreach (BenchRow r in rows)
-        {
-            string value = r.Value.ToString(r.Value >= 100 ? "0" : "0.000", CultureInfo.InvariantCulture);
-            Console.WriteLine($"{r.Name.PadRight(nameWidth)}  {value,12}  {r.Unit,-6}  {r.Budget}");
-        }
+            Console.WriteLine($"{r.Name.PadRight(nameWidth)}  {Format(r.Value),12}  {r.Unit,-6}  {r.Budget}");
     }
+
+    /// <summary>Whole numbers (counts, bytes) and large figures without decimals, small timings with three.</summary>
+    internal static string Format(double value) =>
+        value.ToString(value >= 100 || value == Math.Floor(value) ? "0" : "0.000", CultureInfo.InvariantCulture);
 }

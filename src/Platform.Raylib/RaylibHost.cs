@@ -7,7 +7,8 @@ namespace Ringblade.Platform.Raylib;
 /// <summary>
 /// Runs a runtime in a window: opens it, sets the runtime's render, audio and input services and its screen
 /// size, and each frame calls <c>BeginDrawing</c>, <see cref="Runtime.Tick"/> (whose render phase draws the
-/// 3D scene, then UI), then <c>EndDrawing</c>. F11 toggles full screen; Escape is left to the game.
+/// 3D scene, then UI), then <c>EndDrawing</c>. F11 (the keyboard's, or a script's <c>key F11</c>) toggles
+/// full screen; Escape is left to the game.
 /// </summary>
 public static class RaylibHost
 {
@@ -87,6 +88,8 @@ public static class RaylibHost
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
         RL.SetTargetFPS(0);
+        if (options.FullScreen)
+            RL.ToggleBorderlessWindowed();
         return true;
     }
 
@@ -96,7 +99,8 @@ public static class RaylibHost
         double last = 0;
         while (!RL.WindowShouldClose() && !runtime.QuitRequested)
         {
-            if (RL.IsKeyPressed(KeyboardKey.F11))
+            // A scripted run's "key F11" toggles as the keyboard's does (its input is the script, not the window).
+            if (RL.IsKeyPressed(KeyboardKey.F11) || (runtime.Input is not RaylibInputSource && runtime.Input.GetKeyDown(Key.F11)))
                 RL.ToggleBorderlessWindowed();
             runtime.ScreenWidth = Math.Max(RL.GetScreenWidth(), 1);
             runtime.ScreenHeight = Math.Max(RL.GetScreenHeight(), 1);

@@ -6,6 +6,9 @@ public sealed record RaylibHostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
+
+    /// <summary>Start in full screen (borderless, the monitor's size); F11 toggles it either way.</summary>
+    public bool FullScreen { get; init; }
     public string Title { get; init; } = "Ringblade";
 
     /// <summary>Save the frame to this file (PNG) once <see cref="ScreenshotAfterSeconds"/> have passed, then exit.</summary>

@@ -1,5 +1,3 @@
-using Ringblade.Platform.Raylib;
-
 namespace Ringblade.Bench.Rendering;
 
 /// <summary>
@@ -9,10 +7,5 @@ namespace Ringblade.Bench.Rendering;
 /// </summary>
 public static class DrawBench
 {
-    public static IEnumerable<BenchRow> Run()
-    {
-        IReadOnlyList<DrawBenchFigure>? figures = DrawBenchmark.Run(new DrawBenchOptions());
-        foreach (DrawBenchFigure f in figures ?? [])
-            yield return new BenchRow(f.Name, f.Value, f.Unit, f.Budget);
-    }
+    public static IEnumerable<BenchRow> Run() => DrawBenchmark.Run(new DrawBenchOptions()) ?? [];
 }

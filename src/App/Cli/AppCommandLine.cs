@@ -31,7 +31,12 @@ internal static class AppCommandLine
         {
             string v = r.GetValueOrDefault<string>() ?? "";
             if (v is not ("game" or "splatter"))
-                r.AddError($"--scene takes game or splatter, not '{v}'");
+                r.AddError($"--scene takes game or splatter, not {OutsideText.Quote(v, '\'')}");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Headless) && (r.GetResult(WindowOptions.Screenshot) != null || r.GetValue(WindowOptions.FullScreen)))
+                r.AddError("--screenshot and --fullscreen need a window; leave out --headless");
         });
         root.SetAction(parse => GameRun.Run(ReadRunSettings(parse)));
         return root;
@@ -53,7 +58,7 @@ internal static class AppCommandLine
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value))
             return value;
-        result.AddError($"{OptionName(result)} takes {what}, not '{text}'");
+        result.AddError($"{OptionName(result)} takes {what}, not {OutsideText.Quote(text, '\'')}");
         return null;
     }
 
@@ -62,7 +67,7 @@ internal static class AppCommandLine
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value) && double.IsFinite(value))
             return value;
-        result.AddError($"{OptionName(result)} takes {what}, not '{text}'");
+        result.AddError($"{OptionName(result)} takes {what}, not {OutsideText.Quote(text, '\'')}");
         return null;
     }
 

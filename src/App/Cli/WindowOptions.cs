@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 
 namespace Ringblade.App;
 
-/// <summary>The window's options of a run: size, a screenshot to take, and the draw bench.</summary>
+/// <summary>The window's options of a run: size, full screen, and a screenshot to take.</summary>
 internal static class WindowOptions
 {
     public static readonly Option<int?> Width = new("--width")
@@ -26,14 +26,11 @@ internal static class WindowOptions
         CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: true),
     };
 
-    public static readonly Option<bool> DrawBench = new("--draw-bench")
-    {
-        Description = "Measure drawing speed (1,000 meshes and a HUD, vsync off) batched and bare, and print the figures.",
-    };
+    public static readonly Option<bool> FullScreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
 
     public static void AddTo(Command command)
     {
-        foreach (Option option in new Option[] { Width, Height, Screenshot, After, DrawBench })
+        foreach (Option option in new Option[] { Width, Height, Screenshot, After, FullScreen })
             command.Options.Add(option);
     }
 
@@ -52,6 +49,6 @@ internal static class WindowOptions
         Height = parse.GetValue(Height) ?? 720,
         ScreenshotPath = parse.GetValue(Screenshot)?.FullName,
         ScreenshotAfterSeconds = parse.GetValue(After) ?? 1,
-        DrawBench = parse.GetValue(DrawBench),
+        FullScreen = parse.GetValue(FullScreen),
     };
 }

@@ -7,5 +7,5 @@ internal sealed record WindowSettings
     public int Height { get; init; } = 720;
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; } = 1;
-    public bool DrawBench { get; init; }
+    public bool FullScreen { get; init; }
 }

@@ -27,11 +27,16 @@ internal sealed class AdKitOptions
             CustomParser = r => AppCommandLine.ParseSeconds(r, zeroAllowed: true),
             DefaultValueFactory = _ => defaultAutoClose,
         };
+        Language.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--language takes a language name, e.g. English or ChineseSimplified");
+        });
         DeviceName.Validators.Add(r =>
         {
             string value = r.GetValueOrDefault<string>() ?? "";
             if (!_deviceNames.Contains(value))
-                r.AddError($"--device takes {string.Join(", ", _deviceNames)}, not '{value}'");
+                r.AddError($"--device takes {string.Join(", ", _deviceNames)}, not {OutsideText.Quote(value, '\'')}");
         });
     }
 
@@ -95,7 +100,7 @@ internal sealed class AdKitOptions
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (TryParseChannel(text, out KBZType.Channel channel))
             return channel;
-        result.AddError($"--channel takes one of {string.Join(", ", Enum.GetNames<KBZType.Channel>())}, not '{text}'");
+        result.AddError($"--channel takes one of {string.Join(", ", Enum.GetNames<KBZType.Channel>())}, not {OutsideText.Quote(text, '\'')}");
         return null;
     }
 
@@ -109,7 +114,7 @@ internal sealed class AdKitOptions
                 if (SimulatedAdOptions.TryParseKind(name, out SimulatedAdKind kind))
                     kinds.Add(kind);
                 else
-                    result.AddError($"--sim-fail takes ad kinds ({string.Join(", ", Enum.GetNames<SimulatedAdKind>())}), not '{name}'");
+                    result.AddError($"--sim-fail takes ad kinds ({string.Join(", ", Enum.GetNames<SimulatedAdKind>())}), not {OutsideText.Quote(name, '\'')}");
             }
         }
         return [.. kinds];

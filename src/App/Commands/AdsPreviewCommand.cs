@@ -49,16 +49,8 @@ internal static class AdsPreviewCommand
 
     private static int Run(AdKitSettings adKit, string scriptPath, string? assetsRoot, string sceneName, double? seconds, bool json)
     {
-        InputScript script;
-        try
-        {
-            script = InputScript.Load(scriptPath);
-        }
-        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"ringblade: {e.Message}");
+        if (ScriptFile.Load(scriptPath) is not InputScript script)
             return AppCommandLine.BadUsage;
-        }
         var result = KBZPlacementPreview.Run(new KBZPreviewOptions
         {
             Channel = adKit.Channel!.Value,

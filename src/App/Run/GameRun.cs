@@ -10,20 +10,14 @@ internal static class GameRun
     /// <summary>The run went on but its trace is incomplete.</summary>
     public const int TraceFailed = 1;
 
+    /// <summary>The run went on but some script lines did nothing (a missing button, say); each was logged.</summary>
+    public const int ScriptLinesFailed = 1;
+
     public static int Run(RunSettings settings)
     {
-        if (settings.Window.DrawBench)
-            return DrawBenchRun.Run(settings);
-        InputScript? script;
-        try
-        {
-            script = settings.ScriptPath == null ? null : InputScript.Load(settings.ScriptPath);
-        }
-        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"ringblade: {e.Message}");
+        InputScript? script = null;
+        if (settings.ScriptPath != null && (script = ScriptFile.Load(settings.ScriptPath)) == null)
             return AppCommandLine.BadUsage;
-        }
         RuntimeOptions options = BuildOptions(settings, script);
         TraceWriter? trace;
         try
@@ -60,7 +54,16 @@ internal static class GameRun
         using var runtime = new HeadlessRuntime(options);
         runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
         trace?.Final(FinalState.Of(runtime));
-        return 0;
+        return ExitOf(runtime, 0);
+    }
+
+    /// <summary>A run whose script lines failed ends with one line saying so, and a failure code.</summary>
+    private static int ExitOf(Runtime runtime, int exit)
+    {
+        if (runtime.FailedScriptLines == 0)
+            return exit;
+        Console.Error.WriteLine($"ringblade: {runtime.FailedScriptLines} script line(s) did nothing (see the log)");
+        return exit == 0 ? ScriptLinesFailed : exit;
     }
 
     private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
@@ -75,8 +78,9 @@ internal static class GameRun
             ScreenshotAfterSeconds = settings.Window.ScreenshotAfterSeconds,
             // A scripted run keeps its script as input, so that it plays the same in a window.
             WindowInput = options.Script == null,
+            FullScreen = settings.Window.FullScreen,
         });
         trace?.Final(FinalState.Of(runtime));
-        return exit;
+        return ExitOf(runtime, exit);
     }
 }

@@ -1,31 +1,44 @@
+using System.Numerics;
+
 namespace KBZAdManager;
 
 /// <summary>
 /// A toast's life: it stays for <see cref="showSeconds"/>, fades out over <see cref="fadeSeconds"/> and
-/// removes itself, on real time so that a paused game still sees it go. The root's text is the
-/// shadow; the child "Face" draws the same text in front, so it reads on light and dark scenes.
+/// removes itself, on real time so that a paused game still sees it go. The root's text holds the
+/// message; the child "Face" draws it over "Backing", a dark panel fitted around the text, so it reads
+/// over bright rings as over dark scenes.
 /// </summary>
 public class KBZToast : Behaviour
 {
     public float showSeconds = 2f;
     public float fadeSeconds = 0.4f;
 
+    /// <summary>Room between the text and the backing's edge, in canvas units (across, down).</summary>
+    public Vector2 padding = new(56f, 30f);
+
     private float _age;
-    private Text? _shadow;
+    private Text? _message;
     private Text? _face;
     private CanvasGroup? _group;
 
     protected override void Start()
     {
-        _shadow = GetComponent<Text>();
+        _message = GetComponent<Text>();
         _face = Transform.Find("Face")?.SceneObject.GetComponent<Text>();
         _group = GetComponent<CanvasGroup>();
-        if (_shadow != null && _face != null)
-        {
-            _face.Value = _shadow.Value;
-            _face.FontSize = _shadow.FontSize;
-            _face.LineSpacing = _shadow.LineSpacing;
-        }
+        if (_message == null || _face == null)
+            return;
+        _face.Value = _message.Value;
+        _face.FontSize = _message.FontSize;
+        _face.LineSpacing = _message.LineSpacing;
+        FitBacking(_face);
+    }
+
+    /// <summary>Sizes "Backing" to the text's lines (wrapped in the toast's rectangle) plus the padding.</summary>
+    private void FitBacking(Text face)
+    {
+        if (Transform.Find("Backing") is RectTransform backing)
+            backing.SizeDelta = new Vector2(face.TextWidth, face.TextHeight) + 2f * padding;
     }
 
     protected override void Update()

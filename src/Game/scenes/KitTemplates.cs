@@ -14,7 +14,8 @@ public static class KitTemplates
 
     private static readonly Vector2 ToolsReference = new(1920f, 1080f);
     private static readonly Vector2 ToastSize = new(1500f, 240f);
-    private static readonly Vector2 ShadowOffset = new(4f, -4f);
+    private static readonly Color BackingColor = new(0.06f, 0.06f, 0.09f, 0.78f);
+    private const float BackingCorner = 36f;
 
     [BeforeFirstSceneLoad(Order = -100)]
     public static void Register()
@@ -49,7 +50,10 @@ public static class KitTemplates
         return template;
     }
 
-    /// <summary>A text low in the middle of the screen: the root draws the shadow, "Face" the text.</summary>
+    /// <summary>
+    /// A message low in the middle of the screen, readable over bright rings: the root's text holds it (not
+    /// drawn), "Backing" is a rounded dark panel that the toast sizes to the text, "Face" draws the text on it.
+    /// </summary>
     private static SceneObject Toast()
     {
         var toast = SceneObject.CreateTemplate("Toast");
@@ -58,16 +62,27 @@ public static class KitTemplates
         rect.AnchorMin = new(0.5f, 0.22f);
         rect.AnchorMax = new(0.5f, 0.22f);
         rect.SizeDelta = ToastSize;
-        StyleText(toast.AddComponent<Text>(), new Color(0f, 0f, 0f, 0.65f));
+        var message = toast.AddComponent<Text>();
+        StyleText(message, Color.White);
+        message.Enabled = false;
         toast.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         toast.AddComponent<KBZToast>();
+
+        var backing = new SceneObject("Backing", toast.Transform) { Layer = 5 };
+        var backingRect = backing.AddComponent<RectTransform>();
+        backingRect.AnchorMin = backingRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        backingRect.SizeDelta = ToastSize;
+        var image = backing.AddComponent<Image>();
+        image.Color = BackingColor;
+        image.CornerRadius = BackingCorner;
+        image.RaycastTarget = false;
 
         var face = new SceneObject("Face", toast.Transform) { Layer = 5 };
         var faceRect = face.AddComponent<RectTransform>();
         faceRect.AnchorMin = Vector2.Zero;
         faceRect.AnchorMax = Vector2.One;
-        faceRect.OffsetMin = -ShadowOffset;
-        faceRect.OffsetMax = -ShadowOffset;
+        faceRect.OffsetMin = Vector2.Zero;
+        faceRect.OffsetMax = Vector2.Zero;
         StyleText(face.AddComponent<Text>(), Color.White);
         return toast;
     }

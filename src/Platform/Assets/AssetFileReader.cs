@@ -10,6 +10,9 @@ namespace Ringblade.Platform;
 /// </summary>
 internal sealed class AssetFileReader
 {
+    /// <summary>Far above any asset's size; a larger file is a mistake, not data.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> s_plans = new();
 
     private readonly ResourceStore _store;
@@ -29,16 +32,12 @@ internal sealed class AssetFileReader
 
     private Asset? Read(string file)
     {
-        try
-        {
-            _json = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail(0, $"cannot be read ({e.Message})");
-        }
-        if (_json.AsSpan().StartsWith("\xEF\xBB\xBF"u8))
-            _json = _json[3..];
+        FileRead read = OutsideFile.Read(file, MaxFileBytes);
+        if (!read.Succeeded)
+            return Fail(0, read.Message);
+        _json = read.Bytes!;
+        if (_json.AsSpan().StartsWith(JsonLines.Bom))
+            _json = _json[JsonLines.Bom.Length..];
         if (!TryFindKind(out Type? kind, out int kindLine))
             return null;
         Asset? asset = Create(kind!, kindLine);

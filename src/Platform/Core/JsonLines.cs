@@ -28,7 +28,10 @@ internal static class JsonLines
         return message.TrimEnd(' ', '.');
     }
 
+    /// <summary>The UTF-8 byte-order mark (EF BB BF), which editors on some systems write at the start of a file.</summary>
+    public static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
+
     /// <summary>Drops a UTF-8 byte-order mark, which the reader does not accept.</summary>
     public static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> json) =>
-        json.StartsWith("\xEF\xBB\xBF"u8) ? json[3..] : json;
+        json.StartsWith(Bom) ? json[Bom.Length..] : json;
 }

@@ -1,7 +1,7 @@
 namespace Ringblade.Platform;
 
 /// <summary>
-/// The run's log: one plain line per call on standard output, kept in the current runtime's
+/// The run's log: one plain line per call on standard output (control characters escaped), kept in the current runtime's
 /// history and raised on <see cref="Lines"/> so traces and tests can follow it.
 /// </summary>
 public static class Log
@@ -15,7 +15,7 @@ public static class Log
     public static void Info(string line)
     {
         if (EchoToConsole)
-            Console.Out.WriteLine(line);
+            Console.Out.WriteLine(OutsideText.Escape(line));
         Runtime.Current?.RecordLogLine(line);
         Lines?.Invoke(line);
     }

@@ -40,6 +40,7 @@ public abstract class NativeDevice
     internal void Attach(Runtime runtime)
     {
         _runtime = runtime;
+        NativeMessageVerb.Register(runtime);
         OnAttached();
     }
 

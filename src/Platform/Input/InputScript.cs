@@ -1,46 +1,64 @@
 using System.Globalization;
+using System.Text;
 
 namespace Ringblade.Platform;
 
 /// <summary>
 /// A parsed input script: one event per line, <c>&lt;seconds&gt; &lt;verb&gt; [args]</c>, <c>#</c> starts a comment
-/// (except in the text of an <c>sdk</c> line, which runs to the end of the line: a callback's message may hold one).
-/// Verbs: press, release, tap X Y, click NAME, key NAME, sdk METHOD JSON, ad KEY, banner KEY on|off,
-/// timescale X, quit. Commands are kept in time order (lines with equal times in file order).
+/// (except in a verb's free text, such as an <c>sdk</c> line's, which runs to the end of the line: a callback's
+/// message may hold one). Each line is checked against the verbs of the run (<see cref="ScriptVerb"/>): the
+/// platform's by default, plus those the caller adds (the game's <c>ad</c>, <c>banner</c>). Commands are kept
+/// in time order (lines with equal times in file order).
 /// </summary>
 public sealed class InputScript
 {
-    private static readonly string[] s_keys = ["Escape", "Backspace", "Space"];
+    /// <summary>Far above any hand-written or generated script; a larger file is a mistake.</summary>
+    public const int MaxFileBytes = 64 << 20;
 
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>Reads a script file; a file that cannot be read, or a bad line, throws <see cref="ScriptException"/>.</summary>
+    public static InputScript Load(string path, IEnumerable<ScriptVerb>? verbs = null)
+    {
+        FileRead read = OutsideFile.Read(path, MaxFileBytes);
+        if (!read.Succeeded)
+            throw new ScriptException($"{path} {read.Message}");
+        return FromBytes(read.Bytes!, Path.GetFileName(path), verbs);
+    }
+
+    /// <summary>A script from a file's bytes (UTF-8, a byte-order mark allowed).</summary>
+    public static InputScript FromBytes(byte[] bytes, string source, IEnumerable<ScriptVerb>? verbs = null) =>
+        Parse(new UTF8Encoding(false).GetString(JsonLines.WithoutBom(bytes)), source, verbs);
 
     /// <summary>Reads a script; a bad line throws <see cref="ScriptException"/> naming it.</summary>
-    public static InputScript Parse(string text, string source = "script")
+    /// <param name="verbs">The run's verbs; <see cref="PlatformScriptVerbs.All"/> when null.</param>
+    public static InputScript Parse(string text, string source = "script", IEnumerable<ScriptVerb>? verbs = null)
     {
+        var known = new Dictionary<string, ScriptVerb>(StringComparer.OrdinalIgnoreCase);
+        foreach (ScriptVerb verb in verbs ?? PlatformScriptVerbs.All)
+            known[verb.Name] = verb;
         var commands = new List<ScriptCommand>();
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
-            if (!IsSdkLine(line))
+            if (!TakesText(line, known))
                 line = StripComment(line).Trim();
             if (line.Length == 0)
                 continue;
-            commands.Add(ParseLine(line, i + 1, source));
+            commands.Add(ParseLine(line, i + 1, source, known));
         }
         // Stable: equal times keep their file order.
         List<ScriptCommand> ordered = commands.OrderBy(c => c.Time).ToList();
         return new InputScript(ordered);
     }
 
-    private static bool IsSdkLine(string line)
+    private static bool TakesText(string line, Dictionary<string, ScriptVerb> known)
     {
         string[] words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-        return words.Length >= 2 && words[0][0] != '#' && words[1].Equals("sdk", StringComparison.OrdinalIgnoreCase);
+        return words.Length >= 2 && words[0][0] != '#' && known.TryGetValue(words[1], out ScriptVerb? verb) && verb.TakesText;
     }
 
     private static string StripComment(string line)
@@ -49,47 +67,21 @@ public sealed class InputScript
         return hash < 0 ? line : line[..hash];
     }
 
-    private static ScriptCommand ParseLine(string line, int number, string source)
+    private static ScriptCommand ParseLine(string line, int number, string source, Dictionary<string, ScriptVerb> known)
     {
         string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        string Fail(string why) => throw new ScriptException($"{source} line {number}: {why}: \"{line}\"");
+        string Fail(string why) => throw new ScriptException($"{source} line {number}: {why}: {OutsideText.Quote(line)}");
         if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
             Fail("the time is not a number of seconds");
         if (parts.Length < 2)
             Fail("a verb is missing");
-        string verb = parts[1].ToLowerInvariant();
+        if (!known.TryGetValue(parts[1], out ScriptVerb? verb))
+            throw new ScriptException($"{source} line {number}: unknown verb {OutsideText.Quote(parts[1], '\'')}");
         string[] args = parts[2..];
-        string rest = RestAfter(line, 2);
-        switch (verb)
-        {
-            case "press" or "release" or "quit":
-                if (args.Length != 0) Fail($"'{verb}' takes no arguments");
-                break;
-            case "tap":
-                if (args.Length != 2 || !IsNumber(args[0]) || !IsNumber(args[1])) Fail("'tap' takes X and Y pixel coordinates");
-                break;
-            case "click" or "ad":
-                if (args.Length != 1) Fail($"'{verb}' takes one name");
-                break;
-            case "key":
-                if (args.Length != 1 || !s_keys.Contains(args[0], StringComparer.OrdinalIgnoreCase))
-                    Fail($"'key' takes one of {string.Join(", ", s_keys)}");
-                break;
-            case "sdk":
-                if (args.Length < 1) Fail("'sdk' takes a method name and a JSON text");
-                rest = RestAfter(line, 3);
-                break;
-            case "banner":
-                if (args.Length != 2 || (args[1] != "on" && args[1] != "off")) Fail("'banner' takes a key and on or off");
-                break;
-            case "timescale":
-                if (args.Length != 1 || !IsNumber(args[0]) || Number(args[0]) < 0) Fail("'timescale' takes a number of 0 or more");
-                break;
-            default:
-                Fail($"unknown verb '{parts[1]}'");
-                break;
-        }
-        return new ScriptCommand(time, verb, args, number) { Rest = rest };
+        if (!verb.Accepts(args))
+            Fail($"'{verb.Name}' takes {verb.Usage}");
+        string rest = RestAfter(line, verb.TakesText ? verb.WordsBeforeText : 2);
+        return new ScriptCommand(time, verb.Name, args, number) { Rest = rest };
     }
 
     /// <summary>The text of the line after its first <paramref name="words"/> words, unchanged.</summary>
@@ -103,9 +95,6 @@ public sealed class InputScript
         }
         return line[i..].Trim();
     }
-
-    private static bool IsNumber(string s) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v);
 
     public static double Number(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

@@ -165,8 +165,17 @@ public partial class Runtime : IDisposable
 
     // ---- script verbs and native messages ----
 
-    /// <summary>Handles script lines of <paramref name="verb"/> in the events phase (click, ad, banner...).</summary>
+    /// <summary>
+    /// Handles script lines of <paramref name="verb"/> in the events phase (click, ad, banner...). The verb's
+    /// arguments were checked when the script was read against the run's declared verbs (see <see cref="ScriptVerb"/>).
+    /// </summary>
+    public void RegisterScriptVerb(ScriptVerb verb, Action<ScriptCommand> handler) => _scriptVerbs[verb.Name] = handler;
+
+    /// <summary>Takes over the lines of a verb declared elsewhere (a preview following the game's ad lines).</summary>
     public void RegisterScriptVerb(string verb, Action<ScriptCommand> handler) => _scriptVerbs[verb] = handler;
+
+    /// <summary>Script lines that did nothing: no handler, a missing button, a handler that failed. Each was logged.</summary>
+    public int FailedScriptLines { get; private set; }
 
     /// <summary>Queues a native message; it is delivered in the next events phase, never inside the current call.</summary>
     public void QueueNativeMessage(string objectName, string method, string? text) =>
@@ -178,7 +187,7 @@ public partial class Runtime : IDisposable
         SceneObject? target = Registry.FindActiveByName(objectName);
         if (target == null)
         {
-            Log.Info($"native message {method}: no active object named '{objectName}'");
+            Log.Info($"native message {OutsideText.Quote(method, '\'')}: no active object named '{objectName}'");
             return;
         }
         target.SendMessage(method, text);
@@ -186,13 +195,14 @@ public partial class Runtime : IDisposable
 
     private void RegisterBuiltInVerbs()
     {
-        RegisterScriptVerb("timescale", c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
-        RegisterScriptVerb("quit", _ => QuitRequested = true);
-        RegisterScriptVerb("sdk", c => DeliverMessage("SDKManager", c.Args[0], c.Rest));
-        RegisterScriptVerb("click", c =>
+        RegisterScriptVerb(PlatformScriptVerbs.TimeScale, c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
+        RegisterScriptVerb(PlatformScriptVerbs.Quit, _ => QuitRequested = true);
+        RegisterScriptVerb(PlatformScriptVerbs.Click, c =>
         {
-            if (!GetSystem<UiEventSystem>().Click(c.Args[0]))
-                Log.Info($"script line {c.Line}: no clickable button on an active object named '{c.Args[0]}'");
+            if (GetSystem<UiEventSystem>().Click(c.Args[0]))
+                return;
+            FailedScriptLines++;
+            Log.Info($"script line {c.Line}: no clickable button on an active object named {OutsideText.Quote(c.Args[0], '\'')}");
         });
     }
 
@@ -251,6 +261,7 @@ public partial class Runtime : IDisposable
     {
         if (!_scriptVerbs.TryGetValue(c.Verb, out Action<ScriptCommand>? handler))
         {
+            FailedScriptLines++;
             Log.Info($"script line {c.Line}: nothing handles '{c.Verb}' in this run");
             return;
         }
@@ -260,6 +271,7 @@ public partial class Runtime : IDisposable
         }
         catch (Exception e)
         {
+            FailedScriptLines++;
             ReportException(e, $"script line {c.Line} ({c.Verb})");
         }
     }

@@ -11,12 +11,18 @@ namespace Ringblade.Platform;
 /// <remarks>
 /// A write goes to a temporary file in the same folder, is flushed to disk and then renamed over
 /// the old file, so a crash or kill at any moment leaves either the old or the new file, never a
-/// torn one. A file that cannot be read or parsed is moved aside and the store starts from
-/// defaults. A failed write is logged once per run of failures, kept in memory and retried at the
+/// torn one. A file that cannot be read or parsed, or is over <see cref="MaxFileBytes"/>, is moved aside
+/// and the store starts from defaults; a path that is not a regular file is left alone and the store
+/// keeps its settings in memory. A failed write is logged once per run of failures, kept in memory and retried at the
 /// next flush; nothing here throws into the frame loop.
 /// </remarks>
 public sealed class PrefsStore
 {
+    /// <summary>A settings file holds a few dozen keys; a larger one is not ours, and is not read whole.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private const string TempSuffix = ".tmp";
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private int _failedWrites;
@@ -30,6 +36,12 @@ public sealed class PrefsStore
 
     /// <summary>The settings file.</summary>
     public string Path { get; }
+
+    /// <summary>
+    /// True when the path names a directory, device or pipe: the store then started from defaults and never
+    /// writes, so that nothing outside the settings is moved or replaced.
+    /// </summary>
+    public bool IsInMemoryOnly { get; private set; }
 
     /// <summary>Whether changes are waiting to reach the file (after a change, or while writes fail).</summary>
     public bool IsDirty => _dirty;
@@ -70,8 +82,13 @@ public sealed class PrefsStore
 
     private bool Write()
     {
+        if (IsInMemoryOnly)
+        {
+            _dirty = false;
+            return false;
+        }
         // One temp file per process, so two runs sharing a settings file never write into each other's.
-        string temp = $"{Path}.{Environment.ProcessId}.tmp";
+        string temp = $"{Path}.{Environment.ProcessId}{TempSuffix}";
         try
         {
             string? folder = System.IO.Path.GetDirectoryName(Path);
@@ -118,20 +135,23 @@ public sealed class PrefsStore
 
     private void Load()
     {
-        RemoveStaleTempFiles();
-        byte[] bytes;
-        try
+        RemoveLeftoverTempFiles();
+        FileRead read = OutsideFile.Read(Path, MaxFileBytes);
+        switch (read.Problem)
         {
-            if (!File.Exists(Path))
+            case FileReadProblem.Missing:
                 return;
-            bytes = File.ReadAllBytes(Path);
+            case FileReadProblem.NotRegular:
+                // Never move, replace or write a directory or device: the run keeps its settings in memory.
+                IsInMemoryOnly = true;
+                Log.Info($"prefs: {Path} {read.Message}; the settings start from defaults and are kept in memory for this run");
+                return;
+            case FileReadProblem.TooLarge:
+            case FileReadProblem.Unreadable:
+                MoveAside(read.Message);
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside($"cannot be read ({e.Message})");
-            return;
-        }
-        string? problem = PrefsFile.Parse(bytes, _values);
+        string? problem = PrefsFile.Parse(read.Bytes, _values);
         if (problem is null)
             return;
         _values.Clear();
@@ -161,24 +181,47 @@ public sealed class PrefsStore
         return aside;
     }
 
-    /// <summary>Deletes temp files that killed runs left behind; a recent one may belong to a live run.</summary>
-    private void RemoveStaleTempFiles()
+    /// <summary>
+    /// Deletes temp files that killed runs left behind: those whose writer (the process id in the name) is
+    /// no longer running. A temp file of this process's own id is an earlier process's that had the same id,
+    /// since this store has not written yet; one without an id is removed once it is old.
+    /// </summary>
+    private void RemoveLeftoverTempFiles()
     {
         string? folder = System.IO.Path.GetDirectoryName(Path);
         if (folder is null || !Directory.Exists(folder))
             return;
+        string prefix = System.IO.Path.GetFileName(Path) + ".";
         DateTime staleBefore = DateTime.UtcNow - TimeSpan.FromMinutes(10);
         try
         {
-            foreach (string temp in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(Path) + ".*.tmp"))
+            foreach (string temp in Directory.EnumerateFiles(folder, prefix + "*" + TempSuffix))
             {
-                if (File.GetLastWriteTimeUtc(temp) < staleBefore)
+                string name = System.IO.Path.GetFileName(temp);
+                string writer = name[prefix.Length..^TempSuffix.Length];
+                bool leftover = int.TryParse(writer, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)
+                    ? pid == Environment.ProcessId || !IsRunning(pid)
+                    : File.GetLastWriteTimeUtc(temp) < staleBefore;
+                if (leftover)
                     TryDelete(temp);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Leftovers cost only disk space; the store works without removing them.
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
         }
     }
 

@@ -141,6 +141,31 @@ public sealed class CallbackTests
         Assert.Equal(expected, kit.KitLines.Skip(before));
     }
 
+    [Theory]
+    [InlineData("text")]
+    [InlineData("type")]
+    [InlineData("slot")]
+    public void AHugeOrControlFilledCallbackIsQuotedShortAndEscaped(string where)
+    {
+        using var assets = Video();
+        using var kit = KitRun.Start(assets);
+        string huge = "\u001b[2J\r" + new string('x', 5_000_000);
+        int before = kit.Runtime.LogLines.Count;
+
+        kit.Bridge.onAdFailed(where switch
+        {
+            "text" => huge,
+            "type" => System.Text.Json.JsonSerializer.Serialize(new { type = huge, param = "7" }),
+            _ => System.Text.Json.JsonSerializer.Serialize(new { type = "61", param = huge }),
+        });
+
+        string line = Assert.Single(kit.Runtime.LogLines.Skip(before));
+        Assert.InRange(line.Length, 1, OutsideText.MaxQuoted + 150);
+        Assert.Contains("\\u001B[2J\\r", line);
+        Assert.DoesNotContain('\u001b', line);
+        Assert.Matches(@"… ?\S* \(\d+ characters\)", line);
+    }
+
     [Fact]
     public void ToastsGoThroughTheToolsObjectOrWaitForOne()
     {

@@ -55,6 +55,32 @@ public sealed class ToolsTests
         Assert.Empty(tools.GetComponentsInChildren<KBZToast>());
     }
 
+    [Theory]
+    [InlineData("OK")]
+    [InlineData("Advertisement request failed, please try again in a little while")]
+    public void AToastsTextSitsOnARoundedDarkBackingFittedAroundIt(string message)
+    {
+        using var assets = new KitAssets(Channel.NONE);
+        using var kit = KitRun.Start(assets);
+        var tools = kit.Manager.kbzToolsObj!.GetComponent<KBZTools>()!;
+
+        tools.ShowToast(message, 70);
+        kit.Runtime.Tick();
+
+        var toast = tools.GetComponentInChildren<KBZToast>()!;
+        Transform backing = toast.Transform.Find("Backing")!;
+        var face = toast.Transform.Find("Face")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(backing.GetSiblingIndex() < face.Transform.GetSiblingIndex(), "the backing is drawn under the text");
+        var image = backing.SceneObject.GetComponent<Image>()!;
+        Assert.InRange(image.Color.A, 0.5f, 0.9f);
+        Assert.True(image.Color.R + image.Color.G + image.Color.B < 0.5f, $"the backing {image.Color} is not dark");
+        Assert.True(image.CornerRadius > 0f);
+        Vector2 size = ((RectTransform)backing).SizeDelta;
+        Assert.Equal(face.TextWidth + 2f * toast.padding.X, size.X, 0.01f);
+        Assert.Equal(face.TextHeight + 2f * toast.padding.Y, size.Y, 0.01f);
+        Assert.False(toast.GetComponent<Text>()!.Enabled); // the root only holds the message
+    }
+
     [Fact]
     public void APanelIsCreatedOnceAndShownAgainAtFullScale()
     {

@@ -46,6 +46,15 @@ public sealed class ResourceStoreTests : FileTest
         Assert.Equal(1, asset.createdCount);
     }
 
+    [Fact]
+    public void AFileStartingWithAByteOrderMarkLoads()
+    {
+        File.WriteAllText(Folder.File("marked.json"), "{ \"$type\": \"SampleData\", \"interval\": 3 }", new System.Text.UTF8Encoding(true));
+
+        Assert.Equal(3, _store.Load<SampleData>("marked")!.interval);
+        Assert.Empty(LogLines);
+    }
+
     [Theory]
     [InlineData("0", SampleMood.Calm)]
     [InlineData("5", SampleMood.Angry)]

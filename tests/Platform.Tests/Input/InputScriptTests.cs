@@ -7,13 +7,46 @@ public sealed class InputScriptTests
     [InlineData("x press", "line 1: the time is not a number")]
     [InlineData("# note\n1 tap 10", "line 2: 'tap' takes X and Y")]
     [InlineData("1 key Tab", "line 1: 'key' takes one of")]
-    [InlineData("1 banner ban maybe", "line 1: 'banner' takes a key and on or off")]
-    [InlineData("1 timescale -1", "line 1: 'timescale' takes a number of 0 or more")]
+    [InlineData("1 banner ban on", "line 1: unknown verb 'banner'")] // the game declares it, not the platform
+    [InlineData("1 timescale -1", "line 1: 'timescale' takes a finite number of 0 or more")]
+    [InlineData("1 timescale 1e39", "line 1: 'timescale' takes a finite number of 0 or more")]
+    [InlineData("1 timescale NaN", "line 1: 'timescale' takes a finite number of 0 or more")]
+    [InlineData("1 timescale Infinity", "line 1: 'timescale' takes a finite number of 0 or more")]
+    [InlineData("1 tap 1e39 2", "line 1: 'tap' takes X and Y")]
+    [InlineData("1 sdk", "line 1: 'sdk' takes a method name and a JSON text")]
     [InlineData("2", "line 1: a verb is missing")]
     public void BadLinesAreErrorsNamingTheLine(string text, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void AVerbDeclaredBesideThePlatformsIsReadWithItsOwnArguments()
+    {
+        var banner = new ScriptVerb("banner", "a key and on or off", ScriptArg.Word, ScriptArg.OneOf("on", "off"));
+        ScriptVerb[] verbs = [.. PlatformScriptVerbs.All, banner];
+
+        ScriptCommand command = Assert.Single(InputScript.Parse("1 banner flo on # the menu's", verbs: verbs).Commands);
+
+        Assert.Equal("banner", command.Verb);
+        Assert.Equal(["flo", "on"], command.Args);
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse("1 banner flo maybe", verbs: verbs));
+        Assert.Contains("line 1: 'banner' takes a key and on or off", e.Message);
+    }
+
+    [Theory]
+    [InlineData("0.5 ")]
+    [InlineData("0.5 tap 1 ")]
+    public void AHugeBadLineIsQuotedOnceAndShort(string start)
+    {
+        string line = start + new string('x', 1_000_000);
+
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(line));
+
+        Assert.InRange(e.Message.Length, 1, 2 * OutsideText.MaxQuoted + 100);
+        Assert.Contains("…", e.Message);
+        Assert.Matches("…[\"'] \\(10000[0-9][0-9] characters\\)", e.Message);
     }
 
     [Fact]
@@ -28,6 +61,7 @@ public sealed class InputScriptTests
             0.40 sdk onAdShow {"type":"40", "param":"7"}
             0.45 sdk onAdShow {"type":"80", "msg":"#3 no fill"}
             0.50 tap 10 20
+            0.55 key F11
             """);
         var log = new List<string>();
         using var rt = new HeadlessRuntime(new RuntimeOptions
@@ -36,13 +70,17 @@ public sealed class InputScriptTests
             Script = script,
         });
         var downs = new List<int>();
+        var f11 = new List<int>();
         for (int i = 0; i < 40; i++)
         {
             rt.Tick();
             if (Platform.Input.GetPointerDown(0))
                 downs.Add(Time.FrameCount);
+            if (Platform.Input.GetKeyDown(Key.F11))
+                f11.Add(Time.FrameCount);
         }
         Assert.Equal([6, 30], downs);
+        Assert.Equal([33], f11);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(["onAdShow:{\"type\":\"40\", \"param\":\"7\"}", "onAdShow:{\"type\":\"80\", \"msg\":\"#3 no fill\"}"], log);
         Assert.Equal(new System.Numerics.Vector2(10, 20), Platform.Input.PointerPosition);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 
 namespace Ringblade.Platform.Tests.Storage;
@@ -121,19 +122,121 @@ public sealed class PrefsStoreTests : FileTest
         Assert.Empty(Directory.GetFiles(blocker, "*.tmp"));
     }
 
-    [Fact]
-    public void TempFilesLeftByKilledRunsAreRemovedOnceStale()
+    [LinuxTheory]
+    [InlineData("directory", "is a directory")]
+    [InlineData("device", "is a character device, not a regular file")]
+    [InlineData("pipe", "is a pipe, not a regular file")]
+    public void APathThatIsNoRegularFileIsLeftAloneAndTheSettingsAreKeptInMemory(string kind, string expected)
     {
-        string path = Folder.Write("prefs.json", "{ \"Audio\": 1 }");
-        string stale = Folder.Write("prefs.json.4242.tmp", "{ \"Au");
-        string recent = Folder.Write("prefs.json.4343.tmp", "{ \"Au");
-        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+        // The device is reached through a link, so that a store that wrote anyway would replace only the link.
+        string path = Folder.File("prefs.json");
+        switch (kind)
+        {
+            case "directory": Directory.CreateDirectory(path); break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: Run("mkfifo", path); break;
+        }
+
+        var store = new PrefsStore(path);
+        store.SetInt("Last Level", 3);
+        store.FlushIfDirty();
+
+        Assert.True(store.IsInMemoryOnly);
+        Assert.Equal(3, store.GetInt("Last Level"));
+        string line = Assert.Single(LogLines);
+        Assert.Contains($"{path} {expected}", line);
+        Assert.Contains("kept in memory", line);
+        Assert.Equal([path], Directory.GetFileSystemEntries(Folder.Path));
+        Assert.Equal(kind == "directory", Directory.Exists(path));
+    }
+
+    [Fact]
+    public void AFileOverTheSizeLimitIsMovedAsideUnread()
+    {
+        string path = Folder.Write("prefs.json", "{ \"Audio\": 1" + new string(' ', PrefsStore.MaxFileBytes) + "}");
+
+        var store = new PrefsStore(path);
+
+        Assert.False(store.HasKey("Audio"));
+        Assert.Contains("is larger than 1 MB", Assert.Single(LogLines));
+        Assert.Single(Directory.GetFiles(Folder.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileWithOrWithoutAByteOrderMarkIsRead(bool bom)
+    {
+        string path = Folder.File("prefs.json");
+        File.WriteAllText(path, "{ \"Audio\": 1 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: bom));
 
         Assert.Equal(1, new PrefsStore(path).GetInt("Audio"));
-
-        Assert.False(File.Exists(stale));
-        Assert.True(File.Exists(recent));
         Assert.Empty(LogLines);
+    }
+
+    [LinuxTheory]
+    [InlineData("a finished process", false)]
+    [InlineData("this process (an earlier one of the same id)", false)]
+    [InlineData("a running process", true)]
+    [InlineData("no process id, an hour old", false)]
+    [InlineData("no process id, just written", true)]
+    public void ATempFileIsRemovedAtStartUnlessItsWriterMayStillBeWriting(string writer, bool kept)
+    {
+        using Process? running = writer == "a running process" ? Process.Start("sleep", "60") : null;
+        try
+        {
+            string id = writer switch
+            {
+                "a finished process" => FinishedProcessId().ToString(),
+                "a running process" => running!.Id.ToString(),
+                "this process (an earlier one of the same id)" => Environment.ProcessId.ToString(),
+                _ => "copy",
+            };
+            string path = Folder.Write("prefs.json", "{ \"Audio\": 1 }");
+            string temp = Folder.Write($"prefs.json.{id}.tmp", "{ \"Au");
+            if (writer.EndsWith("an hour old", StringComparison.Ordinal))
+                File.SetLastWriteTimeUtc(temp, DateTime.UtcNow.AddHours(-1));
+
+            Assert.Equal(1, new PrefsStore(path).GetInt("Audio"));
+
+            Assert.Equal(kept, File.Exists(temp));
+            Assert.Empty(LogLines);
+        }
+        finally
+        {
+            running?.Kill();
+        }
+    }
+
+    [Fact]
+    public void AWriteThatCannotMakeItsTempFileLeavesTheOldFileUntouchedAndIsLogged()
+    {
+        // Only a write through a temp file notices the blocked temp path; one in place would replace the file.
+        string path = Folder.Write("prefs.json", "{\n  \"Audio\": 1\n}");
+        byte[] before = File.ReadAllBytes(path);
+        Directory.CreateDirectory($"{path}.{Environment.ProcessId}.tmp");
+        var store = new PrefsStore(path);
+
+        store.SetInt("Audio", 0);
+        store.FlushIfDirty();
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.True(store.IsDirty);
+        Assert.Contains($"could not write {path}", Assert.Single(LogLines));
+    }
+
+    private static int FinishedProcessId()
+    {
+        using Process process = Process.Start("true")!;
+        process.WaitForExit();
+        return process.Id;
+    }
+
+    private static void Run(string program, string argument)
+    {
+        using Process process = Process.Start(program, argument)!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     [Fact]

@@ -206,11 +206,11 @@ public class KBZBridge : Behaviour
     {
         if (!CallBackCodes.TryParse(text, out info))
         {
-            Log.Info($"{ObjectName}: {method} ignored, the callback text is not a JSON object: {text}");
+            Log.Info($"{ObjectName}: {method} ignored, the callback text is not a JSON object: {OutsideText.Quote(text)}");
             return false;
         }
         if (!CallBackCodes.IsKnown(info.type))
-            Log.Info($"{ObjectName}: {method} with unknown type code \"{info.type}\" raises nothing");
+            Log.Info($"{ObjectName}: {method} with unknown type code {OutsideText.Quote(info.type)} raises nothing");
         return true;
     }
 

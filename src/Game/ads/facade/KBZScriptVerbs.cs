@@ -10,14 +10,20 @@ public static class KBZScriptVerbs
     /// <summary>The start of the line a script request's action logs, followed by the key.</summary>
     public const string ActionPrefix = "action ";
 
+    public static readonly ScriptVerb AdVerb = new("ad", "one placement key", ScriptArg.Word);
+    public static readonly ScriptVerb BannerVerb = new("banner", "a key and on or off", ScriptArg.Word, ScriptArg.OneOf("on", "off"));
+
+    /// <summary>The verbs a script of a run with the kit may use beside the platform's.</summary>
+    public static IReadOnlyList<ScriptVerb> All { get; } = [.. PlatformScriptVerbs.All, AdVerb, BannerVerb];
+
     [BeforeFirstSceneLoad]
     public static void Register()
     {
         var runtime = Runtime.Current;
         if (runtime == null)
             return;
-        runtime.RegisterScriptVerb("ad", Ad);
-        runtime.RegisterScriptVerb("banner", Banner);
+        runtime.RegisterScriptVerb(AdVerb, Ad);
+        runtime.RegisterScriptVerb(BannerVerb, Banner);
     }
 
     public static void Ad(ScriptCommand command)

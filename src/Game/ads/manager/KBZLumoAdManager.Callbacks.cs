@@ -132,7 +132,7 @@ public partial class KBZLumoAdManager
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out p))
             return true;
-        Log.Info($"KBZLumoAdMananger: {handler} ignored, the slot \"{text}\" is not a 32-bit integer");
+        Log.Info($"KBZLumoAdMananger: {handler} ignored, the slot {OutsideText.Quote(text)} is not a 32-bit integer");
         return false;
     }
 }

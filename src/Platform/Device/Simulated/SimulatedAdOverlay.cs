@@ -15,6 +15,12 @@ internal sealed class SimulatedAdOverlay
     private const int UiLayer = 5;
     private const float MinFlashSeconds = 0.15f;
     private const float BannerHeight = 150f;
+    private const float CloseSize = 90f;
+    private const float SmallCloseSize = 56f;
+    private const float CloseInset = 16f;
+
+    /// <summary>The least room between a card and the screen's edges, in canvas units (portrait windows).</summary>
+    public const float ScreenMargin = 48f;
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
     private static readonly Color StripColor = new(0.13f, 0.16f, 0.24f, 0.95f);
@@ -58,7 +64,9 @@ internal sealed class SimulatedAdOverlay
             _ => FullScreen(ad, "Full-screen video"),
         };
         ad.View = view;
-        ad.CloseButton = CloseButton(closeOn, ad, sdk);
+        float closeSize = ad.Kind == SimulatedAdKind.Icon ? SmallCloseSize : CloseSize;
+        ad.CloseButton = CloseButton(closeOn, ad, sdk, closeSize);
+        KeepClearOfClose(closeOn, closeSize, besideIt: ad.Kind is SimulatedAdKind.Banner or SimulatedAdKind.NativeBanner);
         if (ad.Kind == SimulatedAdKind.RewardVideo)
         {
             ad.Countdown = Label(view, "Countdown", CountdownText(countdown), 160, Color.White, new Vector2(0f, -80f));
@@ -121,7 +129,7 @@ internal sealed class SimulatedAdOverlay
     {
         SceneObject holder = dim ? Stretched(Panel(_root, ad.Kind.ToString(), Backdrop)) : Empty(_root, ad.Kind.ToString());
         SceneObject card = Panel(holder, "Card", CardColor);
-        Place(card, anchor, offset, size);
+        Place(card, anchor, offset, FitScreen(size));
         card.GetComponent<Image>()!.CornerRadius = 24f;
         Label(card, "Title", $"{title}\nslot {ad.Param}", size.X < 400f ? 30 : 56, new Color(0.1f, 0.1f, 0.15f), Vector2.Zero);
         return (holder, card);
@@ -134,21 +142,50 @@ internal sealed class SimulatedAdOverlay
         return (screen, screen);
     }
 
+    /// <summary>
+    /// A card no larger than the canvas less <see cref="ScreenMargin"/> on each side, at the screen's size now
+    /// (a portrait window is narrower than the cards are drawn for).
+    /// </summary>
+    private Vector2 FitScreen(Vector2 size)
+    {
+        Runtime? runtime = Runtime.Current;
+        var scaler = _root.GetComponent<CanvasScaler>();
+        if (runtime == null || scaler == null)
+            return size;
+        var screen = new Vector2(runtime.ScreenWidth, runtime.ScreenHeight);
+        float scale = scaler.ComputeScaleFactor(screen);
+        if (scale <= 0f)
+            return size;
+        Vector2 room = screen / scale - new Vector2(2f * ScreenMargin);
+        return Vector2.Min(size, Vector2.Max(room, Vector2.Zero));
+    }
+
+    /// <summary>The title leaves the close button's corner free: below its row on cards, beside it on strips.</summary>
+    private static void KeepClearOfClose(SceneObject view, float closeSize, bool besideIt)
+    {
+        if (view.Transform.Find("Title") is not RectTransform title)
+            return;
+        float clear = closeSize + 2f * CloseInset;
+        title.OffsetMax = besideIt ? new Vector2(-clear, 0f) : new Vector2(0f, -clear);
+        if (besideIt)
+            title.OffsetMin = new Vector2(clear, 0f);
+    }
+
     /// <summary>A close button in the top-right corner of <paramref name="parent"/>; it is the only way to close an ad.</summary>
-    private static SceneObject CloseButton(SceneObject parent, SimulatedAd ad, SimulatedAdSdk sdk)
+    private static SceneObject CloseButton(SceneObject parent, SimulatedAd ad, SimulatedAdSdk sdk, float size)
     {
         SceneObject button = Panel(parent, CloseButtonName, CloseColor);
         var rect = (RectTransform)button.Transform;
         rect.AnchorMin = rect.AnchorMax = Vector2.One;
         rect.Pivot = Vector2.One;
-        rect.SizeDelta = new Vector2(90f, 90f);
-        rect.AnchoredPosition = new Vector2(-16f, -16f);
+        rect.SizeDelta = new Vector2(size, size);
+        rect.AnchoredPosition = new Vector2(-CloseInset, -CloseInset);
         var image = button.GetComponent<Image>()!;
-        image.CornerRadius = 45f;
+        image.CornerRadius = size / 2f;
         var press = button.AddComponent<Button>();
         press.TargetGraphic = image;
         press.OnClick.AddListener(() => sdk.Close(ad));
-        Label(button, "X", "X", 48, Color.White, Vector2.Zero).RaycastTarget = false;
+        Label(button, "X", "X", (int)(size * 0.53f), Color.White, Vector2.Zero).RaycastTarget = false;
         return button;
     }
 

@@ -18,6 +18,8 @@ public sealed class AdsPreviewCommandTests : IDisposable
         File.WriteAllText(_script, "0 ad nat\n");
         _badScript = Path.Combine(_assets.Root, "bad.txt");
         File.WriteAllText(_badScript, "0 ad nat\n1 jump\n");
+        File.WriteAllText(Path.Combine(_assets.Root, "scale.txt"), "0 ad nat\n1 timescale 1e39\n");
+        File.WriteAllText(Path.Combine(_assets.Root, "click.txt"), "0.1 click NoSuchButton\n");
     }
 
     private (int Exit, string Out, string Error) Invoke(string args)
@@ -25,20 +27,10 @@ public sealed class AdsPreviewCommandTests : IDisposable
         string[] words = args
             .Replace("{assets}", _assets.Root).Replace("{script}", _script).Replace("{bad}", _badScript)
             .Replace("{missing}", Path.Combine(_assets.Root, "missing"))
-            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var (output, error) = (new StringWriter(), new StringWriter());
-        var (oldOut, oldError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            return (AppCommandLine.Invoke(words), output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldError);
-        }
+            .Replace("{scale}", Path.Combine(_assets.Root, "scale.txt")).Replace("{click}", Path.Combine(_assets.Root, "click.txt"))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => word == "{empty}" ? "" : word).ToArray();
+        return ConsoleCapture.Run(() => AppCommandLine.Invoke(words));
     }
 
     [Theory]
@@ -61,6 +53,15 @@ public sealed class AdsPreviewCommandTests : IDisposable
     [InlineData("--headless --assets {missing}", "Directory does not exist")]
     [InlineData("--headless --script {bad}", "line 2: unknown verb 'jump'")]
     [InlineData("--headless --trace {script}/trace.jsonl", "cannot write the trace")]
+    [InlineData("--headless --script {scale}", "line 2: 'timescale' takes a finite number of 0 or more")]
+    [InlineData("ads-preview --channel OPPO --script {scale}", "line 2: 'timescale' takes a finite number of 0 or more")]
+    [InlineData("--headless --script {assets}", "--script '{assets}' is a directory")]
+    [InlineData("--headless --script {missing}", "--script '{missing}' does not exist")]
+    [InlineData("--headless --language {empty}", "--language takes a language name")]
+    [InlineData("ads-preview --channel OPPO --script {script} --language {empty}", "--language takes a language name")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot and --fullscreen need a window")]
+    [InlineData("--headless --fullscreen", "--screenshot and --fullscreen need a window")]
+    [InlineData("--headless --draw-bench", "--draw-bench")]
     public void AWrongOptionIsOneClearLineAndExitCode2(string args, string message)
     {
         var (exit, output, error) = Invoke(args);
@@ -69,7 +70,31 @@ public sealed class AdsPreviewCommandTests : IDisposable
         Assert.Equal("", output);
         string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("ringblade: ", line);
-        Assert.Contains(message, line);
+        Assert.Contains(message.Replace("{assets}", _assets.Root).Replace("{missing}", Path.Combine(_assets.Root, "missing")), line);
+    }
+
+    [Fact]
+    public void AScriptLineThatDidNothingIsLoggedAndFailsTheRunAtItsEnd()
+    {
+        var lines = new List<string>();
+        void Keep(string line)
+        {
+            if (line.Contains("NoSuchButton", StringComparison.Ordinal))
+                lines.Add(line);
+        }
+        Log.Lines += Keep;
+        try
+        {
+            var (exit, _, error) = Invoke("--headless --seconds 0.5 --script {click}");
+
+            Assert.Equal(1, exit);
+            Assert.Equal("script line 1: no clickable button on an active object named 'NoSuchButton'", Assert.Single(lines));
+            Assert.Equal("ringblade: 1 script line(s) did nothing (see the log)", error.Trim());
+        }
+        finally
+        {
+            Log.Lines -= Keep;
+        }
     }
 
     [Theory]

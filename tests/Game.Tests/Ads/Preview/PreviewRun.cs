@@ -14,7 +14,7 @@ internal static class PreviewRun
         KBZPlacementPreview.Run(new KBZPreviewOptions
         {
             Channel = channel ?? assets.Channel,
-            Script = InputScript.Parse(script.Replace("; ", "\n")),
+            Script = InputScript.Parse(script.Replace("; ", "\n"), verbs: KBZScriptVerbs.All),
             Device = device ?? new RecordingDevice(),
             AssetsRoot = assets.Root,
             SceneName = sceneName,

@@ -16,7 +16,7 @@ public sealed class ScriptVerbTests
             AssetsRoot = assets.Root,
             AdKit = new AdKitSettings { DeviceName = "recording", Channel = channel },
         };
-        return new HeadlessRuntime(GameRun.BuildOptions(settings, InputScript.Parse(script.Replace("; ", "\n"))));
+        return new HeadlessRuntime(GameRun.BuildOptions(settings, InputScript.Parse(script.Replace("; ", "\n"), verbs: KBZScriptVerbs.All)));
     }
 
     private static KitAssets Placements() => new KitAssets(Channel.OPPO, isRefresh: true)

@@ -4,7 +4,7 @@ public sealed class SimulatedAndroidDeviceTests
 {
     private sealed class Run : IDisposable
     {
-        public Run(SimulatedAdOptions? options = null)
+        public Run(SimulatedAdOptions? options = null, int width = 1280, int height = 720)
         {
             Log.EchoToConsole = false;
             Device = new SimulatedAndroidDevice(options);
@@ -12,6 +12,8 @@ public sealed class SimulatedAndroidDeviceTests
             {
                 Scenes = [new SceneDefinition("Game", _ => new SceneObject("SDKManager").AddComponent<SdkProbe>())],
                 Device = Device,
+                ScreenWidth = width,
+                ScreenHeight = height,
             });
             Activity = new NativeClass(Platform.Device.PlayerClassName).GetStatic<NativeObject>("currentActivity");
             Probe = Objects.FindObjectOfType<SdkProbe>()!;
@@ -77,6 +79,40 @@ public sealed class SimulatedAndroidDeviceTests
         Assert.Empty(run.Sdk.Shown);
         Assert.False(Objects.IsAlive(ad.View));
     }
+
+    [Theory]
+    [InlineData("initInterstitialAd", "showInterstitialAd", 1280, 720)]
+    [InlineData("initNativeInterstitialAd", "showNativeInterstitialAd", 1280, 720)]
+    [InlineData("initNativeInterstitialAd", "showNativeInterstitialAd", 540, 960)]
+    [InlineData("initNativePatch", "showNativePatch", 540, 960)]
+    [InlineData("initNativeBanner", "showNativeBanner", 540, 960)]
+    [InlineData("initBanner", "showBanner", 540, 960)]
+    [InlineData("initSpecAd", "showSpecAd", 1280, 720)]
+    [InlineData("initFullVideo", "showFullVideo", 1280, 720)]
+    public void AnAdsCloseButtonLeavesItsTitleFreeAndItsCardKeepsAMarginToTheScreen(string init, string show, int width, int height)
+    {
+        using var run = new Run(width: width, height: height);
+        run.Activity.Call(init, "id", "open", 5, -1);
+        run.Activity.Call(show, 5);
+        SceneObject view = Assert.Single(run.Sdk.Shown).View!;
+
+        Rect close = ScreenRectOf(view, "AdClose");
+        Rect title = ScreenRectOf(view, "Title");
+        Assert.False(Overlap(close, title), $"the close button {close} covers the title {title}");
+        if (view.Transform.Find("Card") is Transform card)
+        {
+            Rect box = ((RectTransform)card).GetScreenRect();
+            Assert.InRange(box.X, 16f, width);
+            Assert.InRange(box.X + box.Width, 0f, width - 16f);
+            Assert.InRange(box.Y, 16f, height);
+        }
+    }
+
+    private static Rect ScreenRectOf(SceneObject view, string name) =>
+        ((RectTransform)view.GetComponentsInChildren<RectTransform>().First(r => r.Name == name)).GetScreenRect();
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     [Fact]
     public void OverlaysSitOnTopOfEverythingAndOutliveSceneLoads()

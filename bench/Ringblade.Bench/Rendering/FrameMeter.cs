@@ -1,4 +1,6 @@
-namespace Ringblade.Platform.Raylib;
+using Ringblade.Platform;
+using Ringblade.Platform.Raylib;
+namespace Ringblade.Bench.Rendering;
 
 /// <summary>
 /// Collects frame times once a warm-up has passed; the figure is frames per second at the median frame

@@ -1,8 +1,9 @@
+using Ringblade.Platform;
+using Ringblade.Platform.Raylib;
 using System.Numerics;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Ringblade.Platform.Raylib;
+namespace Ringblade.Bench.Rendering;
 
 /// <summary>
 /// The reference the batched path is measured against: the bench scene's pieces drawn with plain Raylib-cs,
@@ -16,11 +17,11 @@ internal sealed unsafe class BareMeshSystem : RuntimeSystem
 
     public override int Order => 50;
 
-    public void Load(Camera camera, List<(Vector3 Position, Quaternion Rotation, Mesh Mesh, Platform.Material Material)> layout)
+    public void Load(Camera camera, List<(Vector3 Position, Quaternion Rotation, Ringblade.Platform.Mesh Mesh, Ringblade.Platform.Material Material)> layout)
     {
         _camera = camera;
-        var meshes = new Dictionary<Mesh, Raylib_cs.Mesh>();
-        var materials = new Dictionary<Platform.Material, Raylib_cs.Material>();
+        var meshes = new Dictionary<Ringblade.Platform.Mesh, Raylib_cs.Mesh>();
+        var materials = new Dictionary<Ringblade.Platform.Material, Raylib_cs.Material>();
         foreach (var piece in layout)
         {
             if (!meshes.TryGetValue(piece.Mesh, out Raylib_cs.Mesh mesh))
@@ -40,10 +41,10 @@ internal sealed unsafe class BareMeshSystem : RuntimeSystem
         if (_camera == null)
             return;
         RaylibRenderBackend.Begin3D(_camera.GlViewMatrix, _camera.GlProjectionMatrix((float)Runtime.ScreenWidth / Runtime.ScreenHeight));
-        Rlgl.SetCullFace(RaylibRenderBackend.FrontFacesCull);
+        Raylib_cs.Rlgl.SetCullFace(RaylibRenderBackend.FrontFacesCull);
         foreach ((Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4 transform) in _draws)
             RL.DrawMesh(mesh, material, transform);
-        Rlgl.SetCullFace(RaylibRenderBackend.RaylibFacesCull);
+        Raylib_cs.Rlgl.SetCullFace(RaylibRenderBackend.RaylibFacesCull);
         RL.EndMode3D();
     }
 
@@ -55,7 +56,7 @@ internal sealed unsafe class BareMeshSystem : RuntimeSystem
         _draws.Clear();
     }
 
-    private static Raylib_cs.Mesh Upload(Mesh source)
+    private static Raylib_cs.Mesh Upload(Ringblade.Platform.Mesh source)
     {
         var mesh = new Raylib_cs.Mesh { VertexCount = source.VertexCount, TriangleCount = source.Triangles.Length / 3 };
         mesh.Vertices = (float*)RL.MemAlloc((uint)(source.VertexCount * 3 * sizeof(float)));
@@ -72,10 +73,10 @@ internal sealed unsafe class BareMeshSystem : RuntimeSystem
         return mesh;
     }
 
-    private static Raylib_cs.Material MaterialOf(Platform.Material source)
+    private static Raylib_cs.Material MaterialOf(Ringblade.Platform.Material source)
     {
         Raylib_cs.Material material = RL.LoadMaterialDefault();
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(source.Color);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(source.Color);
         return material;
     }
 }

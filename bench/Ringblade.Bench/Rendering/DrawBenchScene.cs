@@ -1,6 +1,8 @@
+using Ringblade.Platform;
+using Ringblade.Platform.Raylib;
 using System.Numerics;
 
-namespace Ringblade.Platform.Raylib;
+namespace Ringblade.Bench.Rendering;
 
 /// <summary>
 /// The draw bench's scene: 1,000 pieces of five shared mesh and material pairs around a pillar (800 ring

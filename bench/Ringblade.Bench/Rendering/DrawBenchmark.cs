@@ -1,6 +1,8 @@
+using Ringblade.Platform;
+using Ringblade.Platform.Raylib;
 using RL = Raylib_cs.Raylib;
 
-namespace Ringblade.Platform.Raylib;
+namespace Ringblade.Bench.Rendering;
 
 /// <summary>
 /// Frames per second of the bench scene (1,000 pieces of five mesh and material pairs plus a HUD of 30 UI elements)
@@ -10,28 +12,28 @@ namespace Ringblade.Platform.Raylib;
 public static class DrawBenchmark
 {
     /// <summary>The figures, or null when no window could be opened (one line on standard error says why).</summary>
-    public static IReadOnlyList<DrawBenchFigure>? Run(DrawBenchOptions options)
+    public static IReadOnlyList<BenchRow>? Run(DrawBenchOptions options)
     {
         var window = new RaylibHostOptions { Width = options.Width, Height = options.Height, VSync = false, Audio = false, WindowInput = false };
         if (!RaylibHost.OpenWindow(window))
             return null;
         try
         {
-            var figures = new List<DrawBenchFigure>();
+            var figures = new List<BenchRow>();
             foreach (bool detailed in (bool[])[false, true])
             {
                 string what = $"{DrawBenchScene.Pieces} meshes of 5 mesh/material pairs ({DrawBenchScene.Triangles(detailed) / 1000}k triangles)"
                     + $" + {BenchHud.Elements} UI elements, {options.Width}x{options.Height}";
                 (double batched, int calls, _) = RunScene(window, options, new DrawBenchScene(moving: false, detailed, bare: false));
-                figures.Add(new DrawBenchFigure($"draw: {what}, batched", batched, "fps", detailed ? "-" : ">= 120"));
+                figures.Add(new BenchRow($"draw: {what}, batched", batched, "fps", detailed ? "-" : ">= 120"));
                 if (!detailed)
                 {
-                    figures.Add(new DrawBenchFigure($"draw: {what}, batched, every piece moving", RunScene(window, options, new DrawBenchScene(moving: true, detailed, bare: false)).Fps, "fps", "-"));
-                    figures.Add(new DrawBenchFigure("draw: mesh draw calls per frame, batched", calls, "calls", "5"));
+                    figures.Add(new BenchRow($"draw: {what}, batched, every piece moving", RunScene(window, options, new DrawBenchScene(moving: true, detailed, bare: false)).Fps, "fps", "-"));
+                    figures.Add(new BenchRow("draw: mesh draw calls per frame, batched", calls, "calls", "5"));
                 }
-                figures.Add(new DrawBenchFigure($"draw: {what}, bare raylib, one DrawMesh each", RunScene(window, options, new DrawBenchScene(moving: false, detailed, bare: true)).Fps, "fps", "reference"));
+                figures.Add(new BenchRow($"draw: {what}, bare raylib, one DrawMesh each", RunScene(window, options, new DrawBenchScene(moving: false, detailed, bare: true)).Fps, "fps", "reference"));
             }
-            figures.Add(new DrawBenchFigure("draw: empty frame", MeasureEmpty(options), "fps", "reference"));
+            figures.Add(new BenchRow("draw: empty frame", MeasureEmpty(options), "fps", "reference"));
             return figures;
         }
         finally

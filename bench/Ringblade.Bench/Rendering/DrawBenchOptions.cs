@@ -1,4 +1,6 @@
-namespace Ringblade.Platform.Raylib;
+using Ringblade.Platform;
+using Ringblade.Platform.Raylib;
+namespace Ringblade.Bench.Rendering;
 
 public sealed record DrawBenchOptions
 {

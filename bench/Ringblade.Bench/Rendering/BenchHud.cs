@@ -1,6 +1,8 @@
+using Ringblade.Platform;
+using Ringblade.Platform.Raylib;
 using System.Numerics;
 
-namespace Ringblade.Platform.Raylib;
+namespace Ringblade.Bench.Rendering;
 
 /// <summary>
 /// The draw bench's HUD: thirty elements of the UI toolkit on one scaled canvas (bars, circles, a radial

@@ -1,4 +1,6 @@
-namespace Ringblade.Platform.Raylib;
+using Ringblade.Platform;
+using Ringblade.Platform.Raylib;
+namespace Ringblade.Bench.Rendering;
 
 /// <summary>Turns its object a little every frame, so that every piece under it moves.</summary>
 internal sealed class BenchSpinner : Behaviour

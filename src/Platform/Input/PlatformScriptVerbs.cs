@@ -1,0 +1,19 @@
+namespace Ringblade.Platform;
+
+/// <summary>The script verbs every run has: input, the clock, quitting, and the device's native messages.</summary>
+public static class PlatformScriptVerbs
+{
+    /// <summary>Keys a script can press.</summary>
+    public static readonly string[] Keys = ["Escape", "Backspace", "Space", "F11"];
+
+    public static readonly ScriptVerb Press = new("press", "no arguments");
+    public static readonly ScriptVerb Release = new("release", "no arguments");
+    public static readonly ScriptVerb Tap = new("tap", "X and Y pixel coordinates", ScriptArg.Number(), ScriptArg.Number());
+    public static readonly ScriptVerb Key = new("key", $"one of {string.Join(", ", Keys)}", ScriptArg.AnyCaseOf(Keys));
+    public static readonly ScriptVerb Click = new("click", "one name", ScriptArg.Word);
+    public static readonly ScriptVerb TimeScale = new("timescale", "a finite number of 0 or more", ScriptArg.Number(min: 0));
+    public static readonly ScriptVerb Quit = new("quit", "no arguments");
+
+    /// <summary>The verbs above and the device's <see cref="NativeMessageVerb.Sdk"/>.</summary>
+    public static IReadOnlyList<ScriptVerb> All { get; } = [Press, Release, Tap, Key, Click, TimeScale, Quit, NativeMessageVerb.Sdk];
+}
