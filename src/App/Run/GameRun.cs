@@ -55,9 +55,17 @@ internal static class GameRun
         Services = settings.AdKit.Services(),
     };
 
+    /// <summary><c>--level N</c>: the level the first scene builds and shows.</summary>
+    private static void StoreLevel(RunSettings settings, Runtime runtime)
+    {
+        if (settings.Level is int level)
+            runtime.Prefs.SetInt(GameKeys.LastLevel, level);
+    }
+
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
         using var runtime = new HeadlessRuntime(options);
+        StoreLevel(settings, runtime);
         runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
         trace?.Final(FinalState.Of(runtime));
         return 0;
@@ -66,6 +74,7 @@ internal static class GameRun
     private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
         using var runtime = new Runtime(options);
+        StoreLevel(settings, runtime);
         int exit = RaylibHost.Run(runtime, new RaylibHostOptions
         {
             Width = settings.Window.Width,
