@@ -52,20 +52,12 @@ internal static class GameRun
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),
-        Services = settings.AdKit.Services(),
+        Services = settings.Level is int level ? [.. settings.AdKit.Services(), new StartLevel(level)] : settings.AdKit.Services(),
     };
-
-    /// <summary><c>--level N</c>: the level the first scene builds and shows.</summary>
-    private static void StoreLevel(RunSettings settings, Runtime runtime)
-    {
-        if (settings.Level is int level)
-            runtime.Prefs.SetInt(GameKeys.LastLevel, level);
-    }
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
         using var runtime = new HeadlessRuntime(options);
-        StoreLevel(settings, runtime);
         runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
         trace?.Final(FinalState.Of(runtime));
         return 0;
@@ -74,7 +66,6 @@ internal static class GameRun
     private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
         using var runtime = new Runtime(options);
-        StoreLevel(settings, runtime);
         int exit = RaylibHost.Run(runtime, new RaylibHostOptions
         {
             Width = settings.Window.Width,
