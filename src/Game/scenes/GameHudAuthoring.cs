@@ -86,9 +86,9 @@ public static class GameHudAuthoring
         Transform panel = UiBuild.Stretch(root, "Menu");
         ui.menuPanel = panel.SceneObject;
         var titleAnchor = new Vector2(0.5f, 0.7f);
-        UiBuild.Label(panel, "Title", "RINGBLADE", HudStyle.Title, HudStyle.Ink, titleAnchor, Vector2.Zero, new Vector2(1000f, 170f));
-        UiBuild.Label(panel, "Tagline", "Hold to drop. Cut the rings. Dodge the black.", HudStyle.Body - 6, HudStyle.Ink, titleAnchor, new Vector2(0f, -110f), new Vector2(1000f, 60f));
-        Text tap = UiBuild.Label(panel, "TapToPlay", "TAP TO PLAY", HudStyle.Prompt + 12, HudStyle.Ink, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 120f));
+        UiBuild.ShadowLabel(panel, "Title", "RINGBLADE", HudStyle.Title, HudStyle.Ink, titleAnchor, Vector2.Zero, new Vector2(1000f, 170f));
+        UiBuild.ShadowLabel(panel, "Tagline", "Hold to drop. Cut the rings. Dodge the black.", HudStyle.Body - 4, HudStyle.Ink, titleAnchor, new Vector2(0f, -110f), new Vector2(1000f, 60f));
+        RectTransform tap = UiBuild.ShadowLabel(panel, "TapToPlay", "TAP TO PLAY", HudStyle.Prompt + 12, HudStyle.Ink, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 120f));
         UiMotion.Pulse(tap.SceneObject, 0.08f, 1.2f);
         return SettingsPanel(panel);
     }
@@ -140,18 +140,18 @@ public static class GameHudAuthoring
         Transform panel = dim.Transform;
         ui.continuePanel = panel.SceneObject;
         var controller = panel.SceneObject.AddComponent<ContinueController>();
-        UiBuild.Label(panel, "ContinueTitle", "CONTINUE?", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 310f), new Vector2(1000f, 140f));
-        Image countdown = UiBuild.Image(panel, "Countdown", UiBuild.Center, new Vector2(0f, 30f), new Vector2(340f, 340f), HudStyle.Ink, UiSprites.Ring);
+        UiBuild.Label(panel, "ContinueTitle", "CONTINUE?", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 280f), new Vector2(1000f, 140f));
+        Image countdown = UiBuild.Image(panel, "Countdown", UiBuild.Center, new Vector2(0f, 10f), new Vector2(340f, 340f), HudStyle.Ink, UiSprites.Ring);
         countdown.Type = ImageType.Filled;
         countdown.FillMethod = FillMethod.Radial360;
         countdown.FillOrigin = FillOrigin.Top;
         countdown.SceneObject.AddComponent<CountdownRing>().seconds = ContinueController.GiveUpDelay;
-        Image button = UiBuild.Image(panel, "ContinueButton", UiBuild.Center, new Vector2(0f, 30f), new Vector2(280f, 280f), HudStyle.Accent, UiSprites.Disc);
+        Image button = UiBuild.Image(panel, "ContinueButton", UiBuild.Center, new Vector2(0f, 10f), new Vector2(280f, 280f), HudStyle.Accent, UiSprites.Disc);
         UiBuild.Image(button.Transform, "VideoSign", UiBuild.Center, new Vector2(12f, 0f), new Vector2(140f, 140f), HudStyle.Ink, UiSprites.Play);
         UiMotion.Pulse(button.SceneObject, 0.05f, 0.9f);
         UiBuild.Button(button, controller.ContinueClick);
-        UiBuild.Label(panel, "WatchLabel", "WATCH A VIDEO TO GO ON", HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -190f), new Vector2(1000f, 70f));
-        Text giveUp = UiBuild.Label(panel, "GiveUpButton", "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.75f), UiBuild.Center, new Vector2(0f, -320f), new Vector2(420f, 100f));
+        UiBuild.Label(panel, "WatchLabel", "WATCH A VIDEO TO GO ON", HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -205f), new Vector2(1000f, 70f));
+        Text giveUp = UiBuild.Label(panel, "GiveUpButton", "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.75f), UiBuild.Center, new Vector2(0f, -330f), new Vector2(420f, 100f));
         giveUp.Bold = false;
         UiBuild.Button(giveUp, controller.GiveUpClick);
         controller.giveupButton = giveUp.SceneObject;
@@ -163,20 +163,26 @@ public static class GameHudAuthoring
     {
         Image veil = UiBuild.Backdrop(root, "Won", HudStyle.Veil);
         ui.wonPanel = veil.SceneObject;
-        Stars(veil.Transform);
-        ui.winText = UiBuild.Label(veil.Transform, "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 20, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 130f), new Vector2(1060f, 130f));
-        Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", 0.1f);
+        Image card = Card(veil.Transform, "WinCard");
+        Stars(card.Transform);
+        ui.winText = UiBuild.Label(card.Transform, "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -10f), new Vector2(740f, 120f));
+        UiBuild.Label(card.Transform, "WinHint", "The next pillar is taller.", HudStyle.Body - 6, HudStyle.Gold, UiBuild.Center, new Vector2(0f, -95f), new Vector2(740f, 60f));
+        Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", HudStyle.Accent, HudStyle.Ink, 0.08f);
         ui.continueText1 = next.SceneObject;
         veil.SceneObject.SetActive(false);
         return next;
     }
 
-    private static void Stars(Transform panel)
+    /// <summary>The centred card of an end-of-run panel.</summary>
+    private static Image Card(Transform panel, string name) =>
+        UiBuild.Image(panel, name, UiBuild.Center, new Vector2(0f, 90f), new Vector2(820f, 340f), HudStyle.Card, cornerRadius: 48f);
+
+    private static void Stars(Transform card)
     {
         for (int i = -1; i <= 1; i++)
         {
-            float size = i == 0 ? 170f : 130f;
-            UiBuild.Image(panel, "Star", UiBuild.Center, new Vector2(i * 170f, i == 0 ? 340f : 300f), new Vector2(size, size), HudStyle.Gold, UiSprites.Star);
+            float size = i == 0 ? 170f : 124f;
+            UiBuild.Image(card, "Star", UiBuild.Top, new Vector2(i * 160f, i == 0 ? 0f : -20f), new Vector2(size, size), HudStyle.Gold, UiSprites.Star);
         }
     }
 
@@ -184,19 +190,23 @@ public static class GameHudAuthoring
     {
         Image veil = UiBuild.Backdrop(root, "Lost", HudStyle.Veil);
         ui.lostPanel = veil.SceneObject;
-        UiBuild.Label(veil.Transform, "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 170f), new Vector2(1000f, 140f));
-        UiBuild.Label(veil.Transform, "LostHint", "Same level, same rings. Try again.", HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 60f), new Vector2(1000f, 70f));
-        Button retry = Prompt(veil.Transform, "RetryButton", "Tap to retry", 0.04f);
+        Image card = Card(veil.Transform, "LostCard");
+        UiBuild.Label(card.Transform, "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 40f), new Vector2(740f, 140f));
+        UiBuild.Label(card.Transform, "LostHint", "Same rings, same pillar. Try again.", HudStyle.Body - 6, HudStyle.Ink.WithAlpha(0.8f), UiBuild.Center, new Vector2(0f, -70f), new Vector2(740f, 60f));
+        Button retry = Prompt(veil.Transform, "RetryButton", "Tap to retry", HudStyle.Ink, HudStyle.Night, 0.03f);
         ui.continueText = retry.SceneObject;
         veil.SceneObject.SetActive(false);
         return retry;
     }
 
-    /// <summary>A prompt that covers its panel: a tap anywhere once it is shown. Off until the HUD shows it.</summary>
-    private static Button Prompt(Transform panel, string name, string text, float pulse)
+    /// <summary>
+    /// A prompt that covers its panel, so a tap anywhere takes it once it is shown: a pill under the
+    /// card that pulses by <paramref name="pulse"/>. Off until the HUD shows it.
+    /// </summary>
+    private static Button Prompt(Transform panel, string name, string text, Color pill, Color textColor, float pulse)
     {
         Image cover = UiBuild.Image(UiBuild.Stretch(panel, name), HudStyle.Shade);
-        Text label = UiBuild.Label(cover.Transform, "Prompt", text, HudStyle.Prompt, HudStyle.Ink, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 110f));
+        Image label = UiBuild.TextPanel(cover.Transform, "Prompt", UiBuild.Center, new Vector2(0f, -230f), new Vector2(560f, 110f), pill, text, HudStyle.Prompt - 20, textColor);
         UiMotion.Pulse(label.SceneObject, pulse, 1.2f);
         Button button = UiBuild.Button(cover);
         cover.SceneObject.SetActive(false);

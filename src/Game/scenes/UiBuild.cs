@@ -85,6 +85,25 @@ public static class UiBuild
     public static Text Label(Transform parent, string name, string value, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size) =>
         Label(Rect(parent, name, anchor, position, size), value, fontSize, color);
 
+    public static readonly Color ShadowColor = new(0.1f, 0.08f, 0.2f, 0.3f);
+
+    /// <summary>How far a shadow falls, as a share of the font size (right and down).</summary>
+    public const float ShadowDrop = 0.035f;
+
+    /// <summary>
+    /// A label over a soft drop shadow, readable on light backdrops: both texts fill the returned
+    /// rectangle, so animating it moves them together. Its second child is the text itself.
+    /// </summary>
+    public static RectTransform ShadowLabel(Transform parent, string name, string value, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        RectTransform box = Rect(parent, name, anchor, position, size);
+        RectTransform shadow = Stretch(box, "Shadow");
+        shadow.OffsetMin = shadow.OffsetMax = new Vector2(1f, -1.2f) * (fontSize * ShadowDrop);
+        Label(shadow, value, fontSize, ShadowColor);
+        Caption(box, value, fontSize, color);
+        return box;
+    }
+
     /// <summary>A text filling <paramref name="parent"/>.</summary>
     public static Text Caption(Transform parent, string value, int fontSize, Color color) =>
         Label(Stretch(parent, "Text"), value, fontSize, color);

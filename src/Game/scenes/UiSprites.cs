@@ -36,11 +36,12 @@ public static class UiSprites
         return MathF.Min(Inside(teeth - d), Inside(d - 20f));
     });
 
+    /// <summary>A five-pointed star, points up.</summary>
     public static Sprite Star => s_star ??= Draw("Star", Size, Size, (x, y) =>
     {
-        float angle = MathF.Atan2(x, -y);
-        float spike = MathF.Pow(MathF.Abs(MathF.Cos(angle * 2.5f)), 3f);
-        return Inside(26f + 36f * spike - Length(x, y));
+        float turn = (MathF.Atan2(x, -y) / (2f * MathF.PI) * 5f % 1f + 1f) % 1f;
+        float towardPoint = MathF.Abs(turn - 0.5f) * 2f;
+        return Inside(25f + 37f * towardPoint * towardPoint - Length(x, y));
     });
 
     /// <summary>A frame that glows inward from every screen edge; stretched over the screen.</summary>

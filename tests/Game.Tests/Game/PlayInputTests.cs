@@ -15,8 +15,10 @@ public sealed class PlayInputTests
         Rect gear = Objects.Find("SettingsButton")!.GetComponent<RectTransform>()!.GetScreenRect();
         input.Tap(gear.Center.X, gear.Center.Y);
         run.Runtime.RunFrames(3);
+        bool clicked = run.Click("PlayArea");
 
-        Assert.Equal(["down", "up"], run.Holds);
+        Assert.True(clicked);
+        Assert.Equal(["down", "up", "down", "up"], run.Holds);
         Assert.True(Objects.Find("SettingsPanel")!.GetComponent<UISettings>()!.isOpen);
     }
 
