@@ -40,6 +40,8 @@ public static class GameHudAuthoring
     private static SceneObject RageFrame(Transform root)
     {
         Image frame = UiBuild.Image(UiBuild.Stretch(root, "RageFrame"), HudStyle.Rage, UiSprites.Frame);
+        frame.Type = ImageType.Sliced;
+        frame.SliceBorder = new Vector4(UiSprites.FrameBorder);
         UiMotion.Glow(frame.SceneObject, 0.45f, 0.7f);
         frame.SceneObject.SetActive(false);
         return frame.SceneObject;

@@ -44,11 +44,14 @@ public static class UiSprites
         return Inside(25f + 37f * towardPoint * towardPoint - Length(x, y));
     });
 
-    /// <summary>A frame that glows inward from every screen edge; stretched over the screen.</summary>
+    /// <summary>Picture pixels of the frame's edges, for nine-slicing: the glow keeps its width on any screen.</summary>
+    public const float FrameBorder = 120f;
+
+    /// <summary>A frame that glows inward from every edge; drawn nine-sliced by <see cref="FrameBorder"/>.</summary>
     public static Sprite Frame => s_frame ??= Draw("Frame", 256, 256, (x, y) =>
     {
         float edge = MathF.Min(128f - MathF.Abs(x), 128f - MathF.Abs(y));
-        float t = Math.Clamp(edge / 28f, 0f, 1f);
+        float t = Math.Clamp(edge / 110f, 0f, 1f);
         return (1f - t) * (1f - t);
     });
 
