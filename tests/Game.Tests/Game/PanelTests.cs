@@ -75,6 +75,28 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void TheOverlayOpensByItselfAtSceneStartAndFadesOnCloseAndOpenInAboutAThirdOfASecond()
+    {
+        using var run = FlowRun.Start();
+        Image overlay = run.Transition.GetComponent<Image>()!;
+        run.Runtime.RunSeconds(0.5);
+        float opened = overlay.Color.A;
+
+        run.Transition.SetTrigger("Close");
+        run.Runtime.RunSeconds(0.15);
+        float halfway = overlay.Color.A;
+        run.Runtime.RunSeconds(0.25);
+        float closed = overlay.Color.A;
+        run.Transition.SetTrigger("Open");
+        run.Runtime.RunSeconds(0.4);
+
+        Assert.Equal(0f, opened, 3);
+        Assert.InRange(halfway, 0.2f, 0.8f);
+        Assert.Equal(1f, closed, 3);
+        Assert.Equal(0f, overlay.Color.A, 3);
+    }
+
+    [Fact]
     public void ShowBanRequestsTheBannerOnceTwoSecondsAfterItStartsAndOutlivesTheScene()
     {
         using var run = FlowRun.Start();
