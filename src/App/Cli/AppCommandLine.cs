@@ -16,12 +16,13 @@ internal static class AppCommandLine
     public static readonly Option<string?> Prefs = new("--prefs") { Description = "Settings file (default: the user's data folder; RINGBLADE_PREFS also works)." };
     public static readonly Option<DirectoryInfo> Assets = AssetsOption();
     public static readonly AdKitOptions RunAdKit = new(["desktop", "simulated", "recording"]);
+    public static readonly Option<int?> Level = new("--level") { Description = "Store this level (1 or more) as the next to play before the game starts.", CustomParser = ParseLevel };
     public static readonly Option<string> SceneName = new("--scene") { Description = "Scene to start: game or splatter.", DefaultValueFactory = _ => "game" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
-        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, SceneName })
+        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName })
             root.Options.Add(option);
         RunAdKit.AddTo(root);
         WindowOptions.AddTo(root);
@@ -62,6 +63,15 @@ internal static class AppCommandLine
         return null;
     }
 
+    // Checked in the parser: a validator reading a value the parser refused would throw.
+    private static int? ParseLevel(ArgumentResult result)
+    {
+        int? value = ParseInt(result, "a level number");
+        if (value is < 1)
+            result.AddError($"--level takes a level number of 1 or more, not {value}");
+        return value;
+    }
+
     public static double? ParseNumber(ArgumentResult result, string what)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -94,6 +104,7 @@ internal static class AppCommandLine
         Seed = parse.GetValue(Seed),
         PrefsPath = parse.GetValue(Prefs),
         AssetsRoot = parse.GetValue(Assets)?.FullName,
+        Level = parse.GetValue(Level),
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
         AdKit = RunAdKit.Read(parse),
         Window = WindowOptions.Read(parse),

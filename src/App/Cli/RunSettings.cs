@@ -11,6 +11,9 @@ internal sealed record RunSettings
     public string? PrefsPath { get; init; }
     public string? AssetsRoot { get; init; }
     public int SceneIndex { get; init; }
+
+    /// <summary>The level stored as "Last Level" before the first scene, when given.</summary>
+    public int? Level { get; init; }
     public AdKitSettings AdKit { get; init; } = new();
     public WindowSettings Window { get; init; } = new();
 }

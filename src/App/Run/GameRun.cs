@@ -46,7 +46,7 @@ internal static class GameRun
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),
-        Services = settings.AdKit.Services(),
+        Services = settings.Level is int level ? [.. settings.AdKit.Services(), new StartLevel(level)] : settings.AdKit.Services(),
     };
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)

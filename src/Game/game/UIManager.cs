@@ -1,19 +1,45 @@
+using KBZAdManager;
+
 namespace Ringblade;
 
 /// <summary>
-/// The HUD controller of the game scene, reached through <see cref="instance"/>. The ad bridge
-/// switches its two prompts on when a placement the HUD waits for fails for good.
+/// The HUD controller of the game scene, reached through <see cref="instance"/>: level numbers, progress
+/// bar, rage-bonus bar and circle, and the menu, gameplay, win, loss and continue panels. When an
+/// end-of-run panel opens it asks for its placements and, once the placement completes or 3 s have
+/// passed, shows the prompts the reload controls wait for. The ad bridge switches both prompts on when
+/// a placement the HUD waits for fails for good.
 /// </summary>
 public class UIManager : Behaviour
 {
+    public const float PromptDelay = 3f;
+    public const float BonusCircleBlend = 0.1f;
+    public const float BonusCircleScale = 0.25f;
+
     /// <summary>The HUD controller of the loaded scene; the newest one wins.</summary>
     public static UIManager? instance;
+
+    public SceneObject? comboBar;
+    public Image? bonusCircle;
+    public SceneObject? bonusEffect;
+    public Image? progressBar;
+    public Text? currentLevel;
+    public Text? nextLevel;
+    public SceneObject? wonPanel;
+    public SceneObject? lostPanel;
+    public SceneObject? continuePanel;
+    public SceneObject? gameplayPanel;
+    public SceneObject? menuPanel;
+    [NonSerialized] public KBZBridge? kbzBridge;
+    public Text? winText;
 
     /// <summary>First prompt: the loss panel's retry prompt.</summary>
     public SceneObject? continueText;
 
     /// <summary>Second prompt: the win panel's go-on prompt.</summary>
     public SceneObject? continueText1;
+
+    private Action? _wonCompleted;
+    private Action? _lostCompleted;
 
     // A new runtime must not see the HUD of an earlier one.
     [BeforeFirstSceneLoad(Order = -1000)]
@@ -22,5 +48,87 @@ public class UIManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        _wonCompleted = () => PromptAfterAd(continueText1);
+        _lostCompleted = () => PromptAfterAd(continueText);
+    }
+
+    protected override void Start()
+    {
+        InitUI();
+        kbzBridge = AdBridgeCopy.Create();
+    }
+
+    public void InitUI()
+    {
+        wonPanel?.SetActive(false);
+        lostPanel?.SetActive(false);
+        gameplayPanel?.SetActive(true);
+        menuPanel?.SetActive(true);
+    }
+
+    public void UpdateUI(int level)
+    {
+        if (currentLevel != null)
+            currentLevel.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (nextLevel != null)
+            nextLevel.Value = LevelNumbers.Next(level).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateProgress(float normalizedValue)
+    {
+        if (progressBar != null)
+            progressBar.FillAmount = normalizedValue;
+    }
+
+    public void UpdateBonus(float value)
+    {
+        if (comboBar != null)
+        {
+            if (value < 0f && comboBar.ActiveSelf)
+                comboBar.SetActive(false);
+            else if (value > 0f && !comboBar.ActiveSelf)
+                comboBar.SetActive(true);
+        }
+        if (bonusCircle != null)
+        {
+            float f = bonusCircle.FillAmount;
+            bonusCircle.FillAmount = f + (value * BonusCircleScale - f) * BonusCircleBlend;
+        }
+    }
+
+    public void ShowWonPanel(int level)
+    {
+        Prefs.SetInt(GameKeys.ShowPanel, level);
+        KBZGlobal.StartAds().CallAds("cban", null, null);
+        if (winText != null)
+            winText.Value = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COMPLETED!";
+        gameplayPanel?.SetActive(false);
+        wonPanel?.SetActive(true);
+        Invoke(nameof(ShowText), PromptDelay);
+        KBZGlobal.StartAds().CallAds("nat", _wonCompleted, null);
+    }
+
+    public void ShowLostPanel()
+    {
+        Prefs.SetInt(GameKeys.ShowPanel, 0);
+        KBZGlobal.StartAds().CallAds("cban", null, null);
+        gameplayPanel?.SetActive(false);
+        lostPanel?.SetActive(true);
+        Invoke(nameof(ShowText), PromptDelay);
+        KBZGlobal.StartAds().CallAds("nat", _lostCompleted, null);
+    }
+
+    public void ShowText()
+    {
+        continueText?.SetActive(true);
+        continueText1?.SetActive(true);
+    }
+
+    private static void PromptAfterAd(SceneObject? prompt)
+    {
+        // The placement may close after the scene that showed the panel is gone.
+        if (prompt != null && Objects.IsAlive(prompt))
+            prompt.SetActive(true);
+        KBZGlobal.StartAds().CallAds("ban", null, null);
     }
 }

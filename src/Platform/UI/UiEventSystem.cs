@@ -21,16 +21,26 @@ public sealed class UiEventSystem : RuntimeSystem
 
     /// <summary>
     /// Clicks the button on the earliest-created active object named <paramref name="objectName"/>, as a
-    /// press and release on it would; false when there is no such object, no button on it, or the button
-    /// cannot be clicked now (disabled, not interactable).
+    /// press and release on it would; a pointer area there (the play area) gets a press and its release.
+    /// False when there is no such object, neither on it, or the button cannot be clicked now (disabled,
+    /// not interactable) or the area is switched off.
     /// </summary>
     public bool Click(string objectName)
     {
         SceneObject? target = Objects.Find(objectName);
         Button? button = target?.GetComponent<Button>();
-        if (button == null || !button.IsClickable)
+        if (button != null)
+        {
+            if (!button.IsClickable)
+                return false;
+            button.OnClick.Invoke();
+            return true;
+        }
+        PointerArea? area = target?.GetComponent<PointerArea>();
+        if (area == null || !area.IsActiveAndEnabled || UiGroups.BlockedInteraction(area.Transform))
             return false;
-        button.OnClick.Invoke();
+        area.Press();
+        area.Release();
         return true;
     }
 

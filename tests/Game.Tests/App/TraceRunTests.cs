@@ -12,9 +12,9 @@ public sealed class TraceRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private (int Exit, string Error) Run(string trace)
+    private (int Exit, string Error) Run(string trace, params string[] more)
     {
-        string[] args = ["--headless", "--seconds", "0.2", "--prefs", Path.Combine(_folder, "prefs.json"), "--trace", trace];
+        string[] args = ["--headless", "--seconds", "0.2", "--prefs", Path.Combine(_folder, "prefs.json"), "--trace", trace, .. more];
         var error = new StringWriter();
         var (oldOut, oldError, oldEcho) = (Console.Out, Console.Error, Log.EchoToConsole);
         Console.SetOut(TextWriter.Null);
@@ -43,6 +43,39 @@ public sealed class TraceRunTests : IDisposable
         JsonElement log = records.First(r => r.TryGetProperty("log", out _));
         Assert.True(log.TryGetProperty("t", out _) && log.TryGetProperty("frame", out _));
         Assert.Equal("Game", records[^1].GetProperty("final").GetProperty("scene").GetString());
+    }
+
+    [Fact]
+    public void TheFinalRecordHoldsExactlyTheGameMembersAndLevelStoresTheLevelBeforeTheGameStarts()
+    {
+        string trace = Path.Combine(_folder, "trace.jsonl");
+
+        var (exit, error) = Run(trace, "--level", "7");
+
+        Assert.Equal((0, ""), (exit, error));
+        JsonElement final = JsonDocument.Parse(File.ReadAllLines(trace)[^1]).RootElement.GetProperty("final");
+        string[] members = final.EnumerateObject().Select(m => m.Name).ToArray();
+        Assert.Equal(
+            ["scene", "lastLevel", "currentLevel", "points", "bonusTimer", "bonus", "menuPanel", "gameplayPanel", "wonPanel",
+             "lostPanel", "continuePanel", "continueText", "continueText1", "bladeY", "levelBlocks", "timeScale"],
+            members);
+        Assert.Equal((7, 7, true, false), (final.GetProperty("lastLevel").GetInt32(), final.GetProperty("currentLevel").GetInt32(),
+            final.GetProperty("menuPanel").GetBoolean(), final.GetProperty("wonPanel").GetBoolean()));
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("seven")]
+    public void ALevelBelowOneOrNotANumberIsOneLineAndExitCodeTwo(string level)
+    {
+        string trace = Path.Combine(_folder, "trace.jsonl");
+
+        var (exit, error) = Run(trace, "--level", level);
+
+        Assert.Equal(AppCommandLine.BadUsage, exit);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--level", line);
     }
 
     [Fact]

@@ -181,6 +181,24 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
+    public void Click_by_name_presses_and_releases_an_enabled_pointer_area()
+    {
+        Canvas canvas = UiFixture.Canvas();
+        var area = new SceneObject("Area", canvas.Transform).AddComponent<RectTransform>().SceneObject.AddComponent<PointerArea>();
+        area.OnPointerDown.AddListener(() => _events.Add("down"));
+        area.OnPointerUp.AddListener(() => _events.Add("up"));
+        UiEventSystem events = _ui.Runtime.GetSystem<UiEventSystem>();
+
+        bool clicked = events.Click("Area");
+        area.Enabled = false;
+
+        Assert.True(clicked);
+        Assert.False(events.Click("Area"));
+        Assert.Equal(["down", "up"], _events);
+        Assert.False(area.IsHeld);
+    }
+
+    [Fact]
     public void A_canvas_group_that_does_not_block_raycasts_lets_presses_through_its_buttons()
     {
         Canvas canvas = UiFixture.Canvas();

@@ -1,0 +1,30 @@
+namespace Ringblade;
+
+/// <summary>One on/off setting: shows its on or off look and keeps the store's value 1 or 0 under <see cref="settingName"/>.</summary>
+public class ButtonSwitch : Behaviour
+{
+    public string settingName = "";
+    public SceneObject? on;
+    public SceneObject? off;
+    [NonSerialized] public bool isOn = true;
+
+    protected override void OnEnable()
+    {
+        isOn = Prefs.GetInt(settingName, 1) == 1;
+        ChangeSprite();
+    }
+
+    internal void ChangeSprite()
+    {
+        on?.SetActive(isOn);
+        off?.SetActive(!isOn);
+        Prefs.SetInt(settingName, isOn ? 1 : 0);
+    }
+
+    public void Switch()
+    {
+        isOn = !isOn;
+        ChangeSprite();
+        AudioManager.instance?.AudioSettings();
+    }
+}

@@ -1,0 +1,51 @@
+namespace Ringblade;
+
+/// <summary>
+/// The phone's vibrator, through the Android vibrator service. Off Android every call does nothing:
+/// there is no service to reach.
+/// </summary>
+public static class Vibration
+{
+    public static NativeClass? lumoPlayer;
+    public static NativeObject? currentActivity;
+    public static NativeObject? vibrator;
+
+    private static bool _looked;
+
+    // The handles belong to one runtime's device.
+    [BeforeFirstSceneLoad(Order = -1000)]
+    private static void Forget()
+    {
+        lumoPlayer = null;
+        currentActivity = null;
+        vibrator = null;
+        _looked = false;
+    }
+
+    public static void Vibrate() => Service()?.Call("vibrate");
+
+    public static void Vibrate(long milliseconds) => Service()?.Call("vibrate", milliseconds);
+
+    public static void Vibrate(long[] pattern, int repeat) => Service()?.Call("vibrate", pattern, repeat);
+
+    /// <summary>Whether there is a vibrator to use: on Android the service is taken to have one.</summary>
+    public static bool HasVibrator() => Device.IsAndroid;
+
+    public static void Cancel() => Service()?.Call("cancel");
+
+    private static NativeObject? Service()
+    {
+        if (!Device.IsAndroid)
+            return null;
+        if (!_looked)
+        {
+            _looked = true;
+            lumoPlayer = new NativeClass(Device.PlayerClassName);
+            currentActivity = lumoPlayer.GetStatic<NativeObject>("currentActivity");
+            vibrator = currentActivity?.Call<NativeObject>("getSystemService", "vibrator");
+            if (vibrator == null || vibrator.IsNull)
+                Log.Info("Vibration: the device has no vibrator service");
+        }
+        return vibrator is { IsNull: false } ? vibrator : null;
+    }
+}

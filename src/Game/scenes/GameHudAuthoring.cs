@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace Ringblade;
+
+/// <summary>
+/// The game scene's HUD in code: the play area, the rage frame, the gameplay HUD (level circles at the
+/// ends of the progress bar, the combo bar with the bonus circle), the menu with its settings panel, the
+/// continue, win and loss panels, and the transition overlay on a canvas of its own. Objects that
+/// scripted runs click have fixed names.
+/// </summary>
+public static class GameHudAuthoring
+{
+    public const int HudSortOrder = 10;
+    public const int TransitionSortOrder = 800;
+
+    public static GameHud Build()
+    {
+        Canvas canvas = UiBuild.Canvas("HUD", HudSortOrder);
+        Transform root = canvas.Transform;
+        var ui = canvas.SceneObject.AddComponent<UIManager>();
+        var playArea = UiBuild.Stretch(root, "PlayArea").SceneObject.AddComponent<PointerArea>();
+        ui.bonusEffect = RageFrame(root);
+        BuildGameplay(root, ui);
+        UISettings settings = BuildMenu(root, ui);
+        ContinueController continuePanel = BuildContinue(root, ui);
+        Button next = BuildWon(root, ui);
+        Button retry = BuildLost(root, ui);
+        return new GameHud
+        {
+            Ui = ui,
+            Transition = BuildTransition(),
+            PlayArea = playArea,
+            Continue = continuePanel,
+            Settings = settings,
+            RetryButton = retry,
+            NextButton = next,
+        };
+    }
+
+    private static SceneObject RageFrame(Transform root)
+    {
+        Image frame = UiBuild.Image(UiBuild.Stretch(root, "RageFrame"), HudStyle.Rage, UiSprites.Frame);
+        frame.Type = ImageType.Sliced;
+        frame.SliceBorder = new Vector4(UiSprites.FrameBorder);
+        UiMotion.Glow(frame.SceneObject, 0.45f, 0.7f);
+        frame.SceneObject.SetActive(false);
+        return frame.SceneObject;
+    }
+
+    private static void BuildGameplay(Transform root, UIManager ui)
+    {
+        Transform panel = UiBuild.Stretch(root, "Gameplay");
+        ui.gameplayPanel = panel.SceneObject;
+        var row = new Vector2(0f, -100f);
+        Image track = UiBuild.Image(panel, "Progress", UiBuild.Top, row, new Vector2(560f, 30f), HudStyle.Track, cornerRadius: 15f);
+        Image fill = UiBuild.Image(UiBuild.Stretch(track.Transform, "ProgressFill"), HudStyle.Ink, cornerRadius: 15f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        ui.progressBar = fill;
+
+        Image current = UiBuild.Image(panel, "CurrentLevel", UiBuild.Top, row + new Vector2(-340f, 0f), new Vector2(124f, 124f), HudStyle.Accent, UiSprites.Disc);
+        ui.currentLevel = UiBuild.Caption(current.Transform, "1", HudStyle.Number, HudStyle.Ink);
+        Image next = UiBuild.Image(panel, "NextLevel", UiBuild.Top, row + new Vector2(340f, 0f), new Vector2(124f, 124f), HudStyle.Track, UiSprites.Disc);
+        UiBuild.Image(UiBuild.Stretch(next.Transform, "Outline"), HudStyle.Ink, UiSprites.Ring);
+        ui.nextLevel = UiBuild.Caption(next.Transform, "2", HudStyle.Number, HudStyle.Ink);
+
+        ui.comboBar = ComboBar(panel, ui);
+    }
+
+    private static SceneObject ComboBar(Transform panel, UIManager ui)
+    {
+        Image bar = UiBuild.Image(panel, "ComboBar", UiBuild.Top, new Vector2(0f, -230f), new Vector2(330f, 84f), HudStyle.Card, cornerRadius: 42f);
+        UiBuild.Label(bar.Transform, "ComboLabel", "COMBO", HudStyle.Body, HudStyle.Gold, UiBuild.Center, new Vector2(-42f, 0f), new Vector2(220f, 84f));
+        Image circleTrack = UiBuild.Image(bar.Transform, "BonusTrack", UiBuild.Center, new Vector2(118f, 0f), new Vector2(66f, 66f), HudStyle.Track, UiSprites.Ring);
+        Image circle = UiBuild.Image(UiBuild.Stretch(circleTrack.Transform, "BonusCircle"), HudStyle.Gold, UiSprites.Ring);
+        circle.Type = ImageType.Filled;
+        circle.FillMethod = FillMethod.Radial360;
+        circle.FillOrigin = FillOrigin.Top;
+        circle.FillAmount = 0f;
+        ui.bonusCircle = circle;
+        bar.SceneObject.SetActive(false);
+        return bar.SceneObject;
+    }
+
+    private static UISettings BuildMenu(Transform root, UIManager ui)
+    {
+        Transform panel = UiBuild.Stretch(root, "Menu");
+        ui.menuPanel = panel.SceneObject;
+        var titleAnchor = new Vector2(0.5f, 0.7f);
+        UiBuild.ShadowLabel(panel, "Title", "RINGBLADE", HudStyle.Title, HudStyle.Ink, titleAnchor, Vector2.Zero, new Vector2(1000f, 170f));
+        UiBuild.ShadowLabel(panel, "Tagline", "Hold to drop. Cut the rings. Dodge the black.", HudStyle.Body - 4, HudStyle.Ink, titleAnchor, new Vector2(0f, -110f), new Vector2(1000f, 60f));
+        RectTransform tap = UiBuild.ShadowLabel(panel, "TapToPlay", "TAP TO PLAY", HudStyle.Prompt + 12, HudStyle.Ink, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 120f));
+        UiMotion.Pulse(tap.SceneObject, 0.08f, 1.2f);
+        return SettingsPanel(panel);
+    }
+
+    private static UISettings SettingsPanel(Transform menu)
+    {
+        Image gearButton = UiBuild.Image(menu, "SettingsButton", UiBuild.TopRight, new Vector2(-90f, -250f), new Vector2(116f, 116f), HudStyle.Card, UiSprites.Disc);
+        UiBuild.Image(gearButton.Transform, "Gear", UiBuild.Center, Vector2.Zero, new Vector2(78f, 78f), HudStyle.Ink, UiSprites.Gear);
+
+        Image card = UiBuild.Image(menu, "SettingsPanel", UiBuild.TopRight, new Vector2(-290f, -475f), new Vector2(500f, 250f), HudStyle.Card, cornerRadius: 40f);
+        card.RaycastTarget = true;
+        var group = card.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = group.BlocksRaycasts = false;
+        card.SceneObject.AddComponent<GroupFollowsAlpha>();
+        var settings = card.SceneObject.AddComponent<UISettings>();
+        settings.settings = UiMotion.Popup(card.SceneObject);
+        SwitchRow(card.Transform, "SOUND", "SoundSwitch", GameKeys.Audio, 52f);
+        SwitchRow(card.Transform, "VIBRATION", "VibrationSwitch", GameKeys.Vibration, -52f);
+        UiBuild.Button(gearButton, settings.SettingsPanel);
+        return settings;
+    }
+
+    private static void SwitchRow(Transform card, string label, string name, string settingName, float y)
+    {
+        Text text = UiBuild.Label(card, label, label, HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(-80f, y), new Vector2(280f, 80f));
+        text.Alignment = TextAnchor.MiddleLeft;
+        Image hit = UiBuild.Image(card, name, UiBuild.Center, new Vector2(150f, y), new Vector2(150f, 72f), HudStyle.Shade);
+        var toggle = hit.SceneObject.AddComponent<ButtonSwitch>();
+        toggle.settingName = settingName;
+        toggle.on = SwitchLook(hit.Transform, "On", HudStyle.SwitchOn, "ON", knobRight: true);
+        toggle.off = SwitchLook(hit.Transform, "Off", HudStyle.SwitchOff, "OFF", knobRight: false);
+        UiBuild.Button(hit, toggle.Switch);
+    }
+
+    /// <summary>One state of a switch: a pill in the state's colour, the knob at its side and the state's word.</summary>
+    private static SceneObject SwitchLook(Transform parent, string name, Color color, string word, bool knobRight)
+    {
+        Image pill = UiBuild.Image(UiBuild.Stretch(parent, name), color, cornerRadius: 36f);
+        float side = knobRight ? 1f : -1f;
+        UiBuild.Image(pill.Transform, "Knob", UiBuild.Center, new Vector2(side * 39f, 0f), new Vector2(60f, 60f), HudStyle.Ink, UiSprites.Disc);
+        UiBuild.Label(pill.Transform, "State", word, 30, HudStyle.Ink, UiBuild.Center, new Vector2(-side * 28f, 0f), new Vector2(80f, 60f));
+        return pill.SceneObject;
+    }
+
+    private static ContinueController BuildContinue(Transform root, UIManager ui)
+    {
+        Image dim = UiBuild.Backdrop(root, "Continue", HudStyle.Dim);
+        Transform panel = dim.Transform;
+        ui.continuePanel = panel.SceneObject;
+        var controller = panel.SceneObject.AddComponent<ContinueController>();
+        UiBuild.Label(panel, "ContinueTitle", "CONTINUE?", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 280f), new Vector2(1000f, 140f));
+        Image countdown = UiBuild.Image(panel, "Countdown", UiBuild.Center, new Vector2(0f, 10f), new Vector2(340f, 340f), HudStyle.Ink, UiSprites.Ring);
+        countdown.Type = ImageType.Filled;
+        countdown.FillMethod = FillMethod.Radial360;
+        countdown.FillOrigin = FillOrigin.Top;
+        countdown.SceneObject.AddComponent<CountdownRing>().seconds = ContinueController.GiveUpDelay;
+        Image button = UiBuild.Image(panel, "ContinueButton", UiBuild.Center, new Vector2(0f, 10f), new Vector2(280f, 280f), HudStyle.Accent, UiSprites.Disc);
+        UiBuild.Image(button.Transform, "VideoSign", UiBuild.Center, new Vector2(12f, 0f), new Vector2(140f, 140f), HudStyle.Ink, UiSprites.Play);
+        UiMotion.Pulse(button.SceneObject, 0.05f, 0.9f);
+        UiBuild.Button(button, controller.ContinueClick);
+        UiBuild.Label(panel, "WatchLabel", "WATCH A VIDEO TO GO ON", HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -205f), new Vector2(1000f, 70f));
+        Text giveUp = UiBuild.Label(panel, "GiveUpButton", "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.75f), UiBuild.Center, new Vector2(0f, -330f), new Vector2(420f, 100f));
+        giveUp.Bold = false;
+        UiBuild.Button(giveUp, controller.GiveUpClick);
+        controller.giveupButton = giveUp.SceneObject;
+        panel.SceneObject.SetActive(false);
+        return controller;
+    }
+
+    private static Button BuildWon(Transform root, UIManager ui)
+    {
+        Image veil = UiBuild.Backdrop(root, "Won", HudStyle.Veil);
+        ui.wonPanel = veil.SceneObject;
+        Image card = Card(veil.Transform, "WinCard");
+        Stars(card.Transform);
+        ui.winText = UiBuild.Label(card.Transform, "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -10f), new Vector2(740f, 120f));
+        UiBuild.Label(card.Transform, "WinHint", "The next pillar is taller.", HudStyle.Body - 6, HudStyle.Gold, UiBuild.Center, new Vector2(0f, -95f), new Vector2(740f, 60f));
+        Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", HudStyle.Accent, HudStyle.Ink, 0.08f);
+        ui.continueText1 = next.SceneObject;
+        veil.SceneObject.SetActive(false);
+        return next;
+    }
+
+    /// <summary>The centred card of an end-of-run panel.</summary>
+    private static Image Card(Transform panel, string name) =>
+        UiBuild.Image(panel, name, UiBuild.Center, new Vector2(0f, 90f), new Vector2(820f, 340f), HudStyle.Card, cornerRadius: 48f);
+
+    private static void Stars(Transform card)
+    {
+        for (int i = -1; i <= 1; i++)
+        {
+            float size = i == 0 ? 170f : 124f;
+            UiBuild.Image(card, "Star", UiBuild.Top, new Vector2(i * 160f, i == 0 ? 0f : -20f), new Vector2(size, size), HudStyle.Gold, UiSprites.Star);
+        }
+    }
+
+    private static Button BuildLost(Transform root, UIManager ui)
+    {
+        Image veil = UiBuild.Backdrop(root, "Lost", HudStyle.Veil);
+        ui.lostPanel = veil.SceneObject;
+        Image card = Card(veil.Transform, "LostCard");
+        UiBuild.Label(card.Transform, "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 40f), new Vector2(740f, 140f));
+        UiBuild.Label(card.Transform, "LostHint", "Same rings, same pillar. Try again.", HudStyle.Body - 6, HudStyle.Ink.WithAlpha(0.8f), UiBuild.Center, new Vector2(0f, -70f), new Vector2(740f, 60f));
+        Button retry = Prompt(veil.Transform, "RetryButton", "Tap to retry", HudStyle.Ink, HudStyle.Night, 0.03f);
+        ui.continueText = retry.SceneObject;
+        veil.SceneObject.SetActive(false);
+        return retry;
+    }
+
+    /// <summary>
+    /// A prompt that covers its panel, so a tap anywhere takes it once it is shown: a pill under the
+    /// card that pulses by <paramref name="pulse"/>. Off until the HUD shows it.
+    /// </summary>
+    private static Button Prompt(Transform panel, string name, string text, Color pill, Color textColor, float pulse)
+    {
+        Image cover = UiBuild.Image(UiBuild.Stretch(panel, name), HudStyle.Shade);
+        Image label = UiBuild.TextPanel(cover.Transform, "Prompt", UiBuild.Center, new Vector2(0f, -230f), new Vector2(560f, 110f), pill, text, HudStyle.Prompt - 20, textColor);
+        UiMotion.Pulse(label.SceneObject, pulse, 1.2f);
+        Button button = UiBuild.Button(cover);
+        cover.SceneObject.SetActive(false);
+        return button;
+    }
+
+    private static Animator BuildTransition()
+    {
+        Canvas canvas = UiBuild.Canvas("Transition", TransitionSortOrder);
+        Image overlay = UiBuild.Image(UiBuild.Stretch(canvas.Transform, "Overlay"), HudStyle.Night);
+        return UiMotion.Transition(overlay.SceneObject);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Ringblade;
+
+/// <summary>
+/// The game scene: the world as its authoring builds it, then the HUD, the controllers and the input
+/// bindings wired to it.
+/// </summary>
+public static class GameScene
+{
+    public static void Build(Scene scene)
+    {
+        GameWorld world = GameWorldAuthoring.Build(scene);
+        GameHud hud = BuildFlow(world.PlayerTarget, world.Blade, world.BladeCollider);
+        BladeController blade = world.BladeController;
+        BindHold(hud, blade.BladeDown, blade.BladeUp);
+    }
+
+    /// <summary>
+    /// The HUD, the game and sound controllers, the level loader and the long-lived carriers, wired
+    /// together and to the world's parts (absent parts stay unset).
+    /// </summary>
+    public static GameHud BuildFlow(Transform? playerTarget, Blade? blade, Collider? bladeCollider)
+    {
+        GameHud hud = GameHudAuthoring.Build();
+        var game = new SceneObject("GameManager").AddComponent<GameManager>();
+        game.playerTarget = playerTarget;
+        game.transition = hud.Transition;
+        game.blade = blade;
+        game.bladeCollider = bladeCollider;
+        game.continueText = hud.Ui.continueText;
+        game.continueText1 = hud.Ui.continueText1;
+        GameAudioAuthoring.Build();
+        var loader = new SceneObject("LevelLoader").AddComponent<LevelLoader>();
+        loader.transitionAnim = hud.Transition;
+        new SceneObject("ShowBan").AddComponent<ShowBan>();
+        new SceneObject("KeepThroughScenes").AddComponent<KeepThroughScenes>();
+        hud.RetryButton.OnClick.AddListener(game.ReloadLevel);
+        hud.NextButton.OnClick.AddListener(loader.Reload);
+        return hud;
+    }
+
+    /// <summary>
+    /// The play area and Space both hold the blade: <paramref name="down"/> on a press, <paramref name="up"/>
+    /// on its release. Buttons and panels over the play area take presses first, and Space too while a panel is up.
+    /// </summary>
+    public static KeyHold BindHold(GameHud hud, Action down, Action up)
+    {
+        hud.PlayArea.OnPointerDown.AddListener(down);
+        hud.PlayArea.OnPointerUp.AddListener(up);
+        var space = hud.Ui.SceneObject.AddComponent<KeyHold>();
+        space.key = Key.Space;
+        space.blockers = [hud.Ui.continuePanel, hud.Ui.wonPanel, hud.Ui.lostPanel];
+        space.Pressed.AddListener(down);
+        space.Released.AddListener(up);
+        return space;
+    }
+}
