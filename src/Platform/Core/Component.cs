@@ -12,6 +12,15 @@ public abstract class Component
 
     internal bool Destroyed;
 
+    /// <summary>Passed to <see cref="Objects.Destroy(object?)"/> itself; destroyed at the end of the frame.</summary>
+    internal bool MarkedForDestroy;
+
+    /// <summary>
+    /// On its way out this frame (itself or its object marked for destruction): still alive and found, but
+    /// no more steps, messages, delayed calls or trigger enters reach it.
+    /// </summary>
+    internal bool Doomed => MarkedForDestroy || (_sceneObject != null && _sceneObject.Doomed);
+
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     // Kept out of the getter so that the getter inlines.

@@ -95,6 +95,7 @@ internal sealed class Lifecycle
     /// <summary>An object moved under another parent: its activity and template membership may change.</summary>
     public void Reparented(SceneObject obj)
     {
+        UpdateDoomed(obj);
         Transform? parent = obj.Transform.Parent;
         if (parent != null && parent.SceneObject.IsTemplatePart && !obj.IsTemplatePart)
         {
@@ -102,6 +103,30 @@ internal sealed class Lifecycle
             return;
         }
         RefreshHierarchy(obj);
+    }
+
+    /// <summary>
+    /// Brings the doomed flag of <paramref name="obj"/>'s subtree in line with its own mark and its parent's,
+    /// after a mark or a move: a child taken out of a doomed hierarchy lives on and hears its callbacks again.
+    /// </summary>
+    public static void UpdateDoomed(SceneObject obj)
+    {
+        bool doomed = obj.MarkedForDestroy || obj.Transform.Parent?.SceneObject.Doomed == true;
+        if (doomed != obj.Doomed)
+            SetDoomed(obj, doomed);
+    }
+
+    private static void SetDoomed(SceneObject obj, bool doomed)
+    {
+        obj.Doomed = doomed;
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            bool childDoomed = doomed || child.MarkedForDestroy;
+            if (childDoomed != child.Doomed)
+                SetDoomed(child, childDoomed);
+        }
     }
 
     private void DeactivateForTemplate(SceneObject obj)
@@ -254,7 +279,7 @@ internal sealed class Lifecycle
         {
             Behaviour b = _startQueue[i];
             b.QueuedForStart = false;
-            if (b.Started || !b.Live)
+            if (b.Started || !b.Live || b.Doomed)
                 continue;
             b.Started = true;
             try { b.RunStart(); }

@@ -41,6 +41,12 @@ internal static class MessageDispatcher
             {
                 if (components[i] is not Behaviour behaviour || behaviour.Destroyed)
                     continue;
+                if (behaviour.Doomed)
+                {
+                    // On its way out: the message is not lost by mistake, so nothing is logged.
+                    received = true;
+                    continue;
+                }
                 MethodInfo? m = Find(behaviour.GetType(), method);
                 if (m == null)
                     continue;

@@ -102,7 +102,7 @@ internal sealed class Scheduler
         {
             DelayedCall c = _calls[0];
             _calls.RemoveAt(0);
-            if (c.Target.Destroyed)
+            if (c.Target.Destroyed || c.Target.Doomed)
                 continue;
             if (c.Repeating)
             {
