@@ -57,7 +57,15 @@ public abstract class Component
 
     public void SendMessage(string method, object? arg = null) => SceneObject.SendMessage(method, arg);
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    /// <summary>When the component was made, on its runtime's creation counter (0 outside a runtime); see <see cref="Device.IdentityHash"/>.</summary>
+    internal long CreationNumber;
+
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        if (CreationNumber == 0)
+            CreationNumber = owner.Owner?.NextObjectId() ?? 0;
+    }
 
     internal bool IsAttached => _sceneObject != null;
 
