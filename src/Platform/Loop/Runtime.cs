@@ -172,7 +172,10 @@ public partial class Runtime : IDisposable
     public void QueueNativeMessage(string objectName, string method, string? text) =>
         _nativeQueue.Add((objectName, method, text));
 
-    /// <summary>Delivers a message now to the earliest-created active object named <paramref name="objectName"/>.</summary>
+    /// <summary>
+    /// Delivers a native message now to the earliest-created active object named <paramref name="objectName"/>;
+    /// only methods marked <see cref="NativeReceiverAttribute"/> receive it.
+    /// </summary>
     public void DeliverMessage(string objectName, string method, string? text)
     {
         SceneObject? target = Registry.FindActiveByName(objectName);
@@ -181,14 +184,14 @@ public partial class Runtime : IDisposable
             Log.Info($"native message {method}: no active object named '{objectName}'");
             return;
         }
-        target.SendMessage(method, text);
+        MessageDispatcher.SendNative(target, method, text);
     }
 
     private void RegisterBuiltInVerbs()
     {
         RegisterScriptVerb("timescale", c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
         RegisterScriptVerb("quit", _ => QuitRequested = true);
-        RegisterScriptVerb("sdk", c => DeliverMessage("SDKManager", c.Args[0], c.Rest));
+        RegisterScriptVerb("sdk", c => DeliverMessage(AdSdkProtocol.CallbackObject, c.Args[0], c.Rest));
         RegisterScriptVerb("click", c =>
         {
             if (!GetSystem<UiEventSystem>().Click(c.Args[0]))

@@ -90,6 +90,7 @@ public sealed class FrameOrderTests : IDisposable
 
         protected override void OnDestroy() => s_journal.Add("OnDestroy");
         private void Delayed() => s_journal.Add("delayed call");
+        [NativeReceiver]
         private void Native(string text) => s_journal.Add("native " + text);
     }
 

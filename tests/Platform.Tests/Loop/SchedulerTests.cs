@@ -22,6 +22,7 @@ public sealed class SchedulerTests : IDisposable
         private void Watch() => Calls.Add($"watch:{IsInvoking(nameof(Watch))}");
         private void LastWatch() { CancelInvoke(nameof(LastWatch)); Calls.Add($"last:{IsInvoking(nameof(LastWatch))}"); }
         private void Chain() { Calls.Add("chain"); Invoke(nameof(Ping), 0f); }
+        [NativeReceiver]
         public void Receive(string text) => Calls.Add($"receive:{text}");
         public void Bare() => Calls.Add("bare");
 
