@@ -45,12 +45,12 @@ public sealed class TraceRunTests : IDisposable
         Assert.Equal("Game", records[^1].GetProperty("final").GetProperty("scene").GetString());
     }
 
-    [Fact]
+    private const string FullDevice = "/dev/full";
+
+    [FactWhenFileExists(FullDevice)]
     public void AFullDiskStopsTheTraceWithOneLineAndTheRunGoesOn()
     {
-        const string full = "/dev/full";
-        if (!File.Exists(full))
-            return;
+        const string full = FullDevice;
 
         var (exit, error) = Run(full);
 
