@@ -57,14 +57,18 @@ public abstract class Component
 
     public void SendMessage(string method, object? arg = null) => SceneObject.SendMessage(method, arg);
 
-    /// <summary>When the component was made, on its runtime's creation counter (0 outside a runtime); see <see cref="Device.IdentityHash"/>.</summary>
-    internal long CreationNumber;
+    /// <summary>
+    /// When the component was made, on its runtime's creation counter (0 outside a runtime); see
+    /// <see cref="Device.IdentityHash"/>. An int fits beside the flags without making every component bigger;
+    /// identity hashes use 30 bits of it anyway.
+    /// </summary>
+    internal int CreationNumber;
 
     internal void Attach(SceneObject owner)
     {
         _sceneObject = owner;
-        if (CreationNumber == 0)
-            CreationNumber = owner.Owner?.NextObjectId() ?? 0;
+        if (CreationNumber == 0 && owner.Owner != null)
+            CreationNumber = (int)(owner.Owner.NextObjectId() & int.MaxValue);
     }
 
     internal bool IsAttached => _sceneObject != null;

@@ -102,14 +102,16 @@ internal sealed class Scheduler
         {
             DelayedCall c = _calls[0];
             _calls.RemoveAt(0);
-            if (c.Target.Destroyed || c.Target.Doomed)
+            if (c.Target.Destroyed)
                 continue;
             if (c.Repeating)
             {
                 c.Due += c.Period;
                 _repeatsDue.Add(c);
             }
-            if (c.Receiver != null)
+            // A target marked for destruction misses this run; a repeating call stays due for the next, in case
+            // the target is taken out of its doomed hierarchy before the end of the frame.
+            if (c.Receiver != null && !c.Target.Doomed)
                 MessageDispatcher.Call(c.Target, c.Receiver, null);
         }
     }

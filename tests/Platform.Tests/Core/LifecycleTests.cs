@@ -319,20 +319,36 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain(_rt.LogLines, l => l.Contains("no receiver"));
     }
 
-    [Fact]
-    public void AChildTakenOutOfAMarkedParentLivesOnAndGetsItsStepsAgain()
+    private sealed class Rescuer : Behaviour
     {
+        [NonSerialized] public Action? InLateUpdate;
+
+        protected override void LateUpdate()
+        {
+            InLateUpdate?.Invoke();
+            InLateUpdate = null;
+        }
+    }
+
+    [Fact]
+    public void AChildTakenOutOfAMarkedParentLivesOnWithItsStepsTimersAndSequences()
+    {
+        Rescuer rescuer = new SceneObject("rescuer").AddComponent<Rescuer>();
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent.Transform);
-        child.AddComponent<LifecycleRecorder>();
+        child.AddComponent<Listener>();
+        _rt.Tick(0.01f);
         _rt.Tick(0.01f);
         Take();
 
         Objects.Destroy(parent);
-        child.Transform.SetParent(null);
+        rescuer.InLateUpdate = () => child.Transform.SetParent(null);
+        _rt.Tick(0.01f);
+        List<string> whileMarked = Take();
         _rt.Tick(0.01f);
 
-        Assert.Equal(["child.Update", "child.FixedUpdate", "child.LateUpdate"], Take());
+        Assert.Equal(["child.LateUpdate"], whileMarked); // taken out just before its own LateUpdate
+        Assert.Equal(["child.Update", "child.Timer", "child.Resume", "child.FixedUpdate", "child.LateUpdate"], Take());
         Assert.True(Objects.IsAlive(child));
     }
 }
