@@ -14,6 +14,7 @@ internal sealed class Lifecycle
     private List<Behaviour> _batchAwake = new();
     private List<Behaviour> _batchEnable = new();
     private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startsHeld = new();
     private readonly Stack<List<Behaviour>> _scratch = new();
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
@@ -278,14 +279,25 @@ internal sealed class Lifecycle
         for (int i = 0; i < _startQueue.Count; i++)
         {
             Behaviour b = _startQueue[i];
+            if (b.Doomed && b.Live && !b.Started)
+            {
+                // Marked for destruction: no Start now, but it stays queued in case it is taken out and lives on.
+                _startsHeld.Add(b);
+                continue;
+            }
             b.QueuedForStart = false;
-            if (b.Started || !b.Live || b.Doomed)
+            if (b.Started || !b.Live)
                 continue;
             b.Started = true;
             try { b.RunStart(); }
             catch (Exception e) { Runtime.ReportException(e, $"{b}.Start"); }
         }
         _startQueue.Clear();
+        if (_startsHeld.Count > 0)
+        {
+            _startQueue.AddRange(_startsHeld);
+            _startsHeld.Clear();
+        }
     }
 
     /// <summary>Destroys an object and its subtree now: OnDisable, then OnDestroy, then unregistering.</summary>

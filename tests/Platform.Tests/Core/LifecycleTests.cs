@@ -339,16 +339,27 @@ public sealed class LifecycleTests : IDisposable
         child.AddComponent<Listener>();
         _rt.Tick(0.01f);
         _rt.Tick(0.01f);
+        var fresh = new SceneObject("fresh", parent.Transform); // its Start still to come
+        fresh.AddComponent<LifecycleRecorder>();
         Take();
 
         Objects.Destroy(parent);
-        rescuer.InLateUpdate = () => child.Transform.SetParent(null);
+        rescuer.InLateUpdate = () =>
+        {
+            child.Transform.SetParent(null);
+            fresh.Transform.SetParent(null);
+        };
         _rt.Tick(0.01f);
         List<string> whileMarked = Take();
         _rt.Tick(0.01f);
 
         Assert.Equal(["child.LateUpdate"], whileMarked); // taken out just before its own LateUpdate
-        Assert.Equal(["child.Update", "child.Timer", "child.Resume", "child.FixedUpdate", "child.LateUpdate"], Take());
-        Assert.True(Objects.IsAlive(child));
+        Assert.Equal(
+            [
+                "fresh.Start", "child.Update", "fresh.Update", "child.Timer", "child.Resume",
+                "child.FixedUpdate", "fresh.FixedUpdate", "child.LateUpdate", "fresh.LateUpdate",
+            ],
+            Take());
+        Assert.True(Objects.IsAlive(child) && Objects.IsAlive(fresh));
     }
 }
