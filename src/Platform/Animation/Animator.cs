@@ -4,8 +4,9 @@ namespace Ringblade.Platform;
 /// Runs an <see cref="AnimatorController"/> on its object's hierarchy. Every frame each layer's state
 /// advances by the frame time × <see cref="Speed"/> × the state's speed (and its speed parameter) over the
 /// clip's length; then the first transition that holds (from any state, then from the state) fires, and
-/// the clip's pose is written. Enabling the animator starts every layer at its default state; parameter
-/// values stay as they were set. Unknown parameters and states are reported once each on the log.
+/// the clip's pose is written. Enabling the animator starts every layer at its default state, except a layer
+/// given a state by <see cref="Play"/> since its last frame (say by another behaviour's OnEnable, which may run
+/// before or after the animator's own); parameter values stay as they were set. Unknown parameters and states are reported once each on the log.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -67,7 +68,10 @@ public sealed class Animator : Behaviour
     /// <summary>Whether a trigger is set and not yet used up.</summary>
     public bool IsTriggerSet(string name) => Read(name, AnimatorParameterType.Trigger) != 0f;
 
-    /// <summary>Jumps to <paramref name="state"/> of <paramref name="layer"/> at <paramref name="normalizedTime"/> and shows that pose now.</summary>
+    /// <summary>
+    /// Jumps to <paramref name="state"/> of <paramref name="layer"/> at <paramref name="normalizedTime"/> and shows
+    /// that pose now. A state played before the animator's first frame after an enable holds through that enable.
+    /// </summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {
         if (!EnsureInitialised())
@@ -84,6 +88,7 @@ public sealed class Animator : Behaviour
             return;
         }
         Enter(_layers[layer], target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+        _layers[layer].Played = true;
     }
 
     public bool HasState(int layer, string state) =>
@@ -115,6 +120,7 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < _layers.Length; i++)
         {
             AnimatorLayerRun run = _layers[i];
+            run.Played = false;
             if (run.State is not AnimatorState state)
                 continue;
             float previous = run.Time;
@@ -134,7 +140,7 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < _layers.Length; i++)
         {
             AnimatorState? start = _controller!.Layers[i].Default;
-            if (start != null)
+            if (start != null && !_layers[i].Played)
                 Enter(_layers[i], start, 0f);
         }
     }

@@ -11,6 +11,9 @@ public abstract class Asset
     [NonSerialized]
     public string AssetName = "";
 
+    /// <summary>When the asset object was made, on its runtime's creation counter (0 outside a runtime); see <see cref="Device.IdentityHash"/>.</summary>
+    internal readonly long CreationNumber = Runtime.Current?.NextObjectId() ?? 0;
+
     /// <summary>Runs once for every asset object made by a copy or a load.</summary>
     public virtual void OnCreated()
     {

@@ -18,10 +18,17 @@ public sealed class ResourceStore
     private readonly Dictionary<string, LoadedFile> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private readonly List<AssetProblem> _lastProblems = new();
+    private readonly string _applicationFolder;
 
-    public ResourceStore(string root)
+    public ResourceStore(string root) : this(root, AppContext.BaseDirectory)
+    {
+    }
+
+    /// <summary>A store whose log lines show paths relative to <paramref name="applicationFolder"/> when inside it.</summary>
+    internal ResourceStore(string root, string applicationFolder)
     {
         Root = Path.GetFullPath(root);
+        _applicationFolder = applicationFolder;
     }
 
     /// <summary><c>assets/Resources</c> next to the application.</summary>
@@ -114,9 +121,9 @@ public sealed class ResourceStore
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
 
     /// <summary>The path as log lines show it: relative to the application when inside it.</summary>
-    private static string DisplayPath(string file)
+    private string DisplayPath(string file)
     {
-        string relative = Path.GetRelativePath(AppContext.BaseDirectory, file);
+        string relative = Path.GetRelativePath(_applicationFolder, file);
         string shown = relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? file : relative;
         return shown.Replace('\\', '/');
     }

@@ -12,6 +12,15 @@ public abstract class Component
 
     internal bool Destroyed;
 
+    /// <summary>Passed to <see cref="Objects.Destroy(object?)"/> itself; destroyed at the end of the frame.</summary>
+    internal bool MarkedForDestroy;
+
+    /// <summary>
+    /// On its way out this frame (itself or its object marked for destruction): still alive and found, but
+    /// no more steps, messages, delayed calls or trigger enters reach it.
+    /// </summary>
+    internal bool Doomed => MarkedForDestroy || (_sceneObject != null && _sceneObject.Doomed);
+
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     // Kept out of the getter so that the getter inlines.
@@ -48,7 +57,19 @@ public abstract class Component
 
     public void SendMessage(string method, object? arg = null) => SceneObject.SendMessage(method, arg);
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    /// <summary>
+    /// When the component was made, on its runtime's creation counter (0 outside a runtime); see
+    /// <see cref="Device.IdentityHash"/>. An int fits beside the flags without making every component bigger;
+    /// identity hashes use 30 bits of it anyway.
+    /// </summary>
+    internal int CreationNumber;
+
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        if (CreationNumber == 0 && owner.Owner != null)
+            CreationNumber = (int)(owner.Owner.NextObjectId() & int.MaxValue);
+    }
 
     internal bool IsAttached => _sceneObject != null;
 

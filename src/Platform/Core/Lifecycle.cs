@@ -14,6 +14,7 @@ internal sealed class Lifecycle
     private List<Behaviour> _batchAwake = new();
     private List<Behaviour> _batchEnable = new();
     private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startsHeld = new();
     private readonly Stack<List<Behaviour>> _scratch = new();
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
@@ -95,6 +96,7 @@ internal sealed class Lifecycle
     /// <summary>An object moved under another parent: its activity and template membership may change.</summary>
     public void Reparented(SceneObject obj)
     {
+        UpdateDoomed(obj);
         Transform? parent = obj.Transform.Parent;
         if (parent != null && parent.SceneObject.IsTemplatePart && !obj.IsTemplatePart)
         {
@@ -102,6 +104,30 @@ internal sealed class Lifecycle
             return;
         }
         RefreshHierarchy(obj);
+    }
+
+    /// <summary>
+    /// Brings the doomed flag of <paramref name="obj"/>'s subtree in line with its own mark and its parent's,
+    /// after a mark or a move: a child taken out of a doomed hierarchy lives on and hears its callbacks again.
+    /// </summary>
+    public static void UpdateDoomed(SceneObject obj)
+    {
+        bool doomed = obj.MarkedForDestroy || obj.Transform.Parent?.SceneObject.Doomed == true;
+        if (doomed != obj.Doomed)
+            SetDoomed(obj, doomed);
+    }
+
+    private static void SetDoomed(SceneObject obj, bool doomed)
+    {
+        obj.Doomed = doomed;
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            bool childDoomed = doomed || child.MarkedForDestroy;
+            if (childDoomed != child.Doomed)
+                SetDoomed(child, childDoomed);
+        }
     }
 
     private void DeactivateForTemplate(SceneObject obj)
@@ -253,6 +279,12 @@ internal sealed class Lifecycle
         for (int i = 0; i < _startQueue.Count; i++)
         {
             Behaviour b = _startQueue[i];
+            if (b.Doomed && b.Live && !b.Started)
+            {
+                // Marked for destruction: no Start now, but it stays queued in case it is taken out and lives on.
+                _startsHeld.Add(b);
+                continue;
+            }
             b.QueuedForStart = false;
             if (b.Started || !b.Live)
                 continue;
@@ -261,6 +293,11 @@ internal sealed class Lifecycle
             catch (Exception e) { Runtime.ReportException(e, $"{b}.Start"); }
         }
         _startQueue.Clear();
+        if (_startsHeld.Count > 0)
+        {
+            _startQueue.AddRange(_startsHeld);
+            _startsHeld.Clear();
+        }
     }
 
     /// <summary>Destroys an object and its subtree now: OnDisable, then OnDestroy, then unregistering.</summary>

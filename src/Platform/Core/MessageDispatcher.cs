@@ -3,23 +3,30 @@ using System.Reflection;
 
 namespace Ringblade.Platform;
 
-/// <summary>Finds receivers of named messages and delayed calls, once per type and name.</summary>
+/// <summary>Finds receivers of named messages, native messages and delayed calls, once per type and name.</summary>
 internal static class MessageDispatcher
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_native = new();
 
     /// <summary>The method named <paramref name="name"/> with zero or one parameter, searched up the type's bases.</summary>
-    public static MethodInfo? Find(Type type, string name) => s_methods.GetOrAdd((type, name), Lookup);
+    public static MethodInfo? Find(Type type, string name) =>
+        s_methods.GetOrAdd((type, name), static key => Lookup(key.Item1, m => m.Name == key.Item2));
 
-    private static MethodInfo? Lookup((Type Type, string Name) key)
+    /// <summary>The method that receives native messages named <paramref name="name"/>: one marked <see cref="NativeReceiverAttribute"/>.</summary>
+    public static MethodInfo? FindNative(Type type, string name) =>
+        s_native.GetOrAdd((type, name), static key => Lookup(key.Item1,
+            m => m.GetCustomAttribute<NativeReceiverAttribute>() is { } mark && (mark.Message ?? m.Name) == key.Item2));
+
+    private static MethodInfo? Lookup(Type type, Func<MethodInfo, bool> named)
     {
-        for (Type? t = key.Type; t != null && t != typeof(object); t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             MethodInfo? best = null;
             foreach (MethodInfo m in t.GetMethods(AnyInstance))
             {
-                if (m.Name != key.Name || m.IsGenericMethodDefinition || m.GetParameters().Length > 1)
+                if (!named(m) || m.IsGenericMethodDefinition || m.GetParameters().Length > 1)
                     continue;
                 // Prefer the one-parameter form, which can take the message's argument.
                 if (best == null || m.GetParameters().Length == 1)
@@ -33,29 +40,56 @@ internal static class MessageDispatcher
 
     public static void Send(SceneObject target, string method, object? arg)
     {
+        if (!Walk(target, method, arg, native: false))
+            Log.Info($"SendMessage {method} has no receiver on '{target.Name}'");
+    }
+
+    /// <summary>
+    /// A message from the device: only native receivers run. A name that no component of the object marks
+    /// as one is a log line, even where a method of that name exists; the device is outside input.
+    /// </summary>
+    public static void SendNative(SceneObject target, string method, object? arg)
+    {
+        if (Walk(target, method, arg, native: true))
+            return;
+        bool plainMethod = false;
+        foreach (Component c in target.Components)
+            plainMethod |= c is Behaviour && Find(c.GetType(), method) != null;
+        Log.Info(plainMethod
+            ? $"native message {method}: {method} on '{target.Name}' is not a native receiver; nothing runs"
+            : $"native message {method} has no receiver on '{target.Name}'");
+    }
+
+    /// <summary>Calls the receivers of the object's behaviours; false when none took the message.</summary>
+    private static bool Walk(SceneObject target, string method, object? arg, bool native)
+    {
         bool received = false;
-        if (target.ActiveInHierarchy)
+        if (!target.ActiveInHierarchy)
+            return false;
+        List<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            List<Component> components = target.Components;
-            for (int i = 0; i < components.Count; i++)
+            if (components[i] is not Behaviour behaviour || behaviour.Destroyed)
+                continue;
+            if (behaviour.Doomed)
             {
-                if (components[i] is not Behaviour behaviour || behaviour.Destroyed)
-                    continue;
-                MethodInfo? m = Find(behaviour.GetType(), method);
-                if (m == null)
-                    continue;
+                // On its way out: the message is not lost by mistake, so nothing is logged.
                 received = true;
-                Call(behaviour, m, arg);
-                // A receiver that destroyed its own component shifted the rest down: the next one is at i now.
-                if (i >= components.Count || components[i] != behaviour)
-                {
-                    int at = components.IndexOf(behaviour);
-                    i = at >= 0 ? at : i - 1;
-                }
+                continue;
+            }
+            MethodInfo? m = native ? FindNative(behaviour.GetType(), method) : Find(behaviour.GetType(), method);
+            if (m == null)
+                continue;
+            received = true;
+            Call(behaviour, m, arg);
+            // A receiver that destroyed its own component shifted the rest down: the next one is at i now.
+            if (i >= components.Count || components[i] != behaviour)
+            {
+                int at = components.IndexOf(behaviour);
+                i = at >= 0 ? at : i - 1;
             }
         }
-        if (!received)
-            Log.Info($"SendMessage {method} has no receiver on '{target.Name}'");
+        return received;
     }
 
     /// <summary>Calls <paramref name="m"/>, handing <paramref name="arg"/> over when it takes a parameter.</summary>

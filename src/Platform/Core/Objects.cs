@@ -41,7 +41,11 @@ public static class Objects
     /// <summary>Copies <paramref name="original"/> under <paramref name="parent"/>, keeping its local pose.</summary>
     public static T Instantiate<T>(T original, Transform parent) where T : class => Instantiate(original, null, null, parent);
 
-    /// <summary>Destroys an object (with its children) or a component at the end of the frame.</summary>
+    /// <summary>
+    /// Destroys an object (with its children) or a component at the end of the frame. Until then it stays alive,
+    /// found and hit by queries, but from now on its behaviours get no step calls, messages, delayed calls,
+    /// sequence resumes or trigger enters.
+    /// </summary>
     public static void Destroy(object? target)
     {
         switch (target)
@@ -54,14 +58,18 @@ public static class Objects
                     if (Rt.IsRendering)
                         Runtime.ReportChangeWhileDrawing($"'{obj.Name}' destroyed");
                     obj.MarkedForDestroy = true;
+                    Lifecycle.UpdateDoomed(obj);
                     Rt.MarkForDestroy(obj);
                 }
                 return;
             case Component component:
                 if (component is Transform t)
                     Destroy(t.SceneObject);
-                else if (!component.Destroyed)
+                else if (!component.Destroyed && !component.MarkedForDestroy)
+                {
+                    component.MarkedForDestroy = true;
                     Rt.MarkForDestroy(component);
+                }
                 return;
             default:
                 Log.Info($"Destroy: {target.GetType().Name} is not a scene object or component");

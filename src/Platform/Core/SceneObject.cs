@@ -25,6 +25,8 @@ public sealed class SceneObject
     internal bool Registered;
     internal bool Destroyed;
     internal bool MarkedForDestroy;
+    // Marked for destruction, itself or through an ancestor: see Component.Doomed.
+    internal bool Doomed;
     internal bool KeptAcrossLoads;
     // Copy bookkeeping: the counterpart made by the copy with this epoch is at this index of its copy's list.
     internal int CopyEpoch;
@@ -53,6 +55,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             IsTemplatePart = parent.SceneObject.IsTemplatePart;
+            Doomed = parent.SceneObject.Doomed;
             _transform.AttachToParentRaw(parent);
         }
         if (register && !IsTemplatePart)

@@ -21,7 +21,8 @@ public static class Device
 
     /// <summary>
     /// A code unique to <paramref name="target"/> within this runtime, never 0, and the same from run to run:
-    /// it depends only on the order in which objects are first asked about. Pass objects, not boxed values.
+    /// for scene objects, components and assets it follows the order in which the runtime made them, however
+    /// they are later asked about; other objects are numbered at their first asking. Pass objects, not boxed values.
     /// </summary>
     public static int IdentityHash(object target) => Current.IdentityHashes.Of(target);
 

@@ -3,26 +3,38 @@ using System.Runtime.CompilerServices;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// Per-runtime identity hash codes: the n-th object asked about gets a bijective 31-bit mix of n, so
-/// codes are unique, never 0, and the same from run to run when objects are asked about in the same order.
+/// Per-runtime identity hash codes: a bijective 31-bit mix of the runtime's creation counter, so codes are
+/// unique, never 0, and the same from run to run for the same scene, however often and in whatever order
+/// objects are asked about. Scene objects, components and assets carry their creation number; other objects
+/// get a number of their own at their first asking, kept apart from creation numbers by the lowest bit.
 /// </summary>
 internal sealed class IdentityHashes
 {
-    private readonly ConditionalWeakTable<object, StrongBox<int>> _codes = new();
-    private int _count;
+    // Numbers keep 30 bits below the tag bit; past that they wrap, skipping 0.
+    private const long NumberSpace = (1L << 30) - 1;
+
+    private readonly ConditionalWeakTable<object, StrongBox<int>> _asked = new();
+    private long _askedCount;
 
     public int Of(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return _codes.GetValue(target, _ => new StrongBox<int>(Mix(NextNumber()))).Value;
+        long created = CreationNumber(target);
+        if (created > 0)
+            return Mix(Tagged(created, asked: false));
+        return _asked.GetValue(target, _ => new StrongBox<int>(Mix(Tagged(++_askedCount, asked: true)))).Value;
     }
 
-    private int NextNumber()
+    private static long CreationNumber(object target) => target switch
     {
-        // 2^31 - 1 objects in one run would be needed to wrap; 0 stays reserved either way.
-        _count = _count == int.MaxValue ? 1 : _count + 1;
-        return _count;
-    }
+        SceneObject o => o.Id,
+        Component c => c.CreationNumber,
+        Asset a => a.CreationNumber,
+        _ => 0,
+    };
+
+    private static int Tagged(long number, bool asked) =>
+        (int)(((number - 1) % NumberSpace + 1) << 1) | (asked ? 1 : 0);
 
     /// <summary>Bijective on [0, 2^31): odd multipliers and right xor-shifts within 31 bits, so only 0 maps to 0.</summary>
     internal static int Mix(int number)

@@ -9,5 +9,5 @@ public static class NativeMessageVerb
     public static readonly ScriptVerb Sdk = new("sdk", "a method name and a JSON text", ScriptArg.Word, ScriptArg.Text);
 
     internal static void Register(Runtime runtime) =>
-        runtime.RegisterScriptVerb(Sdk, c => runtime.DeliverMessage(SimulatedAdSdk.CallbackObject, c.Args[0], c.Rest));
+        runtime.RegisterScriptVerb(Sdk, c => runtime.DeliverMessage(AdSdkProtocol.CallbackObject, c.Args[0], c.Rest));
 }

@@ -3,20 +3,7 @@ using System.Numerics;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// One running engine: its objects, clock, scenes, systems and services. <see cref="Tick"/> runs one frame:
-/// <list type="number">
-/// <item>clock and input poll;</item>
-/// <item>events: systems' <see cref="RuntimeSystem.OnEvents"/> (UI pointer events), due script commands, then
-/// native messages queued since the last frame, in the order they were sent;</item>
-/// <item>Start for behaviours enabled since the last pass;</item>
-/// <item>Update;</item>
-/// <item>scheduler: delayed calls and sequences;</item>
-/// <item>physics steps while the scaled accumulator holds a fixed step (at most 4): pending Starts, FixedUpdate,
-/// every system's step, then trigger callbacks;</item>
-/// <item>LateUpdate;</item>
-/// <item>render (skipped headless);</item>
-/// <item>end of frame: marked objects are destroyed, then a requested scene load runs, then settings are written.</item>
-/// </list>
+/// One running engine: its objects, clock, scenes, systems and services; <see cref="Tick"/> runs one frame.
 /// </summary>
 public partial class Runtime : IDisposable
 {
@@ -181,7 +168,10 @@ public partial class Runtime : IDisposable
     public void QueueNativeMessage(string objectName, string method, string? text) =>
         _nativeQueue.Add((objectName, method, text));
 
-    /// <summary>Delivers a message now to the earliest-created active object named <paramref name="objectName"/>.</summary>
+    /// <summary>
+    /// Delivers a native message now to the earliest-created active object named <paramref name="objectName"/>;
+    /// only methods marked <see cref="NativeReceiverAttribute"/> receive it.
+    /// </summary>
     public void DeliverMessage(string objectName, string method, string? text)
     {
         SceneObject? target = Registry.FindActiveByName(objectName);
@@ -190,7 +180,7 @@ public partial class Runtime : IDisposable
             Log.Info($"native message {OutsideText.Quote(method, '\'')}: no active object named '{objectName}'");
             return;
         }
-        target.SendMessage(method, text);
+        MessageDispatcher.SendNative(target, method, text);
     }
 
     private void RegisterBuiltInVerbs()
@@ -221,6 +211,28 @@ public partial class Runtime : IDisposable
         FlushServices();
     }
 
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds (the first one begins the run, see <see cref="Begin"/>):
+    /// <list type="number">
+    /// <item>clock and input poll;</item>
+    /// <item>events: systems' <see cref="RuntimeSystem.OnEvents"/> (UI pointer events), due script commands, then
+    /// native messages queued since the last frame, in the order they were sent;</item>
+    /// <item>Start for behaviours enabled since the last pass;</item>
+    /// <item>Update;</item>
+    /// <item>scheduler: delayed calls and sequences;</item>
+    /// <item>physics steps while the scaled accumulator holds a fixed step (at most 4): pending Starts, FixedUpdate,
+    /// every system's <see cref="RuntimeSystem.OnPhysicsStep"/>, then every system's
+    /// <see cref="RuntimeSystem.OnAfterPhysicsStep"/> (trigger callbacks);</item>
+    /// <item>LateUpdate, then every system's <see cref="RuntimeSystem.OnLateUpdate"/> (animators advance and write
+    /// their poses, playing sounds follow their sources' volume and pitch, the simulated SDK's real-time
+    /// countdowns run);</item>
+    /// <item>render: every system's <see cref="RuntimeSystem.OnRender"/> (skipped headless);</item>
+    /// <item>end of frame: timed destroys that came due are marked, marked objects are destroyed, a requested scene
+    /// load runs, then every system's <see cref="RuntimeSystem.OnEndOfFrame"/>, then settings are written.</item>
+    /// </list>
+    /// Within a phase, systems run in ascending <see cref="RuntimeSystem.Order"/>; one that throws is logged and
+    /// the others still run.
+    /// </summary>
     public void Tick(float unscaledDeltaTime)
     {
         MakeCurrent();
@@ -395,7 +407,7 @@ public partial class Runtime : IDisposable
         }
     }
 
-    /// <summary>Services set up from the options (settings store, resources, device); see the partial files.</summary>
+    /// <summary>Services set up from the options (device, settings store, resources); see Runtime.Services.cs.</summary>
     partial void InitServices(RuntimeOptions options);
 
     /// <summary>End-of-frame work of those services (writing changed settings).</summary>

@@ -109,7 +109,9 @@ internal sealed class Scheduler
                 c.Due += c.Period;
                 _repeatsDue.Add(c);
             }
-            if (c.Receiver != null)
+            // A target marked for destruction misses this run; a repeating call stays due for the next, in case
+            // the target is taken out of its doomed hierarchy before the end of the frame.
+            if (c.Receiver != null && !c.Target.Doomed)
                 MessageDispatcher.Call(c.Target, c.Receiver, null);
         }
     }

@@ -43,7 +43,8 @@ public sealed class Sequence
 
     internal bool IsDue(int frame, double scaledNow, double unscaledNow)
     {
-        if (Finished || frame <= _waitFrame)
+        // An owner marked for destruction resumes nothing more; its destruction stops the sequence.
+        if (Finished || frame <= _waitFrame || _owner is { Doomed: true })
             return false;
         return _wait switch
         {

@@ -102,5 +102,5 @@ internal sealed class StepList
         _ => b.LateListState,
     };
 
-    public static bool IsWalkable(Behaviour b, int slot) => SlotState(b, slot) == InList && b.Live && b.Started;
+    public static bool IsWalkable(Behaviour b, int slot) => SlotState(b, slot) == InList && b.Live && b.Started && !b.Doomed;
 }

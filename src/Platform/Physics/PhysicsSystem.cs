@@ -104,7 +104,8 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
 
     /// <summary>
     /// Delivers the enters of the last step in order, on both colliders' objects and their bodies' objects.
-    /// An enter whose collider an earlier callback of this step switched off, deactivated or destroyed is skipped.
+    /// An enter whose collider an earlier callback of this step switched off, deactivated, destroyed or marked for
+    /// destruction is skipped.
     /// </summary>
     protected void DeliverTriggerEnters()
     {
@@ -112,7 +113,7 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
         for (int i = 0; i < began.Count; i++)
         {
             TCollider first = began[i].First, second = began[i].Second;
-            if (!Wanted(first) || !Wanted(second))
+            if (!Wanted(first) || !Wanted(second) || first.Doomed || second.Doomed)
                 continue;
             TRigidbody? firstBody = BodyOf(first), secondBody = BodyOf(second);
             Deliver(first, firstBody, second);

@@ -26,7 +26,7 @@ internal static class TriggerDelivery
         for (int i = 0; i < receivers.Count; i++)
         {
             Behaviour b = receivers[i];
-            if (!b.Live || b.Destroyed)
+            if (!b.Live || b.Destroyed || b.Doomed)
                 continue;
             try { call(b, other); }
             catch (Exception e) { Runtime.ReportException(e, $"{b}.{step}"); }

@@ -185,6 +185,28 @@ public sealed class BridgeTests
         Assert.Equal(2, Objects.FindObjectsOfType<KBZBridge>().Length);
     }
 
+    [Theory]
+    [InlineData("Awake")] // would destroy the initialised bridge
+    [InlineData("OnDestroy")]
+    [InlineData("MoreGame")] // would make a native call
+    [InlineData("ShowRewardVideo")]
+    public void ANativeMessageNamingAnyOtherMethodRunsNothingAndTheBridgeGoesOn(string method)
+    {
+        using var assets = new KitAssets(Channel.OPPO);
+        using var kit = KitRun.Start(assets);
+        var raised = Record(kit.Bridge);
+        kit.Recorder.ClearCalls();
+
+        kit.Runtime.RunScriptCommand(InputScript.Parse($"0 sdk {method} {{}}").Commands[0]);
+        kit.Recorder.Deliver("SDKManager", "onAdReady", KitRun.Callback("40", "7"));
+        kit.Runtime.RunFrames(2);
+
+        Assert.Equal(["IsRewardAdAvaliable 7"], raised);
+        Assert.Empty(kit.Recorder.Calls);
+        Assert.False(kit.Bridge.isRequestReward);
+        Assert.Single(kit.Runtime.LogLines, l => l == $"native message {method}: {method} on 'SDKManager' is not a native receiver; nothing runs");
+    }
+
     [Fact]
     public void AFailingHandlerDoesNotStopTheOthers()
     {

@@ -121,12 +121,15 @@ public sealed class TimerTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void ARefreshKeyIsReRequestedUntilItsCloseKeyRuns()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // a paused game goes on re-requesting: the periods count real time
+    public void ARefreshKeyIsReRequestedUntilItsCloseKeyRuns(float timeScale)
     {
         using var assets = new KitAssets(Channel.OPPO)
             .Placement("ban", new { adType = "initBanner", adId = "b", showKey = "ban", closeKey = "cban", param = 51, isRefresh = true, refreshTime = 20 });
         using var kit = KitRun.Start(assets);
+        Time.TimeScale = timeScale;
 
         kit.Request("ban");
         kit.RunUntil(45);

@@ -78,12 +78,12 @@ public sealed class TraceRunTests : IDisposable
         Assert.Contains("--level", line);
     }
 
-    [Fact]
+    private const string FullDevice = "/dev/full";
+
+    [FactWhenFileExists(FullDevice)]
     public void AFullDiskStopsTheTraceWithOneLineAndTheRunGoesOn()
     {
-        const string full = "/dev/full";
-        if (!File.Exists(full))
-            return;
+        const string full = FullDevice;
 
         var (exit, error) = Run(full);
 

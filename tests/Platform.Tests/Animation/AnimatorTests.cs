@@ -198,6 +198,7 @@ public sealed class AnimatorTests : IDisposable
         AnimatorController controller = PanelController();
         Animator animator = Animated(controller);
         animator.Play("Pop", 0, 0.5f);
+        _rt.Tick();
 
         animator.Enabled = false;
         animator.Enabled = true;
@@ -206,5 +207,64 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
         Assert.Same(controller, copy.Controller);
         Assert.Equal("Idle", copy.GetCurrentStateInfo().Name);
+    }
+
+    /// <summary>Plays Pop at a chosen phase in its OnEnable, as a piece plays its idle state at a random phase.</summary>
+    private sealed class PhasePlayer : Behaviour
+    {
+        protected override void OnEnable() => GetComponent<Animator>()!.Play("Pop", 0, 0.4f);
+    }
+
+    public static TheoryData<bool, string> Enables => new()
+    {
+        { true, "created" }, { false, "created" },
+        { true, "activated" }, { false, "activated" },
+        { true, "copied" }, { false, "copied" },
+        { true, "both re-enabled" }, { false, "both re-enabled" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Enables))]
+    public void A_state_played_in_a_behaviours_OnEnable_holds_whatever_the_component_order(bool playerFirst, string enable)
+    {
+        AnimatorController controller = PanelController();
+        var template = SceneObject.CreateTemplate("Piece");
+        if (playerFirst)
+            template.AddComponent<PhasePlayer>();
+        template.AddComponent<Animator>().Controller = controller;
+        if (!playerFirst)
+            template.AddComponent<PhasePlayer>();
+        SceneObject piece = Objects.Instantiate(template);
+        Animator animator = piece.GetComponent<Animator>()!;
+        if (enable != "created")
+        {
+            _rt.Tick();
+            animator.Play("Idle");
+            _rt.Tick();
+        }
+
+        switch (enable)
+        {
+            case "activated":
+                piece.SetActive(false);
+                piece.SetActive(true);
+                break;
+            case "copied":
+                piece.SetActive(false);
+                animator = Objects.Instantiate(piece).GetComponent<Animator>()!;
+                animator.SceneObject.SetActive(true);
+                break;
+            case "both re-enabled":
+                Behaviour[] both = piece.GetComponents<Behaviour>();
+                foreach (Behaviour b in both)
+                    b.Enabled = false;
+                foreach (Behaviour b in both)
+                    b.Enabled = true;
+                break;
+        }
+
+        AnimatorStateInfo info = animator.GetCurrentStateInfo();
+        Assert.Equal(("Pop", 0.4f), (info.Name, info.NormalizedTime));
+        Assert.Equal(1.4f, animator.Transform.LocalScale.X, 4);
     }
 }

@@ -176,22 +176,15 @@ public sealed class ResourceStoreTests : FileTest
         Assert.Empty(LogLines);
     }
 
-    [Fact]
-    public void ProblemPathsAreShownRelativeToTheApplication()
+    [Theory]
+    [InlineData("app", "assets/Resources/Ad/ban.json")]
+    [InlineData("elsewhere", null)]
+    public void ProblemPathsAreShownRelativeToTheApplicationWhenInsideIt(string applicationFolder, string? shown)
     {
-        string assets = Path.Combine(AppContext.BaseDirectory, $"assets-{Guid.NewGuid():N}");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(assets, "Resources", "Ad"));
-            File.WriteAllText(Path.Combine(assets, "Resources", "Ad", "ban.json"), "{}");
+        string file = Folder.Write("app/assets/Resources/Ad/ban.json", "{}");
 
-            new ResourceStore(Path.Combine(assets, "Resources")).Load<Asset>("Ad/ban");
+        new ResourceStore(Folder.File("app/assets/Resources"), Folder.File(applicationFolder)).Load<Asset>("Ad/ban");
 
-            Assert.StartsWith($"asset {Path.GetFileName(assets)}/Resources/Ad/ban.json line 1: ", Assert.Single(LogLines));
-        }
-        finally
-        {
-            Directory.Delete(assets, recursive: true);
-        }
+        Assert.StartsWith($"asset {shown ?? file} line 1: ", Assert.Single(LogLines));
     }
 }

@@ -111,7 +111,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(Objects.IsAlive(obj));
         Assert.Same(obj, Objects.Find("a"));
         _rt.Tick(0.01f);
-        Assert.Equal(["a.Update", "a.FixedUpdate", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Take());
+        Assert.Equal(["a.OnDisable", "a.OnDestroy"], Take());
         Assert.False(Objects.IsAlive(obj));
         Assert.Null(Objects.Find("a"));
     }
@@ -254,5 +254,112 @@ public sealed class LifecycleTests : IDisposable
         Assert.Null(Objects.Find("tpl"));
         Assert.Null(Objects.Find("part"));
         Assert.True(part.IsTemplate);
+    }
+
+    /// <summary>Journals messages, delayed calls and sequence resumes as well as the steps.</summary>
+    private sealed class Listener : LifecycleRecorder
+    {
+        protected override void Start()
+        {
+            base.Start();
+            InvokeRepeating(nameof(Timer), 0f, 0.001f);
+            StartSequence(EveryFrame());
+        }
+
+        private void Note() => Journal.Add($"{Name}.Note");
+
+        private void Timer() => Journal.Add($"{Name}.Timer");
+
+        private System.Collections.IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                Journal.Add($"{Name}.Resume");
+            }
+        }
+    }
+
+    private sealed class Killer : Behaviour
+    {
+        [NonSerialized] public Action? InUpdate;
+
+        protected override void Update()
+        {
+            InUpdate?.Invoke();
+            InUpdate = null;
+        }
+    }
+
+    public static TheoryData<string> Marks => new() { "object", "parent", "component" };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void AMarkedObjectStaysFoundButGetsNoStepMessageTimerOrResumeForTheRestOfTheFrame(string marked)
+    {
+        Killer killer = new SceneObject("killer").AddComponent<Killer>();
+        var parent = new SceneObject("parent");
+        var victim = new SceneObject("victim", parent.Transform);
+        Listener listener = victim.AddComponent<Listener>();
+        _rt.Tick(0.01f);
+        _rt.Tick(0.01f);
+        Take();
+        bool stillFound = false;
+        killer.InUpdate = () =>
+        {
+            Objects.Destroy(marked switch { "object" => victim, "parent" => parent, _ => listener });
+            stillFound = Objects.Find("victim") == victim && Objects.IsAlive(listener);
+            victim.SendMessage("Note");
+        };
+
+        _rt.Tick(0.02f);
+
+        Assert.True(stillFound);
+        Assert.Equal(["victim.OnDisable", "victim.OnDestroy"], Take());
+        Assert.DoesNotContain(_rt.LogLines, l => l.Contains("no receiver"));
+    }
+
+    private sealed class Rescuer : Behaviour
+    {
+        [NonSerialized] public Action? InLateUpdate;
+
+        protected override void LateUpdate()
+        {
+            InLateUpdate?.Invoke();
+            InLateUpdate = null;
+        }
+    }
+
+    [Fact]
+    public void AChildTakenOutOfAMarkedParentLivesOnWithItsStepsTimersAndSequences()
+    {
+        Rescuer rescuer = new SceneObject("rescuer").AddComponent<Rescuer>();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        child.AddComponent<Listener>();
+        _rt.Tick(0.01f);
+        _rt.Tick(0.01f);
+        var fresh = new SceneObject("fresh", parent.Transform); // its Start still to come
+        fresh.AddComponent<LifecycleRecorder>();
+        Take();
+
+        Objects.Destroy(parent);
+        rescuer.InLateUpdate = () =>
+        {
+            child.Transform.SetParent(null);
+            fresh.Transform.SetParent(null);
+        };
+        _rt.Tick(0.01f);
+        List<string> whileMarked = Take();
+        _rt.Tick(0.01f);
+
+        Assert.Equal(["child.LateUpdate"], whileMarked); // taken out just before its own LateUpdate
+        Assert.Equal(
+            [
+                "fresh.Start", "child.Update", "fresh.Update", "child.Timer", "child.Resume",
+                "child.FixedUpdate", "fresh.FixedUpdate", "child.LateUpdate", "fresh.LateUpdate",
+            ],
+            Take());
+        Assert.True(Objects.IsAlive(child) && Objects.IsAlive(fresh));
     }
 }

@@ -10,7 +10,17 @@ public sealed class NativeDeviceTests : IDisposable
     {
         public readonly List<string> Got = new();
 
+        [NativeReceiver]
         public void onAdClose(string text) => Got.Add(text);
+
+        [NativeReceiver("onAdShow")]
+        private void Shown(string text) => Got.Add("shown " + text);
+
+        public void Plain(string text) => Got.Add("plain " + text);
+
+        protected override void Awake() => Got.Add("awake");
+
+        protected override void OnDisable() => Got.Add("disable");
     }
 
     private static HeadlessRuntime Start(NativeDevice device) =>
@@ -88,12 +98,39 @@ public sealed class NativeDeviceTests : IDisposable
         using HeadlessRuntime runtime = Start(device);
         Receiver receiver = new SceneObject("SDKManager").AddComponent<Receiver>();
         runtime.Tick();
+        receiver.Got.Clear();
 
         device.Deliver("SDKManager", "onAdClose", "{\"type\":\"61\"}");
         Assert.Empty(receiver.Got);
         runtime.Tick();
 
         Assert.Equal(["{\"type\":\"61\"}"], receiver.Got);
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnDisable")]
+    [InlineData("NotAttached")] // a private method of every component, throwing
+    [InlineData("Plain")]
+    [InlineData("Shown")] // a receiver, but under its protocol name only
+    [InlineData("ToString")]
+    public void AMessageNamingAMethodThatIsNoNativeReceiverRunsNothingAndIsOneLine(string method)
+    {
+        var device = new RecordingDevice();
+        using HeadlessRuntime runtime = Start(device);
+        Receiver receiver = new SceneObject("SDKManager").AddComponent<Receiver>();
+        runtime.Tick();
+        receiver.Got.Clear();
+        int linesBefore = _log.Lines.Count;
+
+        device.Deliver("SDKManager", method, "{}");
+        device.Deliver("SDKManager", "onAdShow", "{}");
+        runtime.Tick();
+
+        Assert.Equal(["shown {}"], receiver.Got);
+        Assert.Equal($"native message {method}: {method} on 'SDKManager' is not a native receiver; nothing runs", Assert.Single(_log.Lines.Skip(linesBefore)));
+        Assert.True(receiver.Enabled && receiver.SceneObject.ActiveSelf);
+        Assert.Empty(runtime.Errors);
     }
 
     [Fact]

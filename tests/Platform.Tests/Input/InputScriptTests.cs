@@ -90,6 +90,7 @@ public sealed class InputScriptTests
     {
         public List<string> Log = new();
 
+        [NativeReceiver]
         public void onAdShow(string text) => Log.Add("onAdShow:" + text);
     }
 }

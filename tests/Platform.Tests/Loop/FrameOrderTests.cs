@@ -81,9 +81,16 @@ public sealed class FrameOrderTests : IDisposable
 
         protected override void Update() => s_journal.Add("Update");
         protected override void FixedUpdate() => s_journal.Add("FixedUpdate");
-        protected override void LateUpdate() => s_journal.Add("LateUpdate");
+        protected override void LateUpdate()
+        {
+            s_journal.Add("LateUpdate");
+            // Marked in the last step it gets, so the frame still shows where destruction comes.
+            Objects.Destroy(SceneObject);
+        }
+
         protected override void OnDestroy() => s_journal.Add("OnDestroy");
         private void Delayed() => s_journal.Add("delayed call");
+        [NativeReceiver]
         private void Native(string text) => s_journal.Add("native " + text);
     }
 
@@ -94,7 +101,6 @@ public sealed class FrameOrderTests : IDisposable
         var obj = new SceneObject("stepper");
         obj.AddComponent<Stepper>();
         _rt.QueueNativeMessage("stepper", "Native", "hi");
-        Objects.Destroy(obj);
     }
 
     [Fact]

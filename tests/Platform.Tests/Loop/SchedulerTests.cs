@@ -22,6 +22,7 @@ public sealed class SchedulerTests : IDisposable
         private void Watch() => Calls.Add($"watch:{IsInvoking(nameof(Watch))}");
         private void LastWatch() { CancelInvoke(nameof(LastWatch)); Calls.Add($"last:{IsInvoking(nameof(LastWatch))}"); }
         private void Chain() { Calls.Add("chain"); Invoke(nameof(Ping), 0f); }
+        [NativeReceiver]
         public void Receive(string text) => Calls.Add($"receive:{text}");
         public void Bare() => Calls.Add("bare");
 
@@ -99,6 +100,20 @@ public sealed class SchedulerTests : IDisposable
         t.CancelInvoke("Ping");
         _rt.RunFrames(5);
         Assert.Equal(["ping@3", "ping@5"], t.Calls);
+    }
+
+    [Fact]
+    public void ARepeatingCallKeepsItsPeriodFromTheScheduledTimeNotFromWhenItRan()
+    {
+        // Frames of 0.25 s and a period of 0.375 s: each run comes late, and must not push the next one back.
+        using var rt = new HeadlessRuntime(new SceneDefinition("Empty", _ => { })) { FrameTime = 0.25f };
+        var t = new SceneObject("timer").AddComponent<Timed>();
+        rt.Tick(); // frame 1, 0.25 s
+
+        t.InvokeRepeating("Ping", 0.375f, 0.375f); // due 0.625, 1.0, 1.375, 1.75, 2.125, 2.5, 2.875
+        rt.RunFrames(11); // to 3.0 s
+
+        Assert.Equal(["ping@3", "ping@4", "ping@6", "ping@7", "ping@9", "ping@10", "ping@12"], t.Calls);
     }
 
     [Fact]

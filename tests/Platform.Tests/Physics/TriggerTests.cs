@@ -73,7 +73,11 @@ public sealed class TriggerTests
         return (bladeBody, sphere, blade.AddComponent<TriggerRecorder>());
     }
 
-    public static TheoryData<string> SwitchOffs => new() { "colliders disabled", "ring deactivated", "pieces destroyed at once" };
+    public static TheoryData<string> SwitchOffs => new()
+    {
+        "colliders disabled", "ring deactivated", "pieces destroyed at once",
+        "ring marked for destruction", "pieces marked for destruction", "piece colliders marked for destruction",
+    };
 
     [Theory]
     [MemberData(nameof(SwitchOffs))]
@@ -87,12 +91,18 @@ public sealed class TriggerTests
             SceneObject group = other.Transform.Parent!.SceneObject;
             if (switchOff == "ring deactivated")
                 group.SetActive(false);
+            else if (switchOff == "ring marked for destruction")
+                Objects.Destroy(group);
             foreach (BoxCollider piece in group.GetComponentsInChildren<BoxCollider>(includeInactive: true))
             {
                 if (switchOff == "colliders disabled")
                     piece.Enabled = false;
                 else if (switchOff == "pieces destroyed at once")
                     Objects.DestroyImmediate(piece.SceneObject);
+                else if (switchOff == "pieces marked for destruction")
+                    Objects.Destroy(piece.SceneObject);
+                else if (switchOff == "piece colliders marked for destruction")
+                    Objects.Destroy(piece);
             }
         };
         world.Steps(1);

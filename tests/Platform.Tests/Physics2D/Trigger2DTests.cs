@@ -74,4 +74,40 @@ public sealed class Trigger2DTests
 
         Assert.Equal([circle, circle], boxRecorder.Entered);
     }
+
+    [Theory]
+    [InlineData("row")]
+    [InlineData("each box")]
+    public void An_enter_whose_object_an_earlier_enter_of_the_step_marked_for_destruction_is_skipped(string marked)
+    {
+        using var world = new Physics2DTestWorld();
+        var row = new SceneObject("Row");
+        var boxes = new List<BoxCollider2D>();
+        var recorders = new List<TriggerRecorder2D>();
+        foreach (float x in new[] { -0.4f, 0.4f })
+        {
+            BoxCollider2D box = Physics2DTestWorld.Box($"Box{boxes.Count}", new Vector2(x, 0f));
+            box.Transform.SetParent(row.Transform);
+            recorders.Add(box.SceneObject.AddComponent<TriggerRecorder2D>());
+            boxes.Add(box);
+        }
+        var brush = new SceneObject("Brush");
+        CircleCollider2D circle = brush.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        Physics2DTestWorld.Body(circle, RigidbodyType2D.Kinematic, Vector2.Zero);
+        TriggerRecorder2D cuts = brush.AddComponent<TriggerRecorder2D>();
+        cuts.OnEnter = _ =>
+        {
+            if (marked == "row")
+                Objects.Destroy(row);
+            else
+                boxes.ForEach(b => Objects.Destroy(b.SceneObject));
+        };
+
+        world.Steps(1);
+
+        Assert.Equal([boxes[0]], cuts.Entered);
+        Assert.Equal([circle], recorders[0].Entered);
+        Assert.Empty(recorders[1].Entered);
+    }
 }

@@ -9,12 +9,10 @@ public sealed class NoDisplayTests
         ":987",
     };
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(Displays))]
     public void Without_a_reachable_display_the_app_says_so_in_one_line_and_fails(string? display)
     {
-        if (!OperatingSystem.IsLinux())
-            return;
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
         (int exit, string output) = WindowRun.StartWith(environment, TimeSpan.FromSeconds(60));

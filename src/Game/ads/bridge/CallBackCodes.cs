@@ -3,11 +3,11 @@ namespace KBZAdManager;
 /// <summary>The type codes of SDK callbacks and the reading of their JSON text.</summary>
 internal static class CallBackCodes
 {
-    public const string Interstitial = "30";
-    public const string RewardVideo = "40";
-    public const string NativeBanner = "60";
-    public const string NativeInterstitial = "61";
-    public const string NativePatch = "80";
+    public const string Interstitial = AdSdkProtocol.InterstitialType;
+    public const string RewardVideo = AdSdkProtocol.RewardVideoType;
+    public const string NativeBanner = AdSdkProtocol.NativeBannerType;
+    public const string NativeInterstitial = AdSdkProtocol.NativeInterstitialType;
+    public const string NativePatch = AdSdkProtocol.NativePatchType;
 
     public static bool IsKnown(string type) =>
         type is Interstitial or RewardVideo or NativeBanner or NativeInterstitial or NativePatch;

@@ -4,12 +4,13 @@ namespace KBZAdManager;
 
 /// <summary>
 /// Where the game meets the native ad SDK. Outgoing, each operation calls one named method of the
-/// Android activity; incoming, the SDK addresses the object "SDKManager" with one of six methods
-/// and a JSON <see cref="CallBackInfo"/>, which the bridge turns into one of eight events.
+/// Android activity; incoming, the SDK addresses the object "SDKManager" with one of six native messages
+/// and a JSON <see cref="CallBackInfo"/>, which the bridge turns into one of eight events. Both directions
+/// are spelled in <see cref="AdSdkProtocol"/>, which the simulated SDK shares.
 /// </summary>
 public class KBZBridge : Behaviour
 {
-    private const string ObjectName = "SDKManager";
+    private const string ObjectName = AdSdkProtocol.CallbackObject;
     private const string BanKey = "ban";
     private const string PromptParam = "2178";
 
@@ -56,55 +57,56 @@ public class KBZBridge : Behaviour
         Objects.DontDestroyOnLoad(SceneObject);
     }
 
-    public void InitBanner(string adId, string openId, int param, int limit) => CallInit("initBanner", adId, openId, param, limit);
+    public void InitBanner(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitBanner, adId, openId, param, limit);
 
-    public void InitInterstitialAd(string adId, string openId, int param, int limit) => CallInit("initInterstitialAd", adId, openId, param, limit);
+    public void InitInterstitialAd(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitInterstitialAd, adId, openId, param, limit);
 
-    public void InitRewardVideo(string adId, string openId, int param, int limit) => CallInit("initRewardVideo", adId, openId, param, limit);
+    public void InitRewardVideo(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitRewardVideo, adId, openId, param, limit);
 
-    public void InitNativeBanner(string adId, string openId, int param, int limit) => CallInit("initNativeBanner", adId, openId, param, limit);
+    public void InitNativeBanner(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitNativeBanner, adId, openId, param, limit);
 
-    public void InitNativePatch(string adId, string openId, int param, int limit) => CallInit("initNativePatch", adId, openId, param, limit);
+    public void InitNativePatch(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitNativePatch, adId, openId, param, limit);
 
-    public void InitNativeInterstitialAd(string adId, string openId, int param, int limit) => CallInit("initNativeInterstitialAd", adId, openId, param, limit);
+    public void InitNativeInterstitialAd(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitNativeInterstitialAd, adId, openId, param, limit);
 
-    public void InitSpecAd(string adId, string openId, int param, int limit) => CallInit("initSpecAd", adId, openId, param, limit);
+    public void InitSpecAd(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitSpecAd, adId, openId, param, limit);
 
-    public void InitFullVideo(string adId, string openId, int param, int limit) => CallInit("initFullVideo", adId, openId, param, limit);
+    public void InitFullVideo(string adId, string openId, int param, int limit) => CallInit(AdSdkProtocol.InitFullVideo, adId, openId, param, limit);
 
-    public void ShowBanner(int param) => CallSlot("showBanner", param);
+    public void ShowBanner(int param) => CallSlot(AdSdkProtocol.ShowBanner, param);
 
-    public void CloseBanner(int param) => CallSlot("closeBanner", param);
+    public void CloseBanner(int param) => CallSlot(AdSdkProtocol.CloseBanner, param);
 
-    public void ShowNativeBanner(int param) => CallSlot("showNativeBanner", param);
+    public void ShowNativeBanner(int param) => CallSlot(AdSdkProtocol.ShowNativeBanner, param);
 
-    public void CloseNativeBanner(int param) => CallSlot("closeNativeBanner", param);
+    public void CloseNativeBanner(int param) => CallSlot(AdSdkProtocol.CloseNativeBanner, param);
 
-    public void ShowInterstitialAd(int param) => CallSlot("showInterstitialAd", param);
+    public void ShowInterstitialAd(int param) => CallSlot(AdSdkProtocol.ShowInterstitialAd, param);
 
     public void ShowRewardVideo(int param)
     {
         isRequestReward = true;
-        CallSlot("showRewardVideo", param);
+        CallSlot(AdSdkProtocol.ShowRewardVideo, param);
     }
 
-    public void ShowNativeInterstitialAd(int param) => CallSlot("showNativeInterstitialAd", param);
+    public void ShowNativeInterstitialAd(int param) => CallSlot(AdSdkProtocol.ShowNativeInterstitialAd, param);
 
-    public void CloseNativeInterstitialAd(int param) => CallSlot("closeNativeInterstitialAd", param);
+    public void CloseNativeInterstitialAd(int param) => CallSlot(AdSdkProtocol.CloseNativeInterstitialAd, param);
 
-    public void ShowNativePatch(int param) => CallSlot("showNativePatch", param);
+    public void ShowNativePatch(int param) => CallSlot(AdSdkProtocol.ShowNativePatch, param);
 
-    public void CloseNativePatch(int param) => CallSlot("closeNativePatch", param);
+    public void CloseNativePatch(int param) => CallSlot(AdSdkProtocol.CloseNativePatch, param);
 
-    public void ShowSpecAd(int param) => CallSlot("showSpecAd", param);
+    public void ShowSpecAd(int param) => CallSlot(AdSdkProtocol.ShowSpecAd, param);
 
-    public void ShowFullVideo(int param) => CallSlot("showFullVideo", param);
+    public void ShowFullVideo(int param) => CallSlot(AdSdkProtocol.ShowFullVideo, param);
 
-    public void OnQuitGame() => ao?.Call("onQuitGame");
+    public void OnQuitGame() => ao?.Call(AdSdkProtocol.OnQuitGame);
 
     /// <summary>Opens the SDK's more-games page ("jump" with the page code 3).</summary>
-    public void MoreGame() => ao?.Call("jump", 3);
+    public void MoreGame() => ao?.Call(AdSdkProtocol.Jump, AdSdkProtocol.MoreGamesPage);
 
+    [NativeReceiver(AdSdkProtocol.OnAdReady)]
     public void onAdReady(string text)
     {
         if (!TryRead(text, nameof(onAdReady), out var info))
@@ -113,6 +115,7 @@ public class KBZBridge : Behaviour
             Raise(IsRewardAdAvaliable, info.param, nameof(IsRewardAdAvaliable));
     }
 
+    [NativeReceiver(AdSdkProtocol.OnAdComplete)]
     public void onAdComplete(string text)
     {
         if (!TryRead(text, nameof(onAdComplete), out var info) || info.type != CallBackCodes.RewardVideo)
@@ -122,6 +125,7 @@ public class KBZBridge : Behaviour
         Raise(RewardCompleteCallBack, info.param, nameof(RewardCompleteCallBack));
     }
 
+    [NativeReceiver(AdSdkProtocol.OnAdClose)]
     public void onAdClose(string text)
     {
         if (!TryRead(text, nameof(onAdClose), out var info))
@@ -136,6 +140,7 @@ public class KBZBridge : Behaviour
             RaiseClose(info);
     }
 
+    [NativeReceiver(AdSdkProtocol.OnAdFailed)]
     public void onAdFailed(string text)
     {
         if (!TryRead(text, nameof(onAdFailed), out var info))
@@ -155,10 +160,12 @@ public class KBZBridge : Behaviour
             ShowPromptsAndBanner();
     }
 
+    [NativeReceiver(AdSdkProtocol.OnAdShow)]
     public void onAdShow()
     {
     }
 
+    [NativeReceiver(AdSdkProtocol.OnAdClick)]
     public void onAdClick()
     {
     }

@@ -98,21 +98,6 @@ public partial class KBZLumoAdManager
             Log.Info(LogPrefix + msg.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The caller's action first, then the resume of a pause it was shown with.</summary>
-    private static void RunCloseActions(Dictionary<int, Action?> actions, Dictionary<int, Action?> resumes, int p)
-    {
-        if (actions.TryGetValue(p, out var action) && action != null)
-        {
-            actions.Remove(p);
-            RunAction(action);
-        }
-        if (resumes.TryGetValue(p, out var resume) && resume != null)
-        {
-            resumes.Remove(p);
-            RunAction(resume);
-        }
-    }
-
     /// <summary>Runs a caller's action; a failing action is reported and stops nothing else.</summary>
     private static void RunAction(Action? action)
     {

@@ -8,8 +8,6 @@ namespace KBZAdManager;
 // perform step that calls the bridge and registers the caller's action for the SDK's report.
 public partial class KBZLumoAdManager
 {
-    private float _timeScaleBeforePause = 1f;
-
     /// <summary>
     /// The game's request of a placement. With ads off (<see cref="Channel.NONE"/>) every request
     /// succeeds at once. <paramref name="failCallBack"/> is accepted and not used.
@@ -112,8 +110,7 @@ public partial class KBZLumoAdManager
                 Trace(request, KBZRequestStage.TurnedAway, adShow.key, KBZGateRule.CoolDown);
                 return;
             }
-            if (adShow.isPause && IsInterstitial(adShow.showAdType) && HasNativeSide)
-                resume = PauseGame();
+            resume = PauseFor(adShow);
         }
         if (adShow.isRemoveKey && adShow.removeKey != null)
             adRefreshPool.Remove(adShow.removeKey);
@@ -212,33 +209,6 @@ public partial class KBZLumoAdManager
         return true;
     }
 
-    /// <summary>
-    /// Off Android no SDK shows the ad or reports its close, so a hold taken there would never end:
-    /// the game would stay frozen.
-    /// </summary>
-    private bool HasNativeSide => kbzBridge?.ao != null;
-
-    private static bool IsInterstitial(ShowAdType type) =>
-        type is ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
-            or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate;
-
-    /// <summary>Holds the game at time scale 0; the returned action restores the scale the game had before the hold.</summary>
-    private Action PauseGame()
-    {
-        // Under a hold the scale reads 0: a second paused ad restores what the game had before the
-        // first, so whichever closes last cannot leave the game frozen.
-        float timeScale = isPause ? _timeScaleBeforePause : Time.TimeScale;
-        _timeScaleBeforePause = timeScale;
-        isPause = true;
-        ShowLog("game pause");
-        return () =>
-        {
-            isPause = false;
-            Time.TimeScale = timeScale;
-            ShowLog("game resum : timeScale = " + timeScale.ToString(CultureInfo.InvariantCulture));
-        };
-    }
-
     private void Perform(ShowAdType type, int param, Action? callBack, Action? resume)
     {
         switch (type)
@@ -268,16 +238,6 @@ public partial class KBZLumoAdManager
             case ShowAdType.showFullVideo: kbzBridge?.ShowFullVideo(param); break;
             case ShowAdType.showSplashAd: break;
         }
-    }
-
-    /// <summary>
-    /// Registers the resume of a show. A show without a pause leaves in place the resume of a hold
-    /// still waiting on the slot: nothing else would end that hold, and the game would stay frozen.
-    /// </summary>
-    private static void KeepResume(Dictionary<int, Action?> resumes, int param, Action? resume)
-    {
-        if (resume != null || !resumes.TryGetValue(param, out var waiting) || waiting == null)
-            resumes[param] = resume;
     }
 
     private KBZShowAD? FindMaster(string? key)

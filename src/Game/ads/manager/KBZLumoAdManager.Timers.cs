@@ -2,8 +2,8 @@ using KBZType;
 
 namespace KBZAdManager;
 
-// The time-driven side: cool-downs, the pause hold, automatic re-requests, the back key and the
-// rotating banner. Everything here counts real (unscaled) time, so it runs on while paused.
+// The time-driven side: cool-downs, the pause hold (see the Pause part), automatic re-requests, the back key
+// and the rotating banner. Everything here counts real (unscaled) time, so it runs on while paused.
 public partial class KBZLumoAdManager
 {
     /// <summary>
@@ -59,13 +59,6 @@ public partial class KBZLumoAdManager
             float left = CDTimePool.GetAt(i).Value - dt;
             CDTimePool.SetAt(i, left <= 0 ? 0 : left);
         }
-    }
-
-    /// <summary>Undoes, every frame, any change of the time scale while a pause is in force.</summary>
-    public void PauseCheck()
-    {
-        if (isPause && Time.TimeScale != 0)
-            Time.TimeScale = 0;
     }
 
     /// <summary>Re-requests, through the whole gate, every key whose refresh period ran out.</summary>

@@ -5,16 +5,14 @@ namespace Ringblade.Platform;
 /// <summary>
 /// A stand-in for the native ad SDK behind the simulated device's activity. It implements every
 /// method the ad kit calls, remembers each slot's init, shows ads as overlays on a top-most canvas
-/// of its own and answers as an SDK does, with native messages to "SDKManager" carrying
-/// <c>{"type","param","msg"}</c>: "onAdReady" ("40") once a rewarded slot has a video, "onAdShow",
+/// of its own and answers as an SDK does (<see cref="AdSdkProtocol"/>), with native messages to "SDKManager"
+/// carrying <c>{"type","param","msg"}</c>: "onAdReady" ("40") once a rewarded slot has a video, "onAdShow",
 /// "onAdComplete" ("40") when a rewarded video's countdown ends, "onAdClose" with the slot's type code
 /// when the player closes an ad, "onAdFailed" when a show cannot be served. Its timers run on real
 /// time, so a paused game still sees its ads end.
 /// </summary>
 public sealed class SimulatedAdSdk
 {
-    public const string CallbackObject = "SDKManager";
-
     private readonly SimulatedAdOptions _options;
     private readonly Dictionary<int, SimulatedSlot> _slots = new();
     private readonly List<SimulatedAd> _shown = new();
@@ -58,7 +56,7 @@ public sealed class SimulatedAdSdk
         _overlay?.Remove(ad);
         string code = TypeCode(ad.Kind);
         if (code.Length > 0)
-            Send("onAdClose", code, ad.Param, "closed");
+            Send(AdSdkProtocol.OnAdClose, code, ad.Param, "closed");
         if (ad.Kind == SimulatedAdKind.RewardVideo)
             ScheduleReady(ad.Param);
     }
@@ -75,9 +73,9 @@ public sealed class SimulatedAdSdk
             Show(method, showKind, args);
         else if (SimulatedAdMethods.CloseKind(method) is { } closeKind)
             CloseByCall(method, closeKind, args);
-        else if (method == "onQuitGame")
+        else if (method == AdSdkProtocol.OnQuitGame)
             QuitRequests++;
-        else if (method == "jump")
+        else if (method == AdSdkProtocol.Jump)
             MoreGamesRequests++;
         else
             Log.Info($"simulated SDK: no method {method}; ignored");
@@ -118,19 +116,19 @@ public sealed class SimulatedAdSdk
         if (kind != SimulatedAdKind.FullVideo && (slot == null || slot.Kind != kind))
         {
             Log.Info($"simulated SDK: {method}({param}): no {kind} slot {param} was initialised");
-            Send("onAdFailed", code, param, "slot not initialised");
+            Send(AdSdkProtocol.OnAdFailed, code, param, "slot not initialised");
             return;
         }
         if (_options.FailKinds.Contains(kind))
         {
-            Send("onAdFailed", code, param, "simulated failure");
+            Send(AdSdkProtocol.OnAdFailed, code, param, "simulated failure");
             return;
         }
         if (kind == SimulatedAdKind.RewardVideo && slot != null)
         {
             if (!slot.Ready)
             {
-                Send("onAdFailed", code, param, "no video loaded yet");
+                Send(AdSdkProtocol.OnAdFailed, code, param, "no video loaded yet");
                 return;
             }
             slot.Ready = false;
@@ -139,7 +137,7 @@ public sealed class SimulatedAdSdk
         var ad = new SimulatedAd(kind, param) { Closable = kind != SimulatedAdKind.RewardVideo };
         _shown.Add(ad);
         Overlay()?.Build(ad, this, _options.RewardCountdown);
-        Send("onAdShow", code, param, "shown");
+        Send(AdSdkProtocol.OnAdShow, code, param, "shown");
     }
 
     /// <summary>The game closing an ad itself (closeBanner...): the view goes, nothing is reported.</summary>
@@ -172,7 +170,7 @@ public sealed class SimulatedAdSdk
             ad.Completed = true;
             ad.Closable = true;
             _overlay?.OfferClose(ad);
-            Send("onAdComplete", TypeCode(ad.Kind), ad.Param, "reward");
+            Send(AdSdkProtocol.OnAdComplete, TypeCode(ad.Kind), ad.Param, "reward");
             return false;
         }
         if (!ad.Closable)
@@ -199,7 +197,7 @@ public sealed class SimulatedAdSdk
             if (_slots.TryGetValue(param, out SimulatedSlot? slot) && slot.Kind == SimulatedAdKind.RewardVideo)
             {
                 slot.Ready = true;
-                Send("onAdReady", TypeCode(SimulatedAdKind.RewardVideo), param, "ready");
+                Send(AdSdkProtocol.OnAdReady, TypeCode(SimulatedAdKind.RewardVideo), param, "ready");
             }
         }
     }
@@ -228,11 +226,11 @@ public sealed class SimulatedAdSdk
     /// <summary>The callback type code of a kind; kinds the SDK reports no close for have none.</summary>
     internal static string TypeCode(SimulatedAdKind kind) => kind switch
     {
-        SimulatedAdKind.Interstitial => "30",
-        SimulatedAdKind.RewardVideo => "40",
-        SimulatedAdKind.NativeBanner => "60",
-        SimulatedAdKind.NativeInterstitial => "61",
-        SimulatedAdKind.NativePatch => "80",
+        SimulatedAdKind.Interstitial => AdSdkProtocol.InterstitialType,
+        SimulatedAdKind.RewardVideo => AdSdkProtocol.RewardVideoType,
+        SimulatedAdKind.NativeBanner => AdSdkProtocol.NativeBannerType,
+        SimulatedAdKind.NativeInterstitial => AdSdkProtocol.NativeInterstitialType,
+        SimulatedAdKind.NativePatch => AdSdkProtocol.NativePatchType,
         _ => "",
     };
 
@@ -241,7 +239,7 @@ public sealed class SimulatedAdSdk
         if (_runtime == null)
             return;
         string text = SimulatedCallbackJson.Of(type, param.ToString(CultureInfo.InvariantCulture), msg);
-        _runtime.QueueNativeMessage(CallbackObject, method, text);
+        _runtime.QueueNativeMessage(AdSdkProtocol.CallbackObject, method, text);
     }
 
     private SimulatedAdOverlay? Overlay()

@@ -12,14 +12,19 @@ public sealed class SdkProbe : Behaviour
 
     public List<string> Heard { get; } = new();
 
+    [NativeReceiver]
     private void onAdReady(string text) => Note(nameof(onAdReady), text);
 
+    [NativeReceiver]
     private void onAdShow(string text) => Note(nameof(onAdShow), text);
 
+    [NativeReceiver]
     private void onAdClose(string text) => Note(nameof(onAdClose), text);
 
+    [NativeReceiver]
     private void onAdComplete(string text) => Note(nameof(onAdComplete), text);
 
+    [NativeReceiver]
     private void onAdFailed(string text) => Note(nameof(onAdFailed), text);
 
     private void Note(string method, string text)
