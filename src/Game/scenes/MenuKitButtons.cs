@@ -24,9 +24,9 @@ public static class MenuKitButtons
 
     public static void Build(Transform menu)
     {
-        Pill(menu, PrivacyButton, "Privacy 隐私政策", UiBuild.Bottom, new Vector2(-185f, 70f), BtnType.PRIVACY);
-        Pill(menu, AgeButton, "Age 8+ 适龄提示", UiBuild.Bottom, new Vector2(185f, 70f), BtnType.AGE);
-        KBZBtn more = Pill(menu, MoreGamesButton, "More games 更多游戏", new Vector2(0f, 1f), new Vector2(215f, -250f), BtnType.MORE_GAME);
+        Pill(menu, PrivacyButton, "Privacy Policy", UiBuild.Bottom, new Vector2(-185f, 70f), BtnType.PRIVACY);
+        Pill(menu, AgeButton, "Age Rating 8+", UiBuild.Bottom, new Vector2(185f, 70f), BtnType.AGE);
+        KBZBtn more = Pill(menu, MoreGamesButton, "More Games", new Vector2(0f, 1f), new Vector2(215f, -250f), BtnType.MORE_GAME);
         more.channel = MoreGamesChannel;
         more.isActive = false;
 

@@ -34,10 +34,10 @@ public static class NoticePictures
             Resources.Register(sprite.AssetName, sprite);
     }
 
-    /// <summary>Waits until every picture is painted; before a panel is first shown.</summary>
-    public static void EnsureDrawn() => s_pictures.Value.Wait();
+    /// <summary>Paints every picture, once per process; before a panel is first shown.</summary>
+    public static void EnsureDrawn() => s_pictures.Value.EnsurePainted();
 
-    /// <summary>Runs that never open a notice do not wait for a dozen cards.</summary>
+    /// <summary>Painted when a notice is first shown: runs that never open one never paint a dozen cards.</summary>
     private static PaintedSprites StartDrawing()
     {
         var pictures = new PaintedSprites();
@@ -52,7 +52,7 @@ public static class NoticePictures
                 pictures.Add(CloseName(notice, look), CloseSize, CloseSize, () => Close(colours, tips));
             }
         }
-        return pictures.Start();
+        return pictures;
     }
 
     /// <summary>A rounded card with a soft vertical gradient, an inner rule and an accent bar along its top.</summary>

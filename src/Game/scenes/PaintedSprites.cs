@@ -1,17 +1,19 @@
 namespace Ringblade;
 
 /// <summary>
-/// Pictures that exist at once and are painted on worker threads: a run that never shows them does not
-/// wait for them, and <see cref="Wait"/> holds whatever is about to show them until they are done.
+/// Pictures that exist at once and are painted when first needed: a run that never shows them never
+/// paints them. <see cref="EnsurePainted"/> paints them all, side by side, the first time it is called.
 /// </summary>
 internal sealed class PaintedSprites
 {
     private readonly List<(Color32[] Pixels, Func<Painter> Paint)> _jobs = new();
-    private Task? _painting;
+    private readonly Lazy<bool> _painted;
+
+    public PaintedSprites() => _painted = new Lazy<bool>(PaintAll);
 
     public List<Sprite> Sprites { get; } = new();
 
-    /// <summary>A picture of the given size, blank until <paramref name="paint"/> has run.</summary>
+    /// <summary>A picture of the given size, blank until it is painted by <paramref name="paint"/>.</summary>
     public Sprite Add(string name, int width, int height, Func<Painter> paint)
     {
         var pixels = new Color32[width * height];
@@ -21,11 +23,11 @@ internal sealed class PaintedSprites
         return sprite;
     }
 
-    public PaintedSprites Start()
-    {
-        _painting = Task.Run(() => Parallel.ForEach(_jobs, job => job.Paint().CopyTo(job.Pixels)));
-        return this;
-    }
+    public void EnsurePainted() => _ = _painted.Value;
 
-    public void Wait() => _painting?.Wait();
+    private bool PaintAll()
+    {
+        Parallel.ForEach(_jobs, job => job.Paint().CopyTo(job.Pixels));
+        return true;
+    }
 }

@@ -2,7 +2,7 @@ namespace Ringblade;
 
 /// <summary>
 /// On a notice panel or a simulated ad view: at its first showing, holds it until the pictures it shows
-/// are painted, so none is drawn half done.
+/// (once per process), so none is drawn blank.
 /// </summary>
 public class PicturesReady : Behaviour
 {

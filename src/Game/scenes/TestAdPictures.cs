@@ -18,8 +18,8 @@ public static class TestAdPictures
 
     public static Sprite Close => s_pictures.Value.Sprites[PosterCount];
 
-    /// <summary>Waits until every picture is painted; before a view is first shown.</summary>
-    public static void EnsureDrawn() => s_pictures.Value.Wait();
+    /// <summary>Paints every picture, once per process; before a view is first shown.</summary>
+    public static void EnsureDrawn() => s_pictures.Value.EnsurePainted();
 
     private const int PosterCount = 5;
 
@@ -32,7 +32,7 @@ public static class TestAdPictures
         pictures.Add("TestAds/Target", Width, Height, Target);
         pictures.Add("TestAds/Sparks", Width, Height, Sparks);
         pictures.Add("TestAds/Close", CloseSize, CloseSize, DrawClose);
-        return pictures.Start();
+        return pictures;
     }
 
     private static Painter Sky(Color top, Color bottom) => new Painter(Width, Height).RoundedRect(0, 0, Width, Height, 0, top, bottom);
