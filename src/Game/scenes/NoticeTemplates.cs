@@ -41,7 +41,7 @@ public static class NoticeTemplates
         policy.content = scroll.text = BodyText(UiBuild.Stretch(mask, "Content"), PrivacyFontSize);
         scroll.textInset = ThumbWidth * 3f;
         scroll.thumb = UiBuild.Image(mask, "Thumb", UiBuild.TopRight, Vector2.Zero, new Vector2(ThumbWidth, 100f), ThumbColor, cornerRadius: ThumbWidth / 2f);
-        policy.close = CloseButton(policy.panel.Transform, policy.ClosePanel);
+        policy.close = CloseButton(policy.panel.Transform, policy);
         return root;
     }
 
@@ -51,7 +51,7 @@ public static class NoticeTemplates
         var tips = root.AddComponent<KBZAgeAppropriate>();
         Fill(tips, Configs<KBZAgeAppropriateConfig>(AgeFolder), Resources.Load<KBZAgeAppropriateConfig>($"{AgeFolder}/{NeutralFile}"));
         tips.content = BodyText(UiBuild.Stretch(tips.panel!.Transform, "Content"), AgeFontSize);
-        tips.close = CloseButton(tips.panel.Transform, tips.ClosePanel);
+        tips.close = CloseButton(tips.panel.Transform, tips);
         return root;
     }
 
@@ -95,11 +95,12 @@ public static class NoticeTemplates
     }
 
     /// <summary>The close button at the card's top right; the layouts' top margins keep the text below it.</summary>
-    private static Image CloseButton(Transform card, Action close)
+    private static Image CloseButton(Transform card, KBZPanel panel)
     {
         float centre = CloseInset + NoticePictures.CloseSize / 2f;
         Image image = UiBuild.Image(card, "Close", UiBuild.TopRight, new Vector2(-centre, -centre), new Vector2(NoticePictures.CloseSize, NoticePictures.CloseSize), Color.White);
-        UiBuild.Button(image, close);
+        UiBuild.Button(image);
+        image.SceneObject.AddComponent<NoticeCloseButton>().panel = panel;
         return image;
     }
 }
