@@ -5,7 +5,8 @@ using KBZType;
 namespace Ringblade;
 
 /// <summary>
-/// The ad kit's buttons on the menu: the privacy policy and the age tips, small at the bottom; a
+/// The ad kit's buttons on the menu: the privacy policy and the age tips, small in the bottom corners and
+/// above the height of a native banner strip, which the menu's rotating banner may put there; a
 /// more-games pill at the top left on the 4399 channel only; and the menu's icon ad, requested each
 /// time the menu is shown. Their names are fixed for scripted clicks.
 /// </summary>
@@ -19,13 +20,14 @@ public static class MenuKitButtons
     public const Channel MoreGamesChannel = Channel.P_4399;
 
     private const int FontSize = 30;
+    private const float BottomRow = 240f;
     private static readonly Vector2 PillSize = new(330f, 64f);
     private static readonly Color PillColor = new(0.12f, 0.13f, 0.22f, 0.55f);
 
     public static void Build(Transform menu)
     {
-        Pill(menu, PrivacyButton, "Privacy Policy", UiBuild.Bottom, new Vector2(-185f, 70f), BtnType.PRIVACY);
-        Pill(menu, AgeButton, "Age Rating 8+", UiBuild.Bottom, new Vector2(185f, 70f), BtnType.AGE);
+        Pill(menu, PrivacyButton, "Privacy Policy", Vector2.Zero, new Vector2(PillSize.X / 2f + 40f, BottomRow), BtnType.PRIVACY);
+        Pill(menu, AgeButton, "Age Rating 8+", new Vector2(1f, 0f), new Vector2(-PillSize.X / 2f - 40f, BottomRow), BtnType.AGE);
         KBZBtn more = Pill(menu, MoreGamesButton, "More Games", new Vector2(0f, 1f), new Vector2(215f, -250f), BtnType.MORE_GAME);
         more.channel = MoreGamesChannel;
         more.isActive = false;

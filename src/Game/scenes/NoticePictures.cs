@@ -16,7 +16,7 @@ public static class NoticePictures
     /// <summary>Background sizes in pixels: the policy is long and scrolls, the tips are short.</summary>
     public const int PanelWidth = 640;
     public const int PrivacyHeight = 560;
-    public const int AgeHeight = 480;
+    public const int AgeHeight = 600;
     public const int CloseSize = 72;
 
     /// <summary>The channels that have a layout of their own, in the order of a panel's entries, then the neutral one.</summary>

@@ -19,7 +19,7 @@ public static class NoticeTemplates
     public const string NeutralFile = "Neutral";
 
     public const int PrivacyFontSize = 26;
-    public const int AgeFontSize = 26;
+    public const int AgeFontSize = 24;
     private const float LineGap = 1.4f;
     private const float CloseInset = 16f;
     private const float ThumbWidth = 8f;

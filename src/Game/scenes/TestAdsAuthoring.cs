@@ -16,7 +16,7 @@ public static class TestAdsAuthoring
     public const int SortOrder = 950;
 
     private static readonly Color TagColor = new(1f, 0.8f, 0.3f);
-    private static readonly Color CaptionBacking = new(0.06f, 0.06f, 0.09f, 0.72f);
+    private static readonly Color CaptionBacking = new(0.06f, 0.06f, 0.09f, 0.88f);
     private const int CaptionSize = 34;
 
     /// <summary>The views with their pictures, or nothing on Android, where the SDK shows its own.</summary>
@@ -88,7 +88,7 @@ public static class TestAdsAuthoring
     }
 
     private static void AdTag(Transform view, Vector2 anchor, Vector2 position) =>
-        UiBuild.TextPanel(view, "AdTag", anchor, position + new Vector2(40f, 0f), new Vector2(150f, 44f), TagColor, "AD 广告", 28, HudStyle.Night);
+        UiBuild.TextPanel(view, "AdTag", anchor, position + new Vector2(60f, -10f * anchor.Y), new Vector2(150f, 44f), TagColor, "AD 广告", 28, HudStyle.Night);
 
     private static void Caption(Transform view, string text, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiBuild.TextPanel(view, "Caption", anchor, position, size, CaptionBacking, text, CaptionSize, HudStyle.Ink);

@@ -145,6 +145,11 @@ public sealed class NoticePanelTests
         var scroll = tools.privacyPolicyObj!.GetComponentInChildren<KBZScrollText>()!;
 
         Assert.True(scroll.MaxOffset > 0f, "the shipped policy is longer than its frame");
+        kit.Runtime.Scripted!.HoldKey(Key.Down, true);
+        kit.Runtime.RunFrames(10);
+        kit.Runtime.Scripted.HoldKey(Key.Down, false);
+        kit.Runtime.RunFrames(2);
+        Assert.InRange(scroll.Offset, 1f, scroll.MaxOffset);
         scroll.ScrollTo(-50f);
         Assert.Equal(0f, scroll.Offset);
         scroll.ScrollTo(1e6f);
