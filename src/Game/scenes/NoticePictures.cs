@@ -3,8 +3,8 @@ using KBZAdManager;
 namespace Ringblade;
 
 /// <summary>
-/// The notices' pictures, drawn once per process and registered by name in each runtime before the
-/// notice layouts that name them are read: per channel and notice a background card and a close
+/// The notices' pictures, made once per process (painted when a notice is first shown) and registered by
+/// name in each runtime before the notice layouts that name them are read: per channel and notice a background card and a close
 /// button ("Notice/&lt;notice&gt;/&lt;channel&gt;/panel", ".../close"), and the neutral pair of channels
 /// without a layout of their own ("Notice/&lt;notice&gt;/Neutral/...").
 /// </summary>
@@ -22,7 +22,7 @@ public static class NoticePictures
     /// <summary>The channels that have a layout of their own, in the order of a panel's entries, then the neutral one.</summary>
     public static readonly string[] Looks = ["HUAWEI", "XIAOMI", "VIVO", "OPPO", "P_4399", "Neutral"];
 
-    private static readonly Lazy<PaintedSprites> s_pictures = new(StartDrawing);
+    private static readonly Lazy<PaintedSprites> s_pictures = new(Prepare);
 
     public static string PanelName(string notice, string look) => $"Notice/{notice}/{look}/panel";
 
@@ -37,8 +37,8 @@ public static class NoticePictures
     /// <summary>Paints every picture, once per process; before a panel is first shown.</summary>
     public static void EnsureDrawn() => s_pictures.Value.EnsurePainted();
 
-    /// <summary>Painted when a notice is first shown: runs that never open one never paint a dozen cards.</summary>
-    private static PaintedSprites StartDrawing()
+    /// <summary>Blank until a notice is first shown: runs that never open one never paint a dozen cards.</summary>
+    private static PaintedSprites Prepare()
     {
         var pictures = new PaintedSprites();
         foreach (string look in Looks)

@@ -1,8 +1,9 @@
 namespace Ringblade;
 
 /// <summary>
-/// Posters for the simulated ad views, drawn once per process: a dawn sky with the game's rings, mint
-/// stripes, a lilac field of dots, a coral target and a night of sparks, plus the views' close cross.
+/// Posters for the simulated ad views, made once per process: a dawn sky with the game's rings, mint
+/// stripes, a lilac field of dots, a coral target and a night of sparks, plus the views' close cross;
+/// painted when a view is first shown.
 /// They are abstract on purpose, as each view stretches them to its own shape.
 /// </summary>
 public static class TestAdPictures
@@ -11,7 +12,7 @@ public static class TestAdPictures
     private const int Height = 320;
     public const int CloseSize = 64;
 
-    private static readonly Lazy<PaintedSprites> s_pictures = new(StartDrawing);
+    private static readonly Lazy<PaintedSprites> s_pictures = new(Prepare);
 
     /// <summary>Five posters; the views draw from the first four.</summary>
     public static IReadOnlyList<Sprite> Posters => s_pictures.Value.Sprites.GetRange(0, PosterCount);
@@ -23,7 +24,7 @@ public static class TestAdPictures
 
     private const int PosterCount = 5;
 
-    private static PaintedSprites StartDrawing()
+    private static PaintedSprites Prepare()
     {
         var pictures = new PaintedSprites();
         pictures.Add("TestAds/Rings", Width, Height, Rings);

@@ -72,6 +72,22 @@ public sealed class SimulatedAdViewsTests
         Assert.Equal([15], ran);
     }
 
+    [Fact]
+    public void TheManagersRotatingBannerCloseReachesTheGameScenesViews()
+    {
+        using var assets = new Ads.KitAssets(Channel.OPPO, isRefresh: true)
+            .Placement("flo", new { adType = "initNativeBanner", adId = "f", showKey = "flo" }, "OPPOData");
+        using var kit = Ads.KitRun.Start(assets, new RecordingDevice(isAndroid: false), _ => GameScene.BuildFlow(null, null, null));
+        kit.Runtime.Tick();
+        var ads = Objects.FindObjectOfType<KBZTestAds>()!;
+        KBZGlobal.StartAds().CallRefreshBanner("flo", true);
+        ads.ShowNativeBanner();
+
+        KBZGlobal.StartAds().CallRefreshBanner("flo", false);
+
+        Assert.False(ads.nativeBanner!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1280, 720, true)]
     [InlineData(720, 1280, false)]
