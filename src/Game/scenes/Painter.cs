@@ -37,11 +37,13 @@ internal sealed class Painter
     {
         var centre = new Vector2(x + w / 2f, y + h / 2f);
         var half = new Vector2(w / 2f - radius, h / 2f - radius);
+        // Well inside the band nothing is painted: only the rows and columns near the edges are visited.
+        float band = thickness + radius + 2f;
         return Shape((int)x, (int)y, (int)MathF.Ceiling(x + w), (int)MathF.Ceiling(y + h), p =>
         {
             float inside = -RoundedDistance(p, centre, half, radius);
             return MathF.Min(inside, thickness - inside);
-        }, _ => color);
+        }, _ => color, hollow: ((int)(x + band), (int)(y + band), (int)(x + w - band), (int)(y + h - band)));
     }
 
     private static float RoundedDistance(Vector2 p, Vector2 centre, Vector2 half, float radius)
@@ -88,16 +90,24 @@ internal sealed class Painter
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     /// <summary>Blends <paramref name="color"/> over the box's pixels by the coverage of a signed distance (positive inside).</summary>
-    private Painter Shape(int x0, int y0, int x1, int y1, Func<Vector2, float> inside, Func<Vector2, Color> color)
+    /// <remarks>Pixels inside <paramref name="hollow"/> (x0, y0, x1, y1) are left as they are.</remarks>
+    private Painter Shape(int x0, int y0, int x1, int y1, Func<Vector2, float> inside, Func<Vector2, Color> color, (int X0, int Y0, int X1, int Y1)? hollow = null)
     {
+        var skip = hollow ?? (0, 0, 0, 0);
         x0 = Math.Max(0, x0);
         y0 = Math.Max(0, y0);
         x1 = Math.Min(Width, x1);
         y1 = Math.Min(Height, y1);
         for (int row = y0; row < y1; row++)
         {
+            bool skipRow = row >= skip.Y0 && row < skip.Y1;
             for (int col = x0; col < x1; col++)
             {
+                if (skipRow && col >= skip.X0 && col < skip.X1)
+                {
+                    col = skip.X1 - 1;
+                    continue;
+                }
                 var p = new Vector2(col + 0.5f, row + 0.5f);
                 float coverage = Math.Clamp(inside(p) + 0.5f, 0f, 1f);
                 if (coverage <= 0f)
