@@ -9,7 +9,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
         new SceneDefinition("Game", BuildGame),
-        new SceneDefinition("Splatter", BuildSplatter),
+        new SceneDefinition("Splatter", SplatterScene.Build),
     ];
 
     private static void BuildGame(Scene scene) => TitleView.Build();

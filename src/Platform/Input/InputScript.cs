@@ -5,12 +5,13 @@ namespace Ringblade.Platform;
 /// <summary>
 /// A parsed input script: one event per line, <c>&lt;seconds&gt; &lt;verb&gt; [args]</c>, <c>#</c> starts a comment
 /// (except in the text of an <c>sdk</c> line, which runs to the end of the line: a callback's message may hold one).
-/// Verbs: press, release, tap X Y, click NAME, key NAME, sdk METHOD JSON, ad KEY, banner KEY on|off,
-/// timescale X, quit. Commands are kept in time order (lines with equal times in file order).
+/// Verbs: press [X Y], release [X Y], move X Y, tap X Y, click NAME, key NAME (down for one frame),
+/// keydown NAME and keyup NAME (held in between), sdk METHOD JSON, ad KEY, banner KEY on|off, timescale X,
+/// quit. Commands are kept in time order (lines with equal times in file order).
 /// </summary>
 public sealed class InputScript
 {
-    private static readonly string[] s_keys = ["Escape", "Backspace", "Space"];
+    private static readonly string[] s_keys = Enum.GetNames<Key>().Where(k => k != nameof(Key.None)).ToArray();
 
     private InputScript(List<ScriptCommand> commands) => Commands = commands;
 
@@ -62,18 +63,21 @@ public sealed class InputScript
         string rest = RestAfter(line, 2);
         switch (verb)
         {
-            case "press" or "release" or "quit":
+            case "quit":
                 if (args.Length != 0) Fail($"'{verb}' takes no arguments");
                 break;
-            case "tap":
-                if (args.Length != 2 || !IsNumber(args[0]) || !IsNumber(args[1])) Fail("'tap' takes X and Y pixel coordinates");
+            case "press" or "release":
+                if (args.Length != 0 && !IsPoint(args)) Fail($"'{verb}' takes no arguments, or X and Y pixel coordinates");
+                break;
+            case "tap" or "move":
+                if (!IsPoint(args)) Fail($"'{verb}' takes X and Y pixel coordinates");
                 break;
             case "click" or "ad":
                 if (args.Length != 1) Fail($"'{verb}' takes one name");
                 break;
-            case "key":
+            case "key" or "keydown" or "keyup":
                 if (args.Length != 1 || !s_keys.Contains(args[0], StringComparer.OrdinalIgnoreCase))
-                    Fail($"'key' takes one of {string.Join(", ", s_keys)}");
+                    Fail($"'{verb}' takes one of {string.Join(", ", s_keys)}");
                 break;
             case "sdk":
                 if (args.Length < 1) Fail("'sdk' takes a method name and a JSON text");
@@ -103,6 +107,8 @@ public sealed class InputScript
         }
         return line[i..].Trim();
     }
+
+    private static bool IsPoint(string[] args) => args.Length == 2 && IsNumber(args[0]) && IsNumber(args[1]);
 
     private static bool IsNumber(string s) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v);

@@ -280,11 +280,12 @@ public sealed class RenderSystem : RuntimeSystem
         int runStart = 0;
         for (int i = 0; i <= count; i++)
         {
+            // A run ends where the texture or the blend changes: sprites cut from one sheet share a run.
             bool breaks = i == count || (i > runStart &&
-                (!ReferenceEquals(_spriteOrder[i].Sprite, _spriteOrder[runStart].Sprite) || _spriteOrder[i].Blend != _spriteOrder[runStart].Blend));
+                (!ReferenceEquals(_spriteOrder[i].Sprite!.Texture, _spriteOrder[runStart].Sprite!.Texture) || _spriteOrder[i].Blend != _spriteOrder[runStart].Blend));
             if (breaks && i > runStart)
             {
-                backend.DrawTriangles(all[(runStart * 6)..(i * 6)], _spriteOrder[runStart].Sprite, _spriteOrder[runStart].Blend);
+                backend.DrawTriangles(all[(runStart * 6)..(i * 6)], _spriteOrder[runStart].Sprite!.Texture, _spriteOrder[runStart].Blend);
                 runStart = i;
             }
             if (i < count)

@@ -229,6 +229,44 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal((24, (Sprite?)Renderer.DefaultParticleSprite), (_backend.Triangles[2].Vertices, _backend.Triangles[2].Texture));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 300)]
+    public void InterleavedSpritesCutFromOneSheetDrawInOneCall(bool fromOneSheet, int calls)
+    {
+        var sheet = Sprite.FromPixels("sheet", 4, 2, new Color32[8]);
+        Sprite[] pictures = fromOneSheet
+            ? [Sprite.FromSheet("a", sheet, 0, 0, 2, 2), Sprite.FromSheet("b", sheet, 2, 0, 2, 2)]
+            : [Sprite.FromPixels("a", 2, 2, new Color32[4]), Sprite.FromPixels("b", 2, 2, new Color32[4])];
+        for (int i = 0; i < 300; i++)
+            new SceneObject("Splat").AddComponent<SpriteRenderer>().Sprite = pictures[i % 2];
+
+        Draw();
+
+        Assert.Equal(calls, _backend.Triangles.Count);
+        Assert.Equal(300 * 6, _backend.Triangles.Sum(t => t.Vertices));
+        Assert.All(_backend.Triangles, t => Assert.Same(fromOneSheet ? sheet : t.Texture, t.Texture));
+    }
+
+    [Fact]
+    public void ASheetSpriteDrawsItsOwnRegionOfTheSheet()
+    {
+        var sheet = Sprite.FromPixels("sheet", 4, 2, new Color32[8]);
+        Sprite right = Sprite.FromSheet("right", sheet, 2, 0, 2, 2);
+        var renderer = new SceneObject("Splat").AddComponent<SpriteRenderer>();
+        renderer.Sprite = right;
+        var vertices = new RenderVertex[6];
+
+        UnlitGeometry.WriteSprite(renderer, right, vertices);
+
+        Assert.Equal((new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(1f, 1f)), (right.UvMin, right.UvMax));
+        Assert.Equal(0.5f, vertices.Min(v => v.Uv.X));
+        Assert.Equal(1f, vertices.Max(v => v.Uv.X));
+        Assert.Equal(right.Width / right.PixelsPerUnit, vertices.Max(v => v.Position.X) - vertices.Min(v => v.Position.X), 5);
+        Assert.Throws<ArgumentException>(() => Sprite.FromSheet("outside", sheet, 3, 0, 2, 2));
+        Assert.Throws<ArgumentException>(() => Sprite.FromSheet("nested", right, 0, 0, 1, 1));
+    }
+
     [Fact]
     public void ALineWhoseGradientWasClearedDrawsWhiteAndTheFrameGoesOn()
     {
