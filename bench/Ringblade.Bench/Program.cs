@@ -15,6 +15,7 @@ internal static class Program
             ("physics", Physics.PhysicsBench.Run),
             ("ads", Ads.AdsBench.Run),
             ("draw", Rendering.DrawBench.Run),
+            ("splats", Rendering.SplatBench.Run),
         };
         string? only = args.Length > 0 ? args[0] : null;
         var rows = new List<BenchRow>();
