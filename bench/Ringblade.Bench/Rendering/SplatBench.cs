@@ -7,13 +7,16 @@ namespace Ringblade.Bench.Rendering;
 
 /// <summary>
 /// The splatter scene with a few thousand splats: the render system's work per frame (headless, counting
-/// the draw calls it asks for) and frames per second in a window (under xvfb-run where there is no display,
-/// vsync off), with the splat pictures cut from one sheet as the scene makes them and, for reference, as
-/// separate pictures, which break the batch at almost every splat.
+/// the draws it asks for) and frames per second in a window (under xvfb-run where there is no display,
+/// vsync off). Splats as the scene makes them (baked into a paint layer, cut from one sheet), and for
+/// reference drawn live every frame, from the sheet (one batch) and from separate pictures (which break the
+/// batch at almost every splat).
 /// </summary>
 public static class SplatBench
 {
-    public const int Splats = 3000;
+    private enum Splats { Baked, LiveFromSheet, LiveFromSeparatePictures }
+
+    public const int Count = 3000;
     private const int HeadlessFrames = 200;
     private const double WarmUpSeconds = 1;
     private const double MeasureSeconds = 3;
@@ -21,28 +24,36 @@ public static class SplatBench
     public static IEnumerable<BenchRow> Run()
     {
         Log.EchoToConsole = false;
-        foreach (bool sheet in (bool[])[true, false])
+        foreach (Splats kind in Enum.GetValues<Splats>())
         {
-            (double ms, long bytes, int calls) = MeasureHeadless(sheet);
-            string kind = sheet ? "one sheet" : "separate pictures";
-            yield return new BenchRow($"splats: render work, {Splats} splats from {kind}", ms, "ms", sheet ? "≤ 2 ms" : "reference");
-            yield return new BenchRow($"splats: sprite draw calls, {Splats} splats from {kind}", calls, "calls", sheet ? "≤ 10" : "reference");
-            if (sheet)
-                yield return new BenchRow($"splats: bytes per drawn frame, {Splats} splats", bytes, "bytes", "0");
+            (double ms, long bytes, int calls) = MeasureHeadless(kind);
+            bool baked = kind == Splats.Baked;
+            yield return new BenchRow($"splats: render work, {Count} splats, {Name(kind)}", ms, "ms", baked ? "≤ 1 ms" : "reference");
+            yield return new BenchRow($"splats: sprite draws a frame, {Count} splats, {Name(kind)}", calls, "calls", baked ? "≤ 10" : "reference");
+            if (baked)
+                yield return new BenchRow($"splats: bytes a drawn frame, {Count} splats, {Name(kind)}", bytes, "bytes", "0");
         }
         foreach ((string name, double fps, string budget) in MeasureWindow())
             yield return new BenchRow(name, fps, "fps", budget);
     }
 
-    /// <summary>The splatter scene with <see cref="Splats"/> splats strewn over the room once it is built.</summary>
-    private static SceneDefinition SceneWithSplats(bool sheet, int splats) => new("Splatter", scene =>
+    private static string Name(Splats kind) => kind switch
+    {
+        Splats.Baked => "baked",
+        Splats.LiveFromSheet => "live from one sheet",
+        _ => "live from separate pictures",
+    };
+
+    /// <summary>The splatter scene with <paramref name="count"/> splats strewn over the room once it is built.</summary>
+    private static SceneDefinition SceneWithSplats(Splats kind, int count) => new("Splatter", scene =>
     {
         SplatterScene.Build(scene);
         Splatter template = Objects.FindObjectOfType<BallCOntroller>()!.splatter!;
-        if (!sheet)
+        template.GetComponent<SpriteRenderer>()!.Baked = kind == Splats.Baked;
+        if (kind == Splats.LiveFromSeparatePictures)
             template.sprites = template.sprites.Select(Whole).ToList();
         var random = new Random(1);
-        for (int i = 0; i < splats; i++)
+        for (int i = 0; i < count; i++)
         {
             var at = new Vector3((float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 11f - 5.5f, 0f);
             Objects.Instantiate(template, at, Quaternion.Identity);
@@ -62,12 +73,15 @@ public static class SplatBench
         return whole;
     }
 
-    private static (double Ms, long Bytes, int Calls) MeasureHeadless(bool sheet)
+    private static (double Ms, long Bytes, int Calls) MeasureHeadless(Splats kind)
     {
-        using var runtime = new HeadlessRuntime(new RuntimeOptions { Scenes = [SceneWithSplats(sheet, Splats)], Seed = 1 });
+        using var runtime = new HeadlessRuntime(new RuntimeOptions { Scenes = [SceneWithSplats(kind, Count)], Seed = 1 });
         runtime.RunFrames(3);
         RenderSystem renderer = runtime.GetSystem<RenderSystem>();
         var backend = new CountingBackend();
+        // The first frames paint the settled splats into their layer.
+        for (int i = 0; i < 3; i++)
+            renderer.Render(backend);
         double ms = Measure.MedianMilliseconds(HeadlessFrames, () => renderer.Render(backend));
         long bytes = Measure.MedianAllocatedBytes(50, () => renderer.Render(backend));
         return (ms, bytes, backend.LastFrameSpriteCalls);
@@ -81,9 +95,9 @@ public static class SplatBench
             return figures;
         try
         {
-            figures.Add(("splats: splatter scene, no splats, 1280x720", WindowFps(window, sheet: true, 0), "reference"));
-            figures.Add(($"splats: splatter scene, {Splats} splats from one sheet", WindowFps(window, sheet: true, Splats), ">= 120"));
-            figures.Add(($"splats: splatter scene, {Splats} splats from separate pictures", WindowFps(window, sheet: false, Splats), "reference"));
+            figures.Add(("splats: splatter scene in a window, no splats, 1280x720", WindowFps(window, Splats.Baked, 0), "reference"));
+            foreach (Splats kind in Enum.GetValues<Splats>())
+                figures.Add(($"splats: splatter scene in a window, {Count} splats, {Name(kind)}", WindowFps(window, kind, Count), kind == Splats.Baked ? "≥ 0.8 × no splats" : "reference"));
         }
         finally
         {
@@ -92,11 +106,11 @@ public static class SplatBench
         return figures;
     }
 
-    private static double WindowFps(RaylibHostOptions window, bool sheet, int splats)
+    private static double WindowFps(RaylibHostOptions window, Splats kind, int count)
     {
         using var runtime = new Runtime(new RuntimeOptions
         {
-            Scenes = [SceneWithSplats(sheet, splats)],
+            Scenes = [SceneWithSplats(kind, count)],
             ScreenWidth = window.Width,
             ScreenHeight = window.Height,
             PrefsPath = Path.Combine(Path.GetTempPath(), "ringblade-splat-bench-prefs.json"),
@@ -136,6 +150,14 @@ public static class SplatBench
             if (texture != null)
                 _calls++;
         }
+
+        public void ClearLayer(int layer)
+        {
+        }
+
+        public void PaintLayer(int layer, ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend) => _calls++;
+
+        public void DrawLayer(int layer) => _calls++;
 
         public void EndFrame() => LastFrameSpriteCalls = _calls;
 

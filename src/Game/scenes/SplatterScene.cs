@@ -90,6 +90,8 @@ public static class SplatterScene
         var renderer = splat.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Splats[0];
         renderer.SortingOrder = SplatOrder;
+        // Splats stay: painted once, they cost the frame nothing more however many there are.
+        renderer.Baked = true;
         var splatter = splat.AddComponent<Splatter>();
         splatter.sprites = art.Splats;
         return splatter;

@@ -267,6 +267,91 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Throws<ArgumentException>(() => Sprite.FromSheet("nested", right, 0, 0, 1, 1));
     }
 
+    private static SpriteRenderer Splat(Sprite picture, float x, int order = 5, bool baked = true)
+    {
+        var splat = new SceneObject("Splat").AddComponent<SpriteRenderer>();
+        splat.Sprite = picture;
+        splat.SortingOrder = order;
+        splat.Baked = baked;
+        splat.Transform.Position = new System.Numerics.Vector3(x, 0f, 0f);
+        return splat;
+    }
+
+    [Fact]
+    public void BakedSpritesArePaintedOnceTheyHaveSettledAndThenCostOneLayerDraw()
+    {
+        var picture = Sprite.FromPixels("splat", 1, 1, [new Color32(255, 255, 255)]);
+        Splat(picture, 0f);
+        SpriteRenderer late = Splat(picture, 1f);
+        Splat(picture, 0f, order: 2, baked: false);
+        Splat(picture, 0f, order: 9, baked: false);
+
+        Draw();
+        Assert.Equal(["triangles 24"], _backend.Sequence);
+
+        // Still changing in its second frame: it stays live while the other is painted.
+        late.Color = Color.Red;
+        Draw();
+        Assert.Equal(["paint 5 6", "triangles 6", "draw 5", "triangles 12"], _backend.Sequence);
+
+        Draw();
+        Assert.Equal(["paint 5 6", "triangles 6", "draw 5", "triangles 6"], _backend.Sequence);
+        for (int i = 0; i < 3; i++)
+        {
+            Draw();
+            Assert.Equal(["triangles 6", "draw 5", "triangles 6"], _backend.Sequence);
+        }
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("recolour")]
+    [InlineData("switch off")]
+    [InlineData("destroy")]
+    [InlineData("camera")]
+    public void ChangingOrRemovingAPaintedSpriteOrTheViewRepaintsTheLayer(string change)
+    {
+        var picture = Sprite.FromPixels("splat", 1, 1, [new Color32(255, 255, 255)]);
+        SpriteRenderer changed = Splat(picture, 0f);
+        Splat(picture, 1f);
+        Splat(picture, 2f);
+        Draw();
+        Draw();
+        Assert.Equal(["paint 5 18", "draw 5"], _backend.Sequence);
+
+        switch (change)
+        {
+            case "move": changed.Transform.Position = new System.Numerics.Vector3(0f, 1f, 0f); break;
+            case "recolour": changed.Color = Color.Green; break;
+            case "switch off": changed.Enabled = false; break;
+            case "destroy": Objects.DestroyImmediate(changed.SceneObject); break;
+            case "camera": Camera.Main!.Transform.Position = new System.Numerics.Vector3(0f, 0.5f, -10f); break;
+        }
+        Draw();
+
+        bool stillThere = change is "move" or "recolour";
+        Assert.Equal(change == "camera" ? ["clear 5", "paint 5 18", "draw 5"]
+            : stillThere ? ["clear 5", "paint 5 12", "draw 5", "triangles 6"]
+            : ["clear 5", "paint 5 12", "draw 5"], _backend.Sequence);
+        Draw();
+        Assert.Equal(stillThere ? ["paint 5 6", "draw 5"] : ["draw 5"], _backend.Sequence);
+    }
+
+    [Fact]
+    public void ALayerEmptiedOfItsSpritesIsNoLongerDrawn()
+    {
+        var picture = Sprite.FromPixels("splat", 1, 1, [new Color32(255, 255, 255)]);
+        SpriteRenderer only = Splat(picture, 0f);
+        Draw();
+        Draw();
+        only.Enabled = false;
+
+        Draw();
+        Assert.Equal(["clear 5"], _backend.Sequence);
+        Draw();
+        Assert.Empty(_backend.Sequence);
+    }
+
     [Fact]
     public void ALineWhoseGradientWasClearedDrawsWhiteAndTheFrameGoesOn()
     {
