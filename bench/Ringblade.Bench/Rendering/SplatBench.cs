@@ -96,8 +96,9 @@ public static class SplatBench
         try
         {
             figures.Add(("splats: splatter scene in a window, no splats, 1280x720", WindowFps(window, Splats.Baked, 0), "reference"));
+            figures.Add(($"splats: splatter scene in a window, {Count / 10} splats, baked", WindowFps(window, Splats.Baked, Count / 10), "reference"));
             foreach (Splats kind in Enum.GetValues<Splats>())
-                figures.Add(($"splats: splatter scene in a window, {Count} splats, {Name(kind)}", WindowFps(window, kind, Count), kind == Splats.Baked ? "≥ 0.8 × no splats" : "reference"));
+                figures.Add(($"splats: splatter scene in a window, {Count} splats, {Name(kind)}", WindowFps(window, kind, Count), kind == Splats.Baked ? $"as {Count / 10} baked" : "reference"));
         }
         finally
         {

@@ -63,6 +63,8 @@ public sealed class SplatterSceneTests
         Splatter[] splats = SplatterRun.Splats();
         Assert.True(splats.Length >= walked + 2, $"{splats.Length} splats");
         Assert.Contains(splats, s => s.Transform.Position.Y > 4.9f);
+        // Splats are copies of a baked template: painted once, they cost no more to draw.
+        Assert.All(splats, s => Assert.True(s.spriteRenderer!.Baked));
         Assert.NotNull(Objects.FindObjectOfType<SplashOnTap>());
 
         run.RunSeconds(3.0);
