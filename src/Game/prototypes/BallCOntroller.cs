@@ -45,14 +45,14 @@ public class BallCOntroller : Behaviour
 
     private void BallDirection()
     {
-        if (lineRenderer == null || !PointerWorld.TryGet(out Vector2 pointer))
+        if (!PointerWorld.TryGet(out Vector2 pointer))
             return;
-        if (Input.GetPointerDown(0))
+        if (Input.GetPointerDown(0) && lineRenderer != null)
         {
             lineRenderer.Enabled = true;
             Aim(pointer);
         }
-        if (Input.GetPointer(0) && lineRenderer.Enabled)
+        if (Input.GetPointer(0) && lineRenderer is { Enabled: true })
             Aim(pointer);
         if (Input.GetPointerUp(0))
             Release(pointer);
@@ -66,7 +66,8 @@ public class BallCOntroller : Behaviour
 
     private void Release(Vector2 pointer)
     {
-        lineRenderer!.Enabled = false;
+        if (lineRenderer != null)
+            lineRenderer.Enabled = false;
         Vector3 ball = Transform.Position;
         var p = new Vector3(pointer, ball.Z);
         distance = Vector3.Distance(ball, p);

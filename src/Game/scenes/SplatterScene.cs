@@ -168,6 +168,7 @@ public static class SplatterScene
             renderer.Color = Paints[i % Paints.Length];
             renderer.SortingOrder = PotOrder;
             pot.AddComponent<CircleCollider2D>().IsTrigger = true;
+            Shine(art, pot, PotOrder);
         }
     }
 
@@ -179,6 +180,7 @@ public static class SplatterScene
         var renderer = ball.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Disc;
         renderer.SortingOrder = ActorOrder;
+        Shine(art, ball, ActorOrder);
         // Weightless, so it stays where its braking stops it and can be slung again in any direction.
         ball.AddComponent<Rigidbody2D>().GravityScale = 0f;
         var collider = ball.AddComponent<CircleCollider2D>();
@@ -231,6 +233,18 @@ public static class SplatterScene
         shooter.splatter = template;
         shooter.splatterLayer = SplatLayerMask;
         return shooter;
+    }
+
+    /// <summary>A soft highlight at the upper left of a round thing.</summary>
+    private static void Shine(Art art, SceneObject owner, int order)
+    {
+        var shine = new SceneObject("Shine", owner.Transform);
+        shine.Transform.LocalPosition = new Vector3(-0.17f, 0.17f, 0f);
+        shine.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        var renderer = shine.AddComponent<SpriteRenderer>();
+        renderer.Sprite = art.Disc;
+        renderer.Color = new Color(1f, 1f, 1f, 0.5f);
+        renderer.SortingOrder = order;
     }
 
     private static LineRenderer AimLine(SceneObject owner, Color color)
