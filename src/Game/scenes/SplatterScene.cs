@@ -105,7 +105,8 @@ public static class SplatterScene
             Surface(art, room, new Vector2(x, -RoomHalfHeight + 0.5f), TileColor);
             Surface(art, room, new Vector2(x, RoomHalfHeight - 0.5f), TileColor);
         }
-        for (int y = -RoomHalfHeight + 2; y <= RoomHalfHeight - 2; y++)
+        // The walls reach from the floor to the ceiling, so the ball cannot leave by a corner.
+        for (int y = -RoomHalfHeight + 2; y <= RoomHalfHeight - 1; y++)
         {
             Surface(art, room, new Vector2(-RoomHalfWidth - 0.5f, y - 0.5f), TileColor);
             Surface(art, room, new Vector2(RoomHalfWidth + 0.5f, y - 0.5f), TileColor);
