@@ -33,11 +33,12 @@ public static class SplatterScene
     private static readonly Color BoardColor = Color.FromBytes(246, 240, 228);
     private static readonly Color FrameColor = Color.FromBytes(150, 112, 84);
 
-    /// <summary>The pots' paints: coral, amber, mint, sky, violet, pink.</summary>
+    /// <summary>The pots' paints: coral, amber, mint, sky, violet, pink, lime.</summary>
     public static readonly Color[] Paints =
     [
         Color.FromBytes(255, 107, 107), Color.FromBytes(255, 193, 69), Color.FromBytes(61, 220, 151),
         Color.FromBytes(76, 201, 240), Color.FromBytes(155, 93, 229), Color.FromBytes(241, 91, 181),
+        Color.FromBytes(172, 226, 64),
     ];
 
     private static readonly Vector2[] PotPlaces =
