@@ -17,6 +17,7 @@ internal static class Program
             ("physics", Physics.PhysicsBench.Run),
             ("ads", Ads.AdsBench.Run),
             ("draw", Rendering.DrawBench.Run),
+            ("splats", Rendering.SplatBench.Run),
         };
         if (BenchArguments.Read(args, sections.ConvertAll(s => s.Name)) is not BenchArguments chosen)
             return BadUsage;

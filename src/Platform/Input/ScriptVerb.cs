@@ -10,9 +10,14 @@ namespace Ringblade.Platform;
 /// <param name="Args">Its arguments in order; a <see cref="ScriptArg.Text"/> argument can only be the last.</param>
 public sealed record ScriptVerb(string Name, string Usage, params ScriptArg[] Args)
 {
+    /// <summary>The arguments may be left out all together (a press at the screen centre), but not in part.</summary>
+    public bool ArgsOptional { get; init; }
+
     /// <summary>Whether <paramref name="words"/> (the line's words after the verb) fit the arguments.</summary>
     public bool Accepts(IReadOnlyList<string> words)
     {
+        if (ArgsOptional && words.Count == 0)
+            return true;
         bool text = Args.Length > 0 && Args[^1].IsText;
         int fixedArgs = text ? Args.Length - 1 : Args.Length;
         if (words.Count < fixedArgs || (!text && words.Count > fixedArgs))

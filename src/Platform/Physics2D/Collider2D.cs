@@ -16,6 +16,8 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
 
     [Saved] private bool _isTrigger;
     [Saved] private Vector2 _offset;
+    [Saved] private float _friction = 0.2f;
+    [Saved] private float _bounciness;
 
     internal readonly int CreationOrder = Interlocked.Increment(ref s_nextOrder);
 
@@ -49,6 +51,30 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
                 return;
             _isTrigger = value;
             ShapeChanged();
+        }
+    }
+
+    /// <summary>How much the surface holds what slides on it (0: ice); a contact takes the square root of the pair's product.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = float.IsFinite(value) ? Math.Max(value, 0f) : _friction;
+            if (Fixture != null)
+                Fixture.Friction = _friction;
+        }
+    }
+
+    /// <summary>How much speed a collision gives back (0: none, 1: all); a contact takes the larger of the pair.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _bounciness;
+            if (Fixture != null)
+                Fixture.Restitution = _bounciness;
         }
     }
 

@@ -179,7 +179,7 @@ internal sealed partial class PhysicsWorld2D
             }
             return;
         }
-        var fixture = new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
+        var fixture = new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c, Friction = c.Friction, Restitution = c.Bounciness };
         body.Handle.Add(fixture);
         c.Fixture = fixture;
         c.Body = body;

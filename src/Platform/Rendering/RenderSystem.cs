@@ -20,6 +20,7 @@ public sealed class RenderSystem : RuntimeSystem
     private Action<Vector3, Vector3>? _collectSegment;
     private readonly List<ParticleSystem> _particles = new();
     private readonly MeshBatcher _batcher = new();
+    private readonly SpritePaintLayers _paintLayers = new();
     private readonly List<MeshBatch> _opaque = new();
     private readonly List<MeshBatch> _transparent = new();
     private readonly BackdropStop[] _backdrop = new BackdropStop[MaxBackdropStops];
@@ -118,6 +119,7 @@ public sealed class RenderSystem : RuntimeSystem
     internal void RemoveSprite(SpriteRenderer sprite)
     {
         _sprites.Remove(sprite);
+        _paintLayers.Forget(sprite);
     }
 
     internal void AddLine(LineRenderer line) => _lines.Add(line);
@@ -175,7 +177,7 @@ public sealed class RenderSystem : RuntimeSystem
         try
         {
             if (camera != null)
-                DrawScene(backend, new ViewBasis(camera));
+                DrawScene(backend, view, new ViewBasis(camera));
         }
         finally
         {
@@ -183,7 +185,7 @@ public sealed class RenderSystem : RuntimeSystem
         }
     }
 
-    private void DrawScene(IRenderBackend backend, in ViewBasis basis)
+    private void DrawScene(IRenderBackend backend, in RenderView view, in ViewBasis basis)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -193,7 +195,7 @@ public sealed class RenderSystem : RuntimeSystem
         for (int i = 0; i < _transparent.Count; i++)
             backend.DrawMeshBatch(_transparent[i]);
         LastBatchCount = _opaque.Count + _transparent.Count;
-        DrawSprites(backend);
+        DrawSprites(backend, view);
         DrawLines(backend, basis);
         DrawParticles(backend, basis);
         DrawPhysicsOutlines(backend, basis);
@@ -273,26 +275,45 @@ public sealed class RenderSystem : RuntimeSystem
         return _vertices.AsSpan(0, count);
     }
 
-    private void DrawSprites(IRenderBackend backend)
+    private void DrawSprites(IRenderBackend backend, in RenderView view)
     {
+        _paintLayers.BeginFrame(backend, view, _sprites);
         int count = SortSprites();
+        if (_paintLayers.Queued > 0)
+            _paintLayers.Paint(backend, Vertices(_paintLayers.Queued * 6));
         Span<RenderVertex> all = Vertices(count * 6);
-        int runStart = 0;
+        int runStart = 0, layer = 0;
         for (int i = 0; i <= count; i++)
         {
-            bool breaks = i == count || (i > runStart &&
-                (!ReferenceEquals(_spriteOrder[i].Sprite, _spriteOrder[runStart].Sprite) || _spriteOrder[i].Blend != _spriteOrder[runStart].Blend));
+            // A layer draws beneath the live sprites of its order; a run ends where one comes between.
+            bool layerDue = i < count && layer < _paintLayers.LayerCount && _paintLayers.LayerOrder(layer) <= _spriteOrder[i].SortingOrder;
+            // A run also ends where the texture or the blend changes: sprites cut from one sheet share a run.
+            bool breaks = i == count || layerDue || (i > runStart &&
+                (!ReferenceEquals(_spriteOrder[i].Sprite!.Texture, _spriteOrder[runStart].Sprite!.Texture) || _spriteOrder[i].Blend != _spriteOrder[runStart].Blend));
             if (breaks && i > runStart)
             {
-                backend.DrawTriangles(all[(runStart * 6)..(i * 6)], _spriteOrder[runStart].Sprite, _spriteOrder[runStart].Blend);
+                backend.DrawTriangles(all[(runStart * 6)..(i * 6)], _spriteOrder[runStart].Sprite!.Texture, _spriteOrder[runStart].Blend);
                 runStart = i;
             }
+            for (; layerDue && layer < _paintLayers.LayerCount && _paintLayers.LayerOrder(layer) <= _spriteOrder[i].SortingOrder; layer++)
+                DrawLayer(backend, layer);
             if (i < count)
                 UnlitGeometry.WriteSprite(_spriteOrder[i], _spriteOrder[i].Sprite!, all.Slice(i * 6, 6));
         }
+        for (; layer < _paintLayers.LayerCount; layer++)
+            DrawLayer(backend, layer);
     }
 
-    /// <summary>Fills the sprite order with drawable sprites, by sorting order then enabling order.</summary>
+    private void DrawLayer(IRenderBackend backend, int layer)
+    {
+        if (_paintLayers.LayerHasPaint(layer))
+            backend.DrawLayer(_paintLayers.LayerOrder(layer));
+    }
+
+    /// <summary>
+    /// Fills the sprite order with the sprites drawn live, by sorting order then enabling order; baked
+    /// sprites that their paint layer draws are left out (and queued for painting when new).
+    /// </summary>
     private int SortSprites()
     {
         if (_spriteOrder.Length < _sprites.Count)
@@ -304,7 +325,7 @@ public sealed class RenderSystem : RuntimeSystem
         for (int i = 0; i < _sprites.Count; i++)
         {
             SpriteRenderer s = _sprites[i];
-            if (s.Sprite == null)
+            if (s.Sprite == null || _paintLayers.TakesOver(s))
                 continue;
             _spriteKeys[count] = ((long)s.SortingOrder << 32) + (uint)s.EnableSequence;
             _spriteOrder[count++] = s;

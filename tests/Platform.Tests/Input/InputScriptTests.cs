@@ -14,6 +14,9 @@ public sealed class InputScriptTests
     [InlineData("1 timescale Infinity", "line 1: 'timescale' takes a finite number of 0 or more")]
     [InlineData("1 tap 1e39 2", "line 1: 'tap' takes X and Y")]
     [InlineData("1 sdk", "line 1: 'sdk' takes a method name and a JSON text")]
+    [InlineData("1 keydown None", "line 1: 'keydown' takes one of")]
+    [InlineData("1 press 10", "line 1: 'press' takes no arguments, or X and Y")]
+    [InlineData("1 move", "line 1: 'move' takes X and Y")]
     [InlineData("2", "line 1: a verb is missing")]
     public void BadLinesAreErrorsNamingTheLine(string text, string expected)
     {
@@ -84,6 +87,32 @@ public sealed class InputScriptTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(["onAdShow:{\"type\":\"40\", \"param\":\"7\"}", "onAdShow:{\"type\":\"80\", \"msg\":\"#3 no fill\"}"], log);
         Assert.Equal(new System.Numerics.Vector2(10, 20), Platform.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void DragsAndHeldKeysPlayAsAPlayerWouldMakeThem()
+    {
+        InputScript script = InputScript.Parse("""
+            0.05 press 100 200
+            0.10 move 150 250
+            0.15 release 300 400
+            0.05 keydown Right
+            0.15 keyup Right
+            0.10 key Digit2
+            """);
+        using var rt = new HeadlessRuntime(new RuntimeOptions { Scenes = [new SceneDefinition("S", _ => { })], Script = script });
+        var frames = new List<string>();
+        for (int i = 0; i < 14; i++)
+        {
+            rt.Tick();
+            var p = Platform.Input.PointerPosition;
+            frames.Add($"{(Platform.Input.GetPointerDown(0) ? "down" : Platform.Input.GetPointerUp(0) ? "up" : Platform.Input.GetPointer(0) ? "held" : "-")}"
+                + $" {p.X},{p.Y} {Platform.Input.GetAxisRaw("Horizontal")}"
+                + $"{(Platform.Input.GetKeyDown(Key.Right) ? " right-down" : "")}{(Platform.Input.GetKeyDown(Key.Digit2) ? " 2" : "")}");
+        }
+        // Each state once, in the order the frames saw them.
+        List<string> states = frames.Where((f, i) => i == 0 || frames[i - 1] != f).ToList();
+        Assert.Equal(["- 0,0 0", "down 100,200 1 right-down", "held 100,200 1", "held 150,250 1 2", "held 150,250 1", "up 300,400 0", "- 300,400 0"], states);
     }
 
     public sealed class Sink : Behaviour
