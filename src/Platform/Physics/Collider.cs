@@ -52,7 +52,8 @@ public abstract class Collider : Behaviour, IPhysicsMember
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            World?.MarkPending(this);
+            if (Live || Body != null)
+                World?.MarkPending(this);
         }
     }
 
@@ -83,7 +84,9 @@ public abstract class Collider : Behaviour, IPhysicsMember
     protected void ShapeChanged()
     {
         ShapeStale = true;
-        World?.MarkPending(this);
+        // A collider out of the world is looked at when it is next enabled: until then it costs nothing.
+        if (Live || Body != null)
+            World?.MarkPending(this);
     }
 
     protected override void OnEnable() => World?.MarkPending(this);

@@ -17,6 +17,9 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
 
     protected bool HasPending => _pendingBodies.Count > 0 || _pendingColliders.Count > 0;
 
+    /// <summary>Bodies and colliders waiting for the next step.</summary>
+    internal int PendingCount => _pendingBodies.Count + _pendingColliders.Count;
+
     /// <summary>Colliders waiting to join or leave, walked by index (joining may add to it).</summary>
     protected List<TCollider> PendingColliders => _pendingColliders;
 

@@ -83,7 +83,9 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
     protected void ShapeChanged()
     {
         ShapeStale = true;
-        World?.MarkPending(this);
+        // A collider out of the world is looked at when it is next enabled: until then it costs nothing.
+        if (Live || Body != null)
+            World?.MarkPending(this);
     }
 
     protected override void OnEnable() => World?.MarkPending(this);
