@@ -66,10 +66,17 @@ public abstract class Collider : Behaviour, IPhysicsMember
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <summary>
-    /// Makes the library shape at the origin of its own frame, with the world scale applied; null when there is
-    /// nothing to collide with (a mesh collider without a usable mesh).
+    /// The library shape at the origin of its own frame, with the world scale applied (taken from
+    /// <paramref name="pool"/> where it holds one of the kind); null when there is nothing to collide with (a mesh
+    /// collider without a usable mesh).
     /// </summary>
-    internal abstract RigidBodyShape? CreateBaseShape(Vector3 scale);
+    internal abstract RigidBodyShape? MakeShape(ShapePool pool, Vector3 scale);
+
+    /// <summary>Sizes a shape this collider made for another scale, in place; false where it cannot be.</summary>
+    internal virtual bool Resize(RigidBodyShape shape, Vector3 scale) => false;
+
+    /// <summary>Whether the shape goes back to the pool when the collider leaves the world.</summary>
+    internal virtual bool ReturnsShape => false;
 
     /// <summary>A box around the shape in its own frame (centre and half extents), with the scale applied.</summary>
     internal abstract void GetLocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents);
