@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -175,7 +176,10 @@ internal sealed class PhysicsBody
             placed.Translation = offset.ToJitter();
             placed.Transformation = turn.ToJitterMatrix();
             if (onBody)
+            {
+                placed.UpdateWorldBoundingBox();
                 Refit(placed);
+            }
             else
                 Handle.AddShape(placed, MassInertiaUpdateMode.Preserve);
             return;
@@ -186,11 +190,17 @@ internal sealed class PhysicsBody
         Handle.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
     }
 
-    /// <summary>A shape on this body changed its extent: its bounds and its place in the world's tree follow.</summary>
+    /// <summary>A shape on this body changed its extent (its bounds already updated): its place in the world's tree follows.</summary>
     public void Refit(RigidBodyShape shape)
     {
-        shape.UpdateWorldBoundingBox();
-        Handle.World.DynamicTree.Update(shape);
+        DynamicTree tree = Handle.World.DynamicTree;
+        // The tree keeps each shape in a slightly larger box: a shape still inside it (a piece pulsing a little)
+        // is found where it is; only one that outgrew it is put back in.
+        JBoundingBox box = shape.WorldBoundingBox;
+        int node = ((IDynamicTreeProxy)shape).NodePtr;
+        if (node >= 0 && node < tree.Nodes.Length && tree.Nodes[node].Proxy == shape && tree.Nodes[node].ExpandedBox.Contains(in box))
+            return;
+        tree.Update(shape);
     }
 
     private static bool SamePlace(Vector3 offset, Quaternion turn, Vector3 heldOffset, Quaternion heldTurn) =>

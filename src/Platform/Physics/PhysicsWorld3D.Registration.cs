@@ -396,11 +396,18 @@ internal sealed partial class PhysicsWorld3D
             return;
         }
         c.BaseScale = scale;
+        Vector3 oldCenter = c.BaseCenterOfMass;
         Measure(c);
+        body.MassDirty = true;
+        bool moved = Vector3.DistanceSquared(center, c.LocalCenter) > 1e-10f || c.BaseCenterOfMass != oldCenter;
         c.LocalCenter = center;
         c.LocalTurn = turn;
+        if (c.Shape != c.BaseShape)
+            c.Shape.UpdateWorldBoundingBox(); // a placed shape learns its resized original's extent
         body.Refit(c.Shape);
-        QueueArrange(body);
+        // A lone shape that kept its centre keeps its place; others share the body's centre of mass.
+        if (moved || body.Colliders.Count > 1)
+            QueueArrange(body);
     }
 
     private void Rebuild(Collider c)
