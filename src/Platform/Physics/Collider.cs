@@ -84,8 +84,7 @@ public abstract class Collider : Behaviour, IPhysicsMember
     /// <summary>Outline segments of the shape placed at <paramref name="pose"/> (rotation and translation).</summary>
     internal abstract void AppendOutline(in Matrix4x4 pose, Vector3 scale, Action<Vector3, Vector3> line);
 
-    internal PhysicsWorld3D? World =>
-        IsAttached && SceneObject.Owner is { } runtime ? runtime.GetSystem<PhysicsWorld3D>() : null;
+    internal PhysicsWorld3D? World => RuntimeSystem.Of<PhysicsWorld3D>(this);
 
     /// <summary>A setting that shapes the library shape changed: rebuild it at the next step.</summary>
     protected void ShapeChanged()

@@ -76,8 +76,7 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
 
     internal abstract void AppendOutline(Vector2 center, float angle, Vector2 scale, float z, Action<Vector3, Vector3> line);
 
-    internal PhysicsWorld2D? World =>
-        IsAttached && SceneObject.Owner is { } runtime ? runtime.GetSystem<PhysicsWorld2D>() : null;
+    internal PhysicsWorld2D? World => RuntimeSystem.Of<PhysicsWorld2D>(this);
 
     /// <summary>A setting that shapes the fixture changed: rebuild it at the next step.</summary>
     protected void ShapeChanged()
