@@ -9,7 +9,12 @@ internal sealed partial class PhysicsWorld3D
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _dynamic = new();
     private readonly List<PhysicsBody> _arranging = new();
-    private readonly List<Collider> _children = new();
+    // Bodies and colliders on a child of their body, whose transforms moved since the last sync; and the few
+    // whose transform another already watches, looked at every sync.
+    private readonly List<PhysicsBody> _movedBodies = new();
+    private readonly List<PhysicsBody> _polledBodies = new();
+    private readonly List<Collider> _movedChildren = new();
+    private readonly List<Collider> _polledChildren = new();
     private List<Rigidbody> _commanded = new();
     private List<Rigidbody> _applying = new();
     private readonly JitterBodyPool _pool = new();
@@ -184,7 +189,7 @@ internal sealed partial class PhysicsWorld3D
         QueueArrange(body);
         c.SyncedVersion = c.Transform.WorldVersion;
         if (c.Transform != body.Transform)
-            _children.Add(c);
+            WatchChild(c);
         c.RegisteredAsTrigger = c.IsTrigger;
         if (c.RegisteredAsTrigger)
         {
@@ -206,7 +211,7 @@ internal sealed partial class PhysicsWorld3D
             c.RegisteredAsTrigger = false;
         }
         if (c.Transform != body.Transform)
-            _children.Remove(c);
+            UnwatchChild(c);
         if (rearrange)
             QueueArrange(body);
         if (releaseEmptyStaticBody && body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
@@ -303,6 +308,17 @@ internal sealed partial class PhysicsWorld3D
     {
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
+        Transform t = body.Transform;
+        if (t.Watcher == null)
+        {
+            t.Watcher = body;
+            body.MovedInto = _movedBodies;
+        }
+        else
+        {
+            body.Polled = true;
+            _polledBodies.Add(body);
+        }
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -312,6 +328,41 @@ internal sealed partial class PhysicsWorld3D
         _bodies[at].ListIndex = at;
         _bodies.RemoveAt(last);
         body.ListIndex = -1;
+        if (body.Transform.Watcher == body)
+            body.Transform.Watcher = null;
+        body.MovedInto = null;
+        if (body.Polled)
+        {
+            _polledBodies.Remove(body);
+            body.Polled = false;
+        }
+    }
+
+    private void WatchChild(Collider c)
+    {
+        Transform t = c.Transform;
+        if (t.Watcher == null)
+        {
+            t.Watcher = c;
+            c.MovedInto = _movedChildren;
+        }
+        else
+        {
+            c.Polled = true;
+            _polledChildren.Add(c);
+        }
+    }
+
+    private void UnwatchChild(Collider c)
+    {
+        if (c.Transform.Watcher == c)
+            c.Transform.Watcher = null;
+        c.MovedInto = null;
+        if (c.Polled)
+        {
+            _polledChildren.Remove(c);
+            c.Polled = false;
+        }
     }
 
     private void AddDynamic(PhysicsBody body)
@@ -335,26 +386,51 @@ internal sealed partial class PhysicsWorld3D
 
     // ---- poses written by code ----
 
-    /// <summary>Pushes transforms written by code since the last look to their bodies (teleports).</summary>
+    /// <summary>
+    /// Pushes transforms written by code since the last look to their bodies (teleports). Only transforms that
+    /// moved are looked at: a ray cast or a step costs nothing for the bodies at rest.
+    /// </summary>
     private void SyncTransforms()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        SyncBodies(_movedBodies, moved: true);
+        SyncBodies(_polledBodies, moved: false);
+        SyncChildren(_movedChildren, moved: true);
+        SyncChildren(_polledChildren, moved: false);
+        ArrangeQueued();
+    }
+
+    private void SyncBodies(List<PhysicsBody> bodies, bool moved)
+    {
+        // Backwards: a collider rebuilt on its body may leave the polled list.
+        for (int i = bodies.Count - 1; i >= 0; i--)
         {
-            PhysicsBody body = _bodies[i];
-            if (body.Transform.WorldVersion == body.SyncedVersion)
+            PhysicsBody body = bodies[i];
+            if (moved)
+                body.MoveQueued = false;
+            // A body back in the pool since it moved is skipped; one taken again is looked at as it is now.
+            if (!body.InWorld || body.Transform.WorldVersion == body.SyncedVersion)
                 continue;
             try { Teleport(body); }
             catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its body"); }
         }
-        for (int i = _children.Count - 1; i >= 0; i--)
+        if (moved)
+            bodies.Clear();
+    }
+
+    private void SyncChildren(List<Collider> children, bool moved)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
         {
-            Collider c = _children[i];
-            if (c.Transform.WorldVersion == c.SyncedVersion)
+            Collider c = children[i];
+            if (moved)
+                c.MoveQueued = false;
+            if (c.Body == null || c.Transform.WorldVersion == c.SyncedVersion)
                 continue;
             try { RefreshPlacement(c); }
             catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its body"); }
         }
-        ArrangeQueued();
+        if (moved)
+            children.Clear();
     }
 
     private void Teleport(PhysicsBody body)
