@@ -10,7 +10,7 @@ namespace Ringblade.Platform;
 /// at the next physics step (or at a ray cast whose path it may cross), so objects built and switched off in
 /// one frame never reach the physics library.
 /// </summary>
-public abstract class Collider : Behaviour, IPhysicsMember, ITransformWatcher
+public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collider>
 {
     private static int s_nextOrder;
 
@@ -42,17 +42,12 @@ public abstract class Collider : Behaviour, IPhysicsMember, ITransformWatcher
     }
     internal bool RegisteredAsTrigger;
     internal int TriggerIndex = -1;
-    internal List<Collider>? MovedInto;    // the world's list of moved colliders, while on a child of its body
-    internal bool MoveQueued;
-    internal bool Polled;
+    // Watching its transform while placed on a child of its body.
+    MovedList<Collider>? IMovingMember<Collider>.WatchedBy { get; set; }
+    bool IMovingMember<Collider>.MoveQueued { get; set; }
+    bool IMovingMember<Collider>.Polled { get; set; }
 
-    void ITransformWatcher.WorldChanged(Transform transform)
-    {
-        if (MoveQueued || MovedInto == null)
-            return;
-        MoveQueued = true;
-        MovedInto.Add(this);
-    }
+    void ITransformWatcher.WorldChanged(Transform transform) => ((IMovingMember<Collider>)this).WatchedBy?.Moved(this);
 
     /// <summary>Triggers report overlaps and take part in no collision response.</summary>
     public bool IsTrigger

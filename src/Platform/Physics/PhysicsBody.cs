@@ -11,7 +11,7 @@ namespace Ringblade.Platform;
 /// shapes, <see cref="CenterOfMass"/> away from the origin of the transform it follows (measured in that
 /// transform's rotated frame, in world units), so that dynamic bodies turn about their centre.
 /// </summary>
-internal sealed class PhysicsBody : ITransformWatcher
+internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
 {
     private const float PlacementTolerance = 1e-5f;
 
@@ -32,11 +32,9 @@ internal sealed class PhysicsBody : ITransformWatcher
     public bool FirstDynamicStep;
     /// <summary>Colliders came, went or changed: the shapes are arranged once, before the world is next looked at.</summary>
     public bool ArrangeQueued;
-    /// <summary>The world's list of moved bodies, while this body watches its transform.</summary>
-    public List<PhysicsBody>? MovedInto;
-    public bool MoveQueued;
-    /// <summary>Another watches the transform: the world looks at this body at every sync instead.</summary>
-    public bool Polled;
+    public MovedList<PhysicsBody>? WatchedBy { get; set; }
+    public bool MoveQueued { get; set; }
+    public bool Polled { get; set; }
 
     public PhysicsBody(RigidBody handle)
     {
@@ -68,13 +66,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         MoveQueued = false;
     }
 
-    void ITransformWatcher.WorldChanged(Transform transform)
-    {
-        if (MoveQueued || MovedInto == null)
-            return;
-        MoveQueued = true;
-        MovedInto.Add(this);
-    }
+    void ITransformWatcher.WorldChanged(Transform transform) => WatchedBy?.Moved(this);
 
     public bool InWorld => ListIndex >= 0;
 

@@ -9,12 +9,11 @@ internal sealed partial class PhysicsWorld3D
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _dynamic = new();
     private readonly List<PhysicsBody> _arranging = new();
-    // Bodies and colliders on a child of their body, whose transforms moved since the last sync; and the few
-    // whose transform another already watches, looked at every sync.
-    private readonly List<PhysicsBody> _movedBodies = new();
-    private readonly List<PhysicsBody> _polledBodies = new();
-    private readonly List<Collider> _movedChildren = new();
-    private readonly List<Collider> _polledChildren = new();
+    // Bodies, and colliders on a child of their body, whose transforms moved since the last sync.
+    private readonly MovedList<PhysicsBody> _movedBodies = new();
+    private readonly MovedList<Collider> _movedChildren = new();
+    private Action<PhysicsBody>? _syncBody;
+    private Action<Collider>? _syncChild;
     private List<Rigidbody> _commanded = new();
     private List<Rigidbody> _applying = new();
     private readonly JitterBodyPool _pool = new();
@@ -189,7 +188,7 @@ internal sealed partial class PhysicsWorld3D
         QueueArrange(body);
         c.SyncedVersion = c.Transform.WorldVersion;
         if (c.Transform != body.Transform)
-            WatchChild(c);
+            _movedChildren.Watch(c, c.Transform);
         c.RegisteredAsTrigger = c.IsTrigger;
         if (c.RegisteredAsTrigger)
         {
@@ -211,7 +210,7 @@ internal sealed partial class PhysicsWorld3D
             c.RegisteredAsTrigger = false;
         }
         if (c.Transform != body.Transform)
-            UnwatchChild(c);
+            _movedChildren.Unwatch(c, c.Transform);
         if (rearrange)
             QueueArrange(body);
         if (releaseEmptyStaticBody && body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
@@ -308,17 +307,7 @@ internal sealed partial class PhysicsWorld3D
     {
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
-        Transform t = body.Transform;
-        if (t.Watcher == null)
-        {
-            t.Watcher = body;
-            body.MovedInto = _movedBodies;
-        }
-        else
-        {
-            body.Polled = true;
-            _polledBodies.Add(body);
-        }
+        _movedBodies.Watch(body, body.Transform);
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -328,41 +317,7 @@ internal sealed partial class PhysicsWorld3D
         _bodies[at].ListIndex = at;
         _bodies.RemoveAt(last);
         body.ListIndex = -1;
-        if (body.Transform.Watcher == body)
-            body.Transform.Watcher = null;
-        body.MovedInto = null;
-        if (body.Polled)
-        {
-            _polledBodies.Remove(body);
-            body.Polled = false;
-        }
-    }
-
-    private void WatchChild(Collider c)
-    {
-        Transform t = c.Transform;
-        if (t.Watcher == null)
-        {
-            t.Watcher = c;
-            c.MovedInto = _movedChildren;
-        }
-        else
-        {
-            c.Polled = true;
-            _polledChildren.Add(c);
-        }
-    }
-
-    private void UnwatchChild(Collider c)
-    {
-        if (c.Transform.Watcher == c)
-            c.Transform.Watcher = null;
-        c.MovedInto = null;
-        if (c.Polled)
-        {
-            _polledChildren.Remove(c);
-            c.Polled = false;
-        }
+        _movedBodies.Unwatch(body, body.Transform);
     }
 
     private void AddDynamic(PhysicsBody body)
@@ -392,45 +347,26 @@ internal sealed partial class PhysicsWorld3D
     /// </summary>
     private void SyncTransforms()
     {
-        SyncBodies(_movedBodies, moved: true);
-        SyncBodies(_polledBodies, moved: false);
-        SyncChildren(_movedChildren, moved: true);
-        SyncChildren(_polledChildren, moved: false);
+        _movedBodies.Visit(_syncBody ??= SyncBody);
+        _movedChildren.Visit(_syncChild ??= SyncChild);
         ArrangeQueued();
     }
 
-    private void SyncBodies(List<PhysicsBody> bodies, bool moved)
+    private void SyncBody(PhysicsBody body)
     {
-        // Backwards: a collider rebuilt on its body may leave the polled list.
-        for (int i = bodies.Count - 1; i >= 0; i--)
-        {
-            PhysicsBody body = bodies[i];
-            if (moved)
-                body.MoveQueued = false;
-            // A body back in the pool since it moved is skipped; one taken again is looked at as it is now.
-            if (!body.InWorld || body.Transform.WorldVersion == body.SyncedVersion)
-                continue;
-            try { Teleport(body); }
-            catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its body"); }
-        }
-        if (moved)
-            bodies.Clear();
+        // A body back in the pool since it moved is skipped; one taken again is looked at as it is now.
+        if (!body.InWorld || body.Transform.WorldVersion == body.SyncedVersion)
+            return;
+        try { Teleport(body); }
+        catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its body"); }
     }
 
-    private void SyncChildren(List<Collider> children, bool moved)
+    private void SyncChild(Collider c)
     {
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            Collider c = children[i];
-            if (moved)
-                c.MoveQueued = false;
-            if (c.Body == null || c.Transform.WorldVersion == c.SyncedVersion)
-                continue;
-            try { RefreshPlacement(c); }
-            catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its body"); }
-        }
-        if (moved)
-            children.Clear();
+        if (c.Body == null || c.Transform.WorldVersion == c.SyncedVersion)
+            return;
+        try { RefreshPlacement(c); }
+        catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its body"); }
     }
 
     private void Teleport(PhysicsBody body)

@@ -10,7 +10,7 @@ namespace Ringblade.Platform;
 /// colliders and inactive objects are out of the world; joining and leaving happen at the next 2D step
 /// (or at a query, which sees the world as it is).
 /// </summary>
-public abstract class Collider2D : Behaviour, IPhysicsMember
+public abstract class Collider2D : Behaviour, IPhysicsMember, IMovingMember<Collider2D>
 {
     private static int s_nextOrder;
 
@@ -38,6 +38,13 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
     internal float BuiltAngle;
     internal int ListIndex = -1;
     internal int TriggerIndex = -1;
+
+    // Watching its transform while placed on a child of its body.
+    MovedList<Collider2D>? IMovingMember<Collider2D>.WatchedBy { get; set; }
+    bool IMovingMember<Collider2D>.MoveQueued { get; set; }
+    bool IMovingMember<Collider2D>.Polled { get; set; }
+
+    void ITransformWatcher.WorldChanged(Transform transform) => ((IMovingMember<Collider2D>)this).WatchedBy?.Moved(this);
 
     /// <summary>Triggers report overlaps and take part in no collision response.</summary>
     public bool IsTrigger

@@ -9,6 +9,11 @@ internal sealed partial class PhysicsWorld2D
 {
     private readonly List<PhysicsBody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
+    // Bodies, and colliders on a child of their body, whose transforms moved since the last sync.
+    private readonly MovedList<PhysicsBody2D> _movedBodies = new();
+    private readonly MovedList<Collider2D> _movedChildren = new();
+    private Action<PhysicsBody2D>? _syncBody;
+    private Action<Collider2D>? _syncChild;
 
     internal void SettingsChanged(Rigidbody2D rb)
     {
@@ -144,7 +149,12 @@ internal sealed partial class PhysicsWorld2D
                 Attach(c, target);
         }
         else
+        {
             List(c);
+            // Back from parking: moved or scaled on its body meanwhile, it is placed anew.
+            if (c.Transform.WorldVersion != c.SyncedVersion)
+                RefreshPlacement(c);
+        }
         ReleaseUnusedOwnBody(c);
     }
 
@@ -239,6 +249,8 @@ internal sealed partial class PhysicsWorld2D
         {
             c.ListIndex = _colliders.Count;
             _colliders.Add(c);
+            if (c.Transform != c.Body!.Transform)
+                _movedChildren.Watch(c, c.Transform);
         }
         if (c.RegisteredAsTrigger && c.TriggerIndex < 0)
         {
@@ -250,7 +262,10 @@ internal sealed partial class PhysicsWorld2D
     private void Unlist(Collider2D c)
     {
         if (c.ListIndex >= 0)
+        {
             SwapRemove(_colliders, c, c.ListIndex, static (x, i) => x.ListIndex = i);
+            _movedChildren.Unwatch(c, c.Transform);
+        }
         c.ListIndex = -1;
         if (c.TriggerIndex >= 0)
             SwapRemove(_triggers, c, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
@@ -311,6 +326,7 @@ internal sealed partial class PhysicsWorld2D
     {
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
+        _movedBodies.Watch(body, body.Transform);
     }
 
     private void RemoveBody(PhysicsBody2D body)
@@ -320,27 +336,40 @@ internal sealed partial class PhysicsWorld2D
         _bodies[at].ListIndex = at;
         _bodies.RemoveAt(last);
         body.ListIndex = -1;
+        _movedBodies.Unwatch(body, body.Transform);
     }
 
-    /// <summary>Pushes transforms written by code to their bodies, and re-places colliders that moved on them.</summary>
+    /// <summary>
+    /// Pushes transforms written by code to their bodies, and re-places colliders that moved or were scaled on
+    /// them. Only transforms that moved since the last look are looked at.
+    /// </summary>
     private void SyncTransforms()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _movedBodies.Visit(_syncBody ??= SyncBody);
+        _movedChildren.Visit(_syncChild ??= SyncChild);
+    }
+
+    private void SyncBody(PhysicsBody2D body)
+    {
+        if (!body.InWorld || body.Transform.WorldVersion == body.SyncedVersion)
+            return;
+        try { body.PlaceAtTransform(); }
+        catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its 2D body"); }
+        // Colliders on the body's own object (a scale written there resizes them); backwards, as a rebuilt one
+        // goes to the end of the list.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
-            PhysicsBody2D body = _bodies[i];
-            if (body.Transform.WorldVersion == body.SyncedVersion)
-                continue;
-            try { body.PlaceAtTransform(); }
-            catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its 2D body"); }
+            if (i < body.Colliders.Count && body.Colliders[i].Transform == body.Transform)
+                SyncChild(body.Colliders[i]);
         }
-        for (int i = _colliders.Count - 1; i >= 0; i--)
-        {
-            Collider2D c = _colliders[i];
-            if (c.Transform.WorldVersion == c.SyncedVersion)
-                continue;
-            try { RefreshPlacement(c); }
-            catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its 2D body"); }
-        }
+    }
+
+    private void SyncChild(Collider2D c)
+    {
+        if (c.Body == null || c.ListIndex < 0 || c.Transform.WorldVersion == c.SyncedVersion)
+            return;
+        try { RefreshPlacement(c); }
+        catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its 2D body"); }
     }
 
     /// <summary>Rebuilds a collider's fixture when it moved or was scaled relative to its body.</summary>

@@ -121,4 +121,38 @@ public sealed class Activation2DTests
         Assert.Single(physics.AetherWorld.BodyList);
         Assert.Single(body.Body!.Handle.FixtureList); // nothing left over from the static time
     }
+
+    [Theory]
+    [InlineData("scaled")]
+    [InlineData("moved on its body")]
+    public void A_piece_changed_while_switched_off_comes_back_as_it_is_now(string change)
+    {
+        using var world = new Physics2DTestWorld();
+        SceneObject block = Blocks(1)[0];
+        Transform piece = block.Transform.GetChild(1); // static: on a body of its own
+        Transform bodied = block.Transform.GetChild(0); // on a kinematic body
+        world.Steps(1);
+
+        block.SetActive(false);
+        world.Steps(1);
+        if (change == "scaled")
+        {
+            piece.LocalScale = new Vector3(1f, 6f, 1f);
+            bodied.LocalScale = new Vector3(1f, 6f, 1f);
+        }
+        else
+        {
+            piece.Position += new Vector3(0f, 2.5f, 0f);
+            bodied.Position += new Vector3(0f, 2.5f, 0f);
+        }
+        block.SetActive(true);
+        world.Steps(1);
+
+        foreach (Transform t in new[] { piece, bodied })
+        {
+            RaycastHit2D hit = Physics2D.Raycast(new Vector2(t.Position.X, 10f), -Vector2.UnitY, 20f);
+            Assert.Same(t, hit.Collider?.Transform);
+            Assert.Equal(3f, hit.Point.Y, 3);
+        }
+    }
 }
