@@ -42,6 +42,8 @@ public static class PhysicsBench
         yield return new BenchRow("bare Jitter2 step, same bodies, trigger by tree query, a ray", bare.Step, "ms", "reference");
         yield return new BenchRow("physics step, ours / bare", ours.Step / bare.Step, "×", "≤ 1.5");
         yield return new BenchRow($"physics step allocation, mean of {MeanSteps}", ours.MeanBytes, "bytes", "0");
+        yield return new BenchRow("ray cast among the 720 pieces at rest", ours.Ray, "µs", "≤ 1.5 × bare");
+        yield return new BenchRow("bare Jitter2 tree ray cast, same place", bare.Ray, "µs", "reference");
         yield return new BenchRow("step after activating a block of 144 pieces", ours.On, "ms", "≤ 0.3 ms");
         yield return new BenchRow("step after deactivating a block of 144 pieces", ours.Off, "ms", "≤ 0.3 ms");
         yield return new BenchRow("step after a block's first activation", ours.FirstOn, "ms", "≤ 0.3 ms");
@@ -53,10 +55,10 @@ public static class PhysicsBench
         yield return new BenchRow($"pulsing step allocation, mean of {MeanSteps}", ours.PulseBytes, "bytes", "0");
     }
 
-    private readonly record struct Ours(double Step, double MeanBytes, double On, double Off, double FirstOn,
+    private readonly record struct Ours(double Step, double MeanBytes, double Ray, double On, double Off, double FirstOn,
         double SwitchBytes, int LibraryBodies, double Pulse, double PulseBytes);
 
-    private readonly record struct Bare(double Step, double Pulse);
+    private readonly record struct Bare(double Step, double Ray, double Pulse);
 
     // ---- ours ----
 
@@ -105,6 +107,8 @@ public static class PhysicsBench
         WarmUp(OneStep);
         double step = Measure.MedianMilliseconds(MeasuredSteps, OneStep, warmup: 0);
         double bytes = MeanAllocatedBytes(MeanSteps, OneStep);
+        double ray = RayMicroseconds(() =>
+            physics.Raycast(new Vector3(RingRadius, 0.5f, 0f), -Vector3.UnitY, out _, RayLength, Platform.Physics.DefaultRaycastLayers));
 
         // Blocks far below the blade: one block off and on again, and fresh ones coming into range once each.
         // The switching path gets the same long warm-up before it is measured.
@@ -177,7 +181,7 @@ public static class PhysicsBench
         WarmUp(Pulse);
         double pulse = Measure.MedianMilliseconds(MeasuredSteps, Pulse, warmup: 0);
         double pulseBytes = MeanAllocatedBytes(MeanSteps, Pulse);
-        return new Ours(step, bytes, Median(on), Median(off), Median(firstOn), switchBytes, libraryBodies, pulse, pulseBytes);
+        return new Ours(step, bytes, ray, Median(on), Median(off), Median(firstOn), switchBytes, libraryBodies, pulse, pulseBytes);
     }
 
     private static Vector3 RayOrigin(Vector3 bladeRoot, Quaternion turn) =>
@@ -289,6 +293,8 @@ public static class PhysicsBench
             }
             WarmUp(OneStep);
             double step = Measure.MedianMilliseconds(MeasuredSteps, OneStep, warmup: 0);
+            double ray = RayMicroseconds(() =>
+                world.DynamicTree.RayCast(new JVector(RingRadius, 0.5f, 0f), down, RayLength, null, null, out _, out _, out _));
 
             int pulseStep = 0;
             void Pulse()
@@ -306,7 +312,7 @@ public static class PhysicsBench
                 OneStep();
             }
             WarmUp(Pulse);
-            return new Bare(step, Measure.MedianMilliseconds(MeasuredSteps, Pulse, warmup: 0));
+            return new Bare(step, ray, Measure.MedianMilliseconds(MeasuredSteps, Pulse, warmup: 0));
         }
         finally
         {
@@ -335,6 +341,17 @@ public static class PhysicsBench
         long start = Stopwatch.GetTimestamp();
         step();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>One ray cast, in microseconds: the median of batches of a thousand.</summary>
+    private static double RayMicroseconds(Action cast)
+    {
+        void Thousand()
+        {
+            for (int i = 0; i < 1000; i++)
+                cast();
+        }
+        return Measure.MedianMilliseconds(51, Thousand);
     }
 
     private static double MeanAllocatedBytes(int steps, Action step)
