@@ -105,7 +105,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        _system = SceneObject.Owner?.GetSystem<AnimatorSystem>();
+        _system = RuntimeSystem.Of<AnimatorSystem>(this);
         _system?.Register(this);
         Restart();
     }

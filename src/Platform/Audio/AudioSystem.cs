@@ -5,10 +5,6 @@ public sealed class AudioSystem : RuntimeSystem
 {
     private readonly List<AudioSource> _playing = new();
 
-    internal static AudioSystem Of(Component component) =>
-        (Runtime.Current ?? throw new InvalidOperationException($"{component.GetType().Name}: no runtime is running"))
-        .GetSystem<AudioSystem>();
-
     internal void Track(AudioSource source)
     {
         if (!_playing.Contains(source))

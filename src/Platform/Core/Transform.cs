@@ -21,6 +21,9 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose may have changed (own write or an ancestor's).</summary>
     internal int WorldVersion;
 
+    /// <summary>Told when <see cref="WorldVersion"/> changes (the physics body following this transform).</summary>
+    internal ITransformWatcher? Watcher;
+
     public Transform? Parent => _parent;
 
     public int ChildCount => _children?.Count ?? 0;
@@ -276,6 +279,7 @@ public class Transform : Component
     internal void MarkDirty()
     {
         WorldVersion++;
+        Watcher?.WorldChanged(this);
         OnTransformChanged();
         // A dirty transform's descendants are dirty already: only a clean one has to tell them.
         if (_worldDirty)

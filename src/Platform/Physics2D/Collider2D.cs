@@ -10,7 +10,7 @@ namespace Ringblade.Platform;
 /// colliders and inactive objects are out of the world; joining and leaving happen at the next 2D step
 /// (or at a query, which sees the world as it is).
 /// </summary>
-public abstract class Collider2D : Behaviour, IPhysicsMember
+public abstract class Collider2D : Behaviour, IPhysicsMember, IMovingMember<Collider2D>
 {
     private static int s_nextOrder;
 
@@ -40,6 +40,13 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
     internal float BuiltAngle;
     internal int ListIndex = -1;
     internal int TriggerIndex = -1;
+
+    // Watching its transform while placed on a child of its body.
+    MovedList<Collider2D>? IMovingMember<Collider2D>.WatchedBy { get; set; }
+    bool IMovingMember<Collider2D>.MoveQueued { get; set; }
+    bool IMovingMember<Collider2D>.Polled { get; set; }
+
+    void ITransformWatcher.WorldChanged(Transform transform) => ((IMovingMember<Collider2D>)this).WatchedBy?.Moved(this);
 
     /// <summary>Triggers report overlaps and take part in no collision response.</summary>
     public bool IsTrigger
@@ -102,14 +109,15 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
 
     internal abstract void AppendOutline(Vector2 center, float angle, Vector2 scale, float z, Action<Vector3, Vector3> line);
 
-    internal PhysicsWorld2D? World =>
-        IsAttached && SceneObject.Owner is { } runtime ? runtime.GetSystem<PhysicsWorld2D>() : null;
+    internal PhysicsWorld2D? World => RuntimeSystem.Of<PhysicsWorld2D>(this);
 
     /// <summary>A setting that shapes the fixture changed: rebuild it at the next step.</summary>
     protected void ShapeChanged()
     {
         ShapeStale = true;
-        World?.MarkPending(this);
+        // A collider out of the world is looked at when it is next enabled: until then it costs nothing.
+        if (Live || Body != null)
+            World?.MarkPending(this);
     }
 
     protected override void OnEnable() => World?.MarkPending(this);

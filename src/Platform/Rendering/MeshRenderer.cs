@@ -41,7 +41,7 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected override void OnEnable() => RenderSystem.Of(this).AddMeshRenderer(this);
+    protected override void OnEnable() => RuntimeSystem.Of<RenderSystem>(this)?.AddMeshRenderer(this);
 
-    protected override void OnDisable() => RenderSystem.Of(this).RemoveMeshRenderer(this);
+    protected override void OnDisable() => RuntimeSystem.Of<RenderSystem>(this)?.RemoveMeshRenderer(this);
 }

@@ -61,10 +61,6 @@ public sealed class RenderSystem : RuntimeSystem
     /// <summary>The picture particles use when they have none: a soft white dot.</summary>
     public Sprite DefaultParticleSprite => _dot ??= SoftDot(32);
 
-    internal static RenderSystem Of(Component component) =>
-        (Runtime.Current ?? throw new InvalidOperationException($"{component.GetType().Name}: no runtime is running"))
-        .GetSystem<RenderSystem>();
-
     internal static RenderSystem? ForCurrentRuntime() => Runtime.Current?.GetSystem<RenderSystem>();
 
     /// <summary>The current runtime's screen in pixels (1280×720 when none runs).</summary>

@@ -31,7 +31,7 @@ public sealed class SpriteRenderer : Behaviour
     /// <summary>When it was last enabled, to keep equal sorting orders stable.</summary>
     internal int EnableSequence;
 
-    protected override void OnEnable() => RenderSystem.Of(this).AddSprite(this);
+    protected override void OnEnable() => RuntimeSystem.Of<RenderSystem>(this)?.AddSprite(this);
 
-    protected override void OnDisable() => RenderSystem.Of(this).RemoveSprite(this);
+    protected override void OnDisable() => RuntimeSystem.Of<RenderSystem>(this)?.RemoveSprite(this);
 }
