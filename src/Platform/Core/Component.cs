@@ -12,6 +12,9 @@ public abstract class Component
 
     internal bool Destroyed;
 
+    /// <summary>Slot in the one system registry its type joins while enabled (see <see cref="ComponentRegistry{T}"/>).</summary>
+    internal int RegistryIndex = -1;
+
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     // Kept out of the getter so that the getter inlines.

@@ -12,13 +12,13 @@ public sealed class RenderSystem : RuntimeSystem
 {
     private const int MaxBackdropStops = 32;
 
-    private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _meshRenderers = new();
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<LineRenderer> _lines = new();
+    private readonly ComponentRegistry<Camera> _cameras = new();
+    private readonly ComponentRegistry<MeshRenderer> _meshRenderers = new();
+    private readonly ComponentRegistry<SpriteRenderer> _sprites = new();
+    private readonly ComponentRegistry<LineRenderer> _lines = new();
     private readonly List<(Vector3 From, Vector3 To)> _debugSegments = new();
     private Action<Vector3, Vector3>? _collectSegment;
-    private readonly List<ParticleSystem> _particles = new();
+    private readonly ComponentRegistry<ParticleSystem> _particles = new();
     private readonly MeshBatcher _batcher = new();
     private readonly List<MeshBatch> _opaque = new();
     private readonly List<MeshBatch> _transparent = new();
@@ -91,23 +91,9 @@ public sealed class RenderSystem : RuntimeSystem
         _mainKnown = false;
     }
 
-    internal void AddMeshRenderer(MeshRenderer renderer)
-    {
-        renderer.RegistryIndex = _meshRenderers.Count;
-        _meshRenderers.Add(renderer);
-    }
+    internal void AddMeshRenderer(MeshRenderer renderer) => _meshRenderers.Add(renderer);
 
-    internal void RemoveMeshRenderer(MeshRenderer renderer)
-    {
-        int index = renderer.RegistryIndex;
-        if ((uint)index >= (uint)_meshRenderers.Count || _meshRenderers[index] != renderer)
-            return;
-        MeshRenderer last = _meshRenderers[^1];
-        _meshRenderers[index] = last;
-        last.RegistryIndex = index;
-        _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
-        renderer.RegistryIndex = -1;
-    }
+    internal void RemoveMeshRenderer(MeshRenderer renderer) => _meshRenderers.Remove(renderer);
 
     internal void AddSprite(SpriteRenderer sprite)
     {

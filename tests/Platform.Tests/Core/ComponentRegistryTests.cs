@@ -1,0 +1,40 @@
+namespace Ringblade.Platform.Tests.Core;
+
+public sealed class ComponentRegistryTests : IDisposable
+{
+    private readonly HeadlessRuntime _rt;
+
+    public ComponentRegistryTests()
+    {
+        Log.EchoToConsole = false;
+        _rt = new HeadlessRuntime(new SceneDefinition("Empty", _ => { }));
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    private sealed class Member : Behaviour
+    {
+    }
+
+    [Fact]
+    public void Members_that_leave_and_rejoin_are_listed_once_in_joining_order()
+    {
+        var registry = new ComponentRegistry<Member>();
+        Member[] members = Enumerable.Range(0, 6).Select(i => new SceneObject($"m{i}").AddComponent<Member>()).ToArray();
+        foreach (Member m in members)
+            registry.Add(m);
+
+        registry.Remove(members[1]);
+        registry.Remove(members[4]);
+        registry.Add(members[1]);
+        registry.Add(members[1]);
+        registry.Remove(members[5]);
+        registry.Remove(members[5]);
+
+        Assert.Equal([members[0], members[2], members[3], members[1]], registry.ToArray());
+        Assert.Equal([true, true, true, true, false, false], members.Select(registry.Contains).ToArray());
+        registry.Remove(members[2]);
+        Assert.Equal([members[0], members[3], members[1]], registry.ToArray());
+        Assert.All(registry, m => Assert.Same(m, registry.At(m.RegistryIndex)));
+    }
+}
