@@ -152,7 +152,7 @@ internal sealed class HierarchyCopier
         }
     }
 
-    private static void Place(SceneObject root, SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    private void Place(SceneObject root, SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         bool template = parent?.SceneObject.IsTemplatePart == true;
         if (parent != null)
@@ -164,14 +164,7 @@ internal sealed class HierarchyCopier
                 rotation ?? original.Transform.Rotation);
         }
         if (template)
-            MarkTemplate(root);
-    }
-
-    private static void MarkTemplate(SceneObject obj)
-    {
-        obj.IsTemplatePart = true;
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            MarkTemplate(obj.Transform.GetChild(i).SceneObject);
+            _runtime.Lifecycle.MarkTemplate(root);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

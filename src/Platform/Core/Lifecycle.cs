@@ -113,7 +113,8 @@ internal sealed class Lifecycle
         MarkTemplate(obj);
     }
 
-    private void MarkTemplate(SceneObject obj)
+    /// <summary>Makes <paramref name="obj"/> and its subtree template parts: out of the registry, never found or updated.</summary>
+    public void MarkTemplate(SceneObject obj)
     {
         obj.IsTemplatePart = true;
         if (obj.Registered)

@@ -26,10 +26,10 @@ public static class Objects
                 return (T)(object)Rt.Copier.Copy(obj, position, rotation, parent);
             case Component component:
             {
-                SceneObject owner = component.SceneObject;
-                int index = owner.Components.IndexOf(component);
-                SceneObject copy = Rt.Copier.Copy(owner, position, rotation, parent);
-                return (T)(object)copy.Components[index];
+                if (component.Destroyed)
+                    throw new ArgumentException($"{component} is destroyed: its object's copy has no counterpart");
+                SceneObject copy = Rt.Copier.Copy(component.SceneObject, position, rotation, parent);
+                return (T)(object)CopyContext.CounterpartOn(component, copy)!;
             }
             case Asset asset:
                 return (T)(object)Rt.Copier.CopyAsset(asset);

@@ -11,6 +11,8 @@ internal enum ValueKind
     List,
     /// <summary>A [Serializable] class without scene identity: copied by value.</summary>
     Record,
+    /// <summary>A [Serializable] struct with saved fields that need copying (references, containers): copied field by field.</summary>
+    Struct,
     /// <summary>Declared as object, an interface or an abstract class: decided by the value at copy time.</summary>
     Dynamic,
     /// <summary>Not part of saved state (delegates, other classes): a copy keeps its field initialiser.</summary>
