@@ -159,7 +159,7 @@ internal sealed class CopyContext
             ValueKind.Array => CopyArrayOfRuntimeType((Array)value),
             ValueKind.List => ListCopier.Copy(this, value),
             ValueKind.Record => CopyRecord(value),
-            ValueKind.Struct => BoxedStructCopier.Copy(this, value),
+            ValueKind.Struct => ListCopier.CopyBoxedStruct(this, value),
             _ => value,
         };
     }
