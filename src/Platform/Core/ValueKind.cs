@@ -3,7 +3,7 @@ namespace Ringblade.Platform;
 /// <summary>How a value is treated when a hierarchy or an asset is copied.</summary>
 internal enum ValueKind
 {
-    /// <summary>Copied as is: numbers, structs, text, shared assets.</summary>
+    /// <summary>Copied as is: numbers, structs, text, shared assets and other <see cref="SharedOnCopyAttribute"/> classes.</summary>
     Plain,
     /// <summary>A scene object or component: remapped into the copy when it belongs to the copied hierarchy.</summary>
     SceneReference,

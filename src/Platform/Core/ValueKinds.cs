@@ -18,7 +18,7 @@ internal static class ValueKinds
             return ValueKind.NotSaved;
         if (typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t))
             return ValueKind.SceneReference;
-        if (typeof(Asset).IsAssignableFrom(t))
+        if (typeof(Asset).IsAssignableFrom(t) || t.IsDefined(typeof(SharedOnCopyAttribute), inherit: false))
             return ValueKind.Plain;
         if (t.IsArray)
             return t.GetArrayRank() == 1 ? ValueKind.Array : ValueKind.NotSaved;
