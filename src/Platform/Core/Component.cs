@@ -37,15 +37,23 @@ public abstract class Component
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
+    /// <inheritdoc cref="SceneObject.GetComponent{T}"/>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    /// <inheritdoc cref="SceneObject.GetComponents{T}(List{T})"/>
+    public void GetComponents<T>(List<T> results) where T : class => SceneObject.GetComponents(results);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <inheritdoc cref="SceneObject.GetComponentsInChildren{T}(List{T}, bool)"/>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren(results, includeInactive);
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 

@@ -26,10 +26,11 @@ internal sealed class HierarchyCopier
 
     public HierarchyCopier(Runtime runtime) => _runtime = runtime;
 
-    public SceneObject Copy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    /// <summary>Copies <paramref name="original"/>; with <paramref name="active"/> false the copy's root is off before anything runs.</summary>
+    public SceneObject Copy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool active = true)
     {
         if (_busy)
-            return new HierarchyCopier(_runtime).Copy(original, position, rotation, parent);
+            return new HierarchyCopier(_runtime).Copy(original, position, rotation, parent, active);
         _busy = true;
         try
         {
@@ -37,6 +38,8 @@ internal sealed class HierarchyCopier
             SceneObject root = CreateShell(original);
             CopyLinks();
             root.Name = original.Name + "(Clone)";
+            if (!active)
+                root.SetActiveSelfRaw(false);
             Place(root, original, position, rotation, parent);
             Activate(root);
             return root;
@@ -183,7 +186,9 @@ internal sealed class HierarchyCopier
             copy.ActiveInHierarchyCache = active;
             allActive &= active;
         }
-        if (!allActive)
+        if (!copies[0].ActiveInHierarchyCache)
+            _behaviours.Clear();
+        else if (!allActive)
             _behaviours.RemoveAll(static b => !b.SceneObject.ActiveInHierarchyCache);
         _runtime.Lifecycle.Activate(_behaviours);
     }

@@ -242,4 +242,35 @@ public sealed class CopyTests : IDisposable
         Assert.Equal(2, copied.Number);
         Assert.Same(copied, copied.Sibling);
     }
+
+    public sealed class Awakened : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        protected override void Awake() => Calls.Add($"{Name}.Awake");
+        protected override void OnEnable() => Calls.Add($"{Name}.OnEnable");
+    }
+
+    [Fact]
+    public void AnInactiveCopyRunsNothingAndJoinsNoSystemUntilItIsSwitchedOn()
+    {
+        Awakened.Calls.Clear();
+        SceneObject template = SceneObject.CreateTemplate("spare");
+        template.AddComponent<Awakened>();
+        var piece = new SceneObject("piece", template.Transform);
+        piece.AddComponent<Awakened>();
+        piece.AddComponent<Animator>().Controller = new AnimatorController("idle");
+        AnimatorSystem animators = _rt.GetSystem<AnimatorSystem>();
+
+        SceneObject spare = Objects.Instantiate(template, active: false);
+
+        Assert.Equal((false, false, true), (spare.ActiveSelf, spare.ActiveInHierarchy, spare.Transform.GetChild(0).SceneObject.ActiveSelf));
+        Assert.Empty(Awakened.Calls);
+        Assert.Equal(0, animators.Count);
+        Assert.Null(Objects.Find("spare(Clone)"));
+
+        spare.SetActive(true);
+        Assert.Equal(["spare(Clone).Awake", "piece.Awake", "spare(Clone).OnEnable", "piece.OnEnable"], Awakened.Calls);
+        Assert.Equal(1, animators.Count);
+        Assert.Same(spare, Objects.Find("spare(Clone)"));
+    }
 }
