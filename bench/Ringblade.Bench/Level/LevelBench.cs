@@ -35,8 +35,8 @@ public static class LevelBench
         var build = new List<double>();
         var copy = new List<double>();
         var first = new List<double>();
-        var loadFrame = new List<double>();
-        var collections = new List<double>();
+        var collection = new List<double>();
+        var inside = new List<double>();
         long heap = 0;
         for (int i = 0; i < Loads + 2; i++)
         {
@@ -44,15 +44,15 @@ public static class LevelBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             long before = GC.GetTotalMemory(forceFullCollection: true);
-            (double actionMs, double frameMs, int frameCollections) = session.Load();
+            LevelFrame load = session.Load();
             double firstMs = session.Frame();
             if (i < 2)
                 continue; // warm-up loads
             build.Add(session.BuildMs);
             copy.Add(session.CopyMs);
-            loadFrame.Add(frameMs - actionMs);
+            collection.Add(load.CollectionMs);
             first.Add(firstMs);
-            collections.Add(frameCollections);
+            inside.Add(load.CollectionsInside);
             heap = GC.GetTotalMemory(forceFullCollection: true) - before;
         }
         double warm = Median(build.Zip(copy, (b, c) => b + c).ToList());
@@ -60,9 +60,9 @@ public static class LevelBench
         rows.Add(new BenchRow("level spare copy, parked inactive", Median(copy), "ms", "reference"));
         rows.Add(new BenchRow("level build + spare copy, warm", warm, "ms", "≤ 40 ms"));
         rows.Add(new BenchRow("level build + spare copy, cold (fresh process)", coldTotal, "ms", "≤ 100 ms"));
-        rows.Add(new BenchRow("level load frame besides build + copy (end-of-load collection)", Median(loadFrame), "ms", "reference"));
-        rows.Add(new BenchRow("level collections in the load frame, warm", Median(collections), "count", "≤ 1, after the load"));
-        rows.Add(new BenchRow("level collections in the load frame, cold", coldCollections, "count", "≤ 1, after the load"));
+        rows.Add(new BenchRow("level collections inside build + copy, warm", Median(inside), "count", "0"));
+        rows.Add(new BenchRow("level collections inside build + copy, cold", coldCollections, "count", "0"));
+        rows.Add(new BenchRow("level collection after the load frame (one, before the next)", Median(collection), "ms", "reference"));
         rows.Add(new BenchRow("level first frame after the load, warm", Median(first), "ms", "≤ 5 ms"));
         rows.Add(new BenchRow("level first frame after the load, cold", coldFirst, "ms", "≤ 5 ms"));
         rows.Add(new BenchRow("level managed heap, level + spare", heap / (1024.0 * 1024.0), "MB", "reference"));
@@ -101,15 +101,20 @@ public static class LevelBench
     private static void MeasureRetries(LevelSession session, List<BenchRow> rows)
     {
         var retries = new List<double>();
+        var collections = new List<double>();
         for (int i = 0; i < Loads + 2; i++)
         {
-            (_, double frameMs, _) = session.Retry();
+            LevelFrame retry = session.Retry();
             if (i >= 2)
-                retries.Add(frameMs);
+            {
+                retries.Add(retry.FrameMs);
+                collections.Add(retry.CollectionMs);
+            }
             for (int f = 0; f < 30; f++)
                 session.Frame();
         }
         rows.Add(new BenchRow("level retry frame: destroy, activate spare, park a new one", Median(retries), "ms", "≤ 40 ms"));
+        rows.Add(new BenchRow("level collection after the retry frame", Median(collections), "ms", "reference"));
     }
 
     private static void MeasurePhysics(LevelSession session, List<BenchRow> rows)

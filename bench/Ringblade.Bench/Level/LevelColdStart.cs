@@ -16,9 +16,9 @@ public static class LevelColdStart
     public static int RunChild()
     {
         using var session = new LevelSession();
-        (_, _, int collections) = session.Load();
+        LevelFrame load = session.Load();
         double first = session.Frame();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{session.BuildMs} {session.CopyMs} {first} {collections}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{session.BuildMs} {session.CopyMs} {first} {load.CollectionsInside}"));
         return 0;
     }
 

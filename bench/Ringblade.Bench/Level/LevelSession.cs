@@ -41,7 +41,7 @@ internal sealed class LevelSession : IDisposable
     public PhysicsWorld3D Physics3D => _runtime.GetSystem<PhysicsWorld3D>();
 
     /// <summary>The load frame: build the level and park its spare copy, inside one Update.</summary>
-    public (double ActionMs, double FrameMs, int Collections) Load()
+    public LevelFrame Load()
     {
         return TimedFrame(() =>
         {
@@ -57,7 +57,7 @@ internal sealed class LevelSession : IDisposable
     }
 
     /// <summary>The retry frame: the live level goes, the spare comes in, and a new spare is copied and parked.</summary>
-    public (double ActionMs, double FrameMs, int Collections) Retry()
+    public LevelFrame Retry()
     {
         return TimedFrame(() =>
         {
@@ -112,12 +112,13 @@ internal sealed class LevelSession : IDisposable
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private (double ActionMs, double FrameMs, int Collections) TimedFrame(Action action)
+    private LevelFrame TimedFrame(Action action)
     {
         _director.RunNextFrame(action);
-        int collections = GC.CollectionCount(0);
+        int collected = _runtime.CollectionsAfterLoads;
         double frame = Frame();
-        return (_director.lastActionMs, frame, GC.CollectionCount(0) - collections);
+        double collection = _runtime.CollectionsAfterLoads != collected ? _runtime.LastCollectionMilliseconds : 0;
+        return new LevelFrame(_director.lastActionMs, frame - collection, collection, _director.lastActionCollections);
     }
 
     public void Dispose() => _runtime.Dispose();

@@ -15,7 +15,9 @@ namespace Ringblade.Platform;
 /// every system's step, then trigger callbacks;</item>
 /// <item>LateUpdate;</item>
 /// <item>render (skipped headless);</item>
-/// <item>end of frame: marked objects are destroyed, then a requested scene load runs, then settings are written.</item>
+/// <item>end of frame: marked objects are destroyed, then a requested scene load runs, then settings are written;
+/// a frame that allocated more than <see cref="RuntimeOptions.CollectAfterFrameAllocating"/> (a load) ends with
+/// one garbage collection, before the next frame is shown.</item>
 /// </list>
 /// </summary>
 public partial class Runtime : IDisposable
@@ -45,6 +47,7 @@ public partial class Runtime : IDisposable
     private long _nextObjectId;
     private bool _started;
     private bool _inRender;
+    private long _frameStartAllocated;
 
     public Runtime(RuntimeOptions options)
     {
@@ -214,6 +217,7 @@ public partial class Runtime : IDisposable
     public void Tick(float unscaledDeltaTime)
     {
         MakeCurrent();
+        _frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
         Begin();
         Clock.BeginFrame(unscaledDeltaTime);
         Input.Poll(Clock.UnscaledTimeSinceStartPrecise);
@@ -336,6 +340,24 @@ public partial class Runtime : IDisposable
         Scenes.RunRequested();
         RunSystems(SystemPhase.EndOfFrame);
         FlushServices();
+        CollectAfterLoad();
+    }
+
+    /// <summary>Full collections run at the end of frames that allocated like a load.</summary>
+    public int CollectionsAfterLoads { get; private set; }
+
+    /// <summary>How long the last of those collections took, in milliseconds.</summary>
+    public double LastCollectionMilliseconds { get; private set; }
+
+    private void CollectAfterLoad()
+    {
+        long limit = Options.CollectAfterFrameAllocating;
+        if (limit <= 0 || GC.GetAllocatedBytesForCurrentThread() - _frameStartAllocated <= limit)
+            return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect();
+        LastCollectionMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        CollectionsAfterLoads++;
     }
 
     private enum SystemPhase { Events, PhysicsStep, AfterPhysicsStep, LateUpdate, Render, EndOfFrame }

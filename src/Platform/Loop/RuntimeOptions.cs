@@ -45,6 +45,13 @@ public sealed record RuntimeOptions
     /// <summary>Services set before start-up hooks run, each under its own type (see <see cref="Runtime.GetService{T}"/>).</summary>
     public IReadOnlyList<object> Services { get; init; } = [];
 
+    /// <summary>
+    /// A frame that allocates more than this many bytes on the runtime's thread (a level built, a scene loaded, a
+    /// spare copied) ends with one full garbage collection, so the young objects it made are promoted once,
+    /// there, instead of by collections inside later frames the player sees. 0 switches it off.
+    /// </summary>
+    public long CollectAfterFrameAllocating { get; init; } = 4 * 1024 * 1024;
+
     /// <summary>Whether an exception thrown by a component is rethrown after it was logged (debugging aid).</summary>
     public bool RethrowExceptions { get; init; }
 }
