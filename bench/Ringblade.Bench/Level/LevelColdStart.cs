@@ -16,6 +16,7 @@ public static class LevelColdStart
     public static int RunChild()
     {
         using var session = new LevelSession();
+        session.Prepare();
         LevelFrame load = session.Load();
         double first = session.Frame();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{session.BuildMs} {session.CopyMs} {first} {load.CollectionsInside}"));

@@ -17,7 +17,11 @@ internal sealed class LevelSession : IDisposable
     public LevelSession()
     {
         Log.EchoToConsole = false;
-        _runtime = new HeadlessRuntime(new RuntimeOptions { Scenes = [new SceneDefinition("Bench", _ => { })] });
+        _runtime = new HeadlessRuntime(new RuntimeOptions
+        {
+            Scenes = [new SceneDefinition("Bench", _ => { })],
+            FirstLoadWithoutCollections = true,
+        });
         _runtime.Tick();
         _level = new SyntheticLevel();
         _director = new SceneObject("Director").AddComponent<LevelDirector>();
@@ -34,6 +38,14 @@ internal sealed class LevelSession : IDisposable
     }
 
     public LevelBlade Blade { get; }
+
+    /// <summary>The start-up warm-up: the block templates' copies readied, in milliseconds.</summary>
+    public double Prepare()
+    {
+        long start = Stopwatch.GetTimestamp();
+        _level.Prepare();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
     public SceneObject? Live { get; private set; }
     public SceneObject? Spare { get; private set; }
     public double BuildMs { get; private set; }

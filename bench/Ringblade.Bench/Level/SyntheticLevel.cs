@@ -32,6 +32,13 @@ public sealed class SyntheticLevel
 
     public static int PieceCount => Blocks * RingsPerBlock * PiecesPerRing;
 
+    /// <summary>What the game does at start-up for its block templates: readies their copies.</summary>
+    public void Prepare()
+    {
+        foreach (SceneObject template in _blockTemplates)
+            Objects.Prepare(template);
+    }
+
     /// <summary>The live level: every block copied switched off, then the nearest ones switched on.</summary>
     public SceneObject Build()
     {

@@ -53,6 +53,7 @@ internal static class GameRun
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),
         Services = settings.AdKit.Services(),
+        FirstLoadWithoutCollections = true,
     };
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)

@@ -32,6 +32,20 @@ public static class Objects
     public static T Instantiate<T>(T original, bool active, Transform? parent = null) where T : class =>
         Copy(original, null, null, parent, active);
 
+    /// <summary>
+    /// Readies copies of <paramref name="original"/> ahead of a load (call it at start-up, in a start-up hook):
+    /// builds the copy plans of its component types and runs the copy and destruction code once on a throw-away
+    /// inactive copy, so that the first real copy in a fresh process does not pay for compiling them. Nothing
+    /// of the game runs (the copy is never activated) and nothing of it stays.
+    /// </summary>
+    public static void Prepare(SceneObject original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        Runtime rt = Rt;
+        SceneObject copy = rt.Copier.Copy(original, null, null, null, active: false);
+        rt.Lifecycle.DestroyObject(copy);
+    }
+
     private static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool active) where T : class
     {
         ArgumentNullException.ThrowIfNull(original);

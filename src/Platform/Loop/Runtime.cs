@@ -208,6 +208,8 @@ public partial class Runtime : IDisposable
             return;
         _started = true;
         MakeCurrent();
+        if (Options.FirstLoadWithoutCollections)
+            FirstLoadRegion.Open(Options.FirstLoadBytes);
         SceneHost.RunHooks(Options.HookAssemblies);
         if (Scenes.Count > 0)
             Scenes.Load(Math.Clamp(Options.StartScene, 0, Scenes.Count - 1));
@@ -355,6 +357,7 @@ public partial class Runtime : IDisposable
         if (limit <= 0 || GC.GetAllocatedBytesForCurrentThread() - _frameStartAllocated <= limit)
             return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        FirstLoadRegion.Close();
         GC.Collect();
         LastCollectionMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         CollectionsAfterLoads++;
