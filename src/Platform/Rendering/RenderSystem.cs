@@ -57,6 +57,9 @@ public sealed class RenderSystem : RuntimeSystem
     /// <summary>Mesh renderers drawn in the last frame.</summary>
     public int LastMeshCount => _meshRenderers.Count;
 
+    /// <summary>Slots of the mesh renderer list, emptied ones included (bounded by the enabled renderers between frames).</summary>
+    internal int MeshRendererSlots => _meshRenderers.Slots;
+
     /// <summary>The picture particles use when they have none: a soft white dot.</summary>
     public Sprite DefaultParticleSprite => _dot ??= SoftDot(32);
 
@@ -141,6 +144,16 @@ public sealed class RenderSystem : RuntimeSystem
         {
             Runtime.ReportException(e, "drawing");
         }
+    }
+
+    // Headless runs never draw, so the lists are closed up here too, or culling would grow them without end.
+    protected internal override void OnEndOfFrame()
+    {
+        _cameras.Compact();
+        _meshRenderers.Compact();
+        _sprites.Compact();
+        _lines.Compact();
+        _particles.Compact();
     }
 
     protected internal override void OnDispose()

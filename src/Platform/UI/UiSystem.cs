@@ -36,6 +36,9 @@ public sealed class UiSystem : RuntimeSystem
         return _tree;
     }
 
+    // Headless runs never draw: the list is closed up here too.
+    protected internal override void OnEndOfFrame() => _canvases.Compact();
+
     protected internal override void OnRender()
     {
         IUiBackend backend = Backend;

@@ -37,4 +37,19 @@ public sealed class ComponentRegistryTests : IDisposable
         Assert.Equal([members[0], members[3], members[1]], registry.ToArray());
         Assert.All(registry, m => Assert.Same(m, registry.At(m.RegistryIndex)));
     }
+
+    [Fact]
+    public void Renderers_culled_on_and_off_every_frame_keep_the_render_list_to_its_members_without_drawing()
+    {
+        var block = new SceneObject("block");
+        for (int i = 0; i < 10; i++)
+            new SceneObject("piece", block.Transform).AddComponent<MeshRenderer>();
+        RenderSystem render = _rt.GetSystem<RenderSystem>();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            block.SetActive(frame % 2 == 1);
+            _rt.Tick();
+        }
+        Assert.Equal(10, render.MeshRendererSlots);
+    }
 }
