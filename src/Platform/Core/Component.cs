@@ -15,6 +15,9 @@ public abstract class Component
     /// <summary>Slot in the one system registry its type joins while enabled (see <see cref="ComponentRegistry{T}"/>).</summary>
     internal int RegistryIndex = -1;
 
+    /// <summary>Where it was put in its object's component list; stale after an earlier one is removed, so only a hint.</summary>
+    internal int SlotHint;
+
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     // Kept out of the getter so that the getter inlines.

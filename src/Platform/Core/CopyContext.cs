@@ -51,6 +51,10 @@ internal sealed class CopyContext
         if (original.Destroyed || original.OwnerOrNull is not SceneObject owner)
             return null;
         List<Component> from = owner.Components, to = copy.Components;
+        // Nothing was left out of the copy: the counterpart is at the original's own place.
+        int hint = original.SlotHint;
+        if (from.Count == to.Count && (uint)hint < (uint)from.Count && ReferenceEquals(from[hint], original))
+            return to[hint];
         int slot = 0;
         for (int i = 0; i < from.Count; i++)
         {

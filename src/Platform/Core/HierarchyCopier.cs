@@ -90,6 +90,7 @@ internal sealed class HierarchyCopier
             CopyPlan plan = plans[i];
             Component counterpart = NewCounterpart(plan, original);
             counterpart.Attach(copy);
+            counterpart.SlotHint = filled;
             slots[filled++] = counterpart;
             if (plan.IsBehaviour)
                 behaviours[behaviourCount++] = Unsafe.As<Behaviour>(counterpart);

@@ -183,6 +183,7 @@ public sealed class SceneObject
             return ReplaceTransform(type);
         Component component = ComponentFactory.Create(type);
         component.Attach(this);
+        component.SlotHint = Components.Count;
         Components.Add(component);
         if (component is Behaviour behaviour && Owner != null)
             Owner.Lifecycle.Added(behaviour);
@@ -196,7 +197,9 @@ public sealed class SceneObject
         var replacement = (Transform)ComponentFactory.Create(type);
         replacement.Attach(this);
         _transform.MoveInto(replacement);
-        Components[Components.IndexOf(_transform)] = replacement;
+        int slot = Components.IndexOf(_transform);
+        replacement.SlotHint = slot;
+        Components[slot] = replacement;
         _transform = replacement;
         return replacement;
     }
