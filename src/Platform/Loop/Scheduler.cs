@@ -33,6 +33,8 @@ internal sealed class Scheduler
             Log.Info($"Invoke: {target.GetType().Name} has no method '{method}'");
             return;
         }
+        if (call.Receiver.GetParameters().Length == 0 && call.Receiver.ReturnType == typeof(void))
+            call.Bound = call.Receiver.CreateDelegate<Action>(target);
         Insert(call);
     }
 
@@ -109,9 +111,17 @@ internal sealed class Scheduler
                 c.Due += c.Period;
                 _repeatsDue.Add(c);
             }
-            if (c.Receiver != null)
+            if (c.Bound != null)
+                RunBound(c);
+            else if (c.Receiver != null)
                 MessageDispatcher.Call(c.Target, c.Receiver, null);
         }
+    }
+
+    private static void RunBound(DelayedCall c)
+    {
+        try { c.Bound!(); }
+        catch (Exception e) { Runtime.ReportException(e, $"{c.Target}.{c.Method}"); }
     }
 
     private void RunSequences()
