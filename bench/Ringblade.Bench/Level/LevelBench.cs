@@ -27,6 +27,8 @@ public static class LevelBench
             MeasureRetries(session, rows);
             MeasurePhysics(session, rows);
         }
+        using (var still = new LevelSession(pulsing: false))
+            MeasureStill(still, rows);
         return rows;
     }
 
@@ -70,6 +72,31 @@ public static class LevelBench
 
     private static void MeasurePlay(LevelSession session, List<BenchRow> rows)
     {
+        (List<double> steady, List<double> culls, long bytes) = Play(session);
+        var breaks = new List<double>();
+        for (int i = 0; i < 9; i++)
+        {
+            breaks.Add(session.BreakRing(40f));
+            for (int f = 0; f < 10; f++)
+                session.Frame();
+        }
+        rows.Add(new BenchRow("level steady frame (blade, ray per step, culling)", Median(steady), "ms", "≤ 0.5 ms"));
+        rows.Add(new BenchRow($"level steady frame allocation, mean of {SteadyFrames}", bytes / (double)SteadyFrames, "bytes", "0 bytes"));
+        rows.Add(new BenchRow($"level cull switch frame ({culls.Count} seen)", culls.Count == 0 ? double.NaN : Median(culls), "ms", "reference"));
+        rows.Add(new BenchRow("level ring break frame (12 pieces turn dynamic)", Median(breaks), "ms", "reference"));
+    }
+
+    /// <summary>The same play with an idle state that holds still: what the frame costs without shape changes.</summary>
+    private static void MeasureStill(LevelSession session, List<BenchRow> rows)
+    {
+        (List<double> steady, _, long bytes) = Play(session);
+        rows.Add(new BenchRow("level steady frame, idle state holding still (no shape changes)", Median(steady), "ms", "≤ 0.5 ms"));
+        rows.Add(new BenchRow($"level steady frame allocation, holding still, mean of {SteadyFrames}", bytes / (double)SteadyFrames, "bytes", "0 bytes"));
+    }
+
+    /// <summary>A fresh load, then <see cref="SteadyFrames"/> frames of play: frame times apart from cull switches, and bytes allocated.</summary>
+    private static (List<double> Steady, List<double> Culls, long Bytes) Play(LevelSession session)
+    {
         session.Unload();
         session.Load();
         for (int i = 0; i < 120; i++)
@@ -85,17 +112,7 @@ public static class LevelBench
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             (session.Blade.switches != switches ? culls : steady).Add(ms);
         }
-        var breaks = new List<double>();
-        for (int i = 0; i < 9; i++)
-        {
-            breaks.Add(session.BreakRing(40f));
-            for (int f = 0; f < 10; f++)
-                session.Frame();
-        }
-        rows.Add(new BenchRow("level steady frame (blade, ray per step, culling)", Median(steady), "ms", "≤ 0.5 ms"));
-        rows.Add(new BenchRow($"level steady frame allocation, mean of {SteadyFrames}", bytes / (double)SteadyFrames, "bytes", "0 bytes"));
-        rows.Add(new BenchRow($"level cull switch frame ({culls.Count} seen)", culls.Count == 0 ? double.NaN : Median(culls), "ms", "reference"));
-        rows.Add(new BenchRow("level ring break frame (12 pieces turn dynamic)", Median(breaks), "ms", "reference"));
+        return (steady, culls, bytes);
     }
 
     private static void MeasureRetries(LevelSession session, List<BenchRow> rows)

@@ -14,7 +14,7 @@ internal sealed class LevelSession : IDisposable
     private readonly SyntheticLevel _level;
     private readonly LevelDirector _director;
 
-    public LevelSession()
+    public LevelSession(bool pulsing = true)
     {
         Log.EchoToConsole = false;
         _runtime = new HeadlessRuntime(new RuntimeOptions
@@ -23,7 +23,7 @@ internal sealed class LevelSession : IDisposable
             FirstLoadWithoutCollections = true,
         });
         _runtime.Tick();
-        _level = new SyntheticLevel();
+        _level = new SyntheticLevel(pulsing);
         _director = new SceneObject("Director").AddComponent<LevelDirector>();
         var blade = new SceneObject("Blade") { Layer = Ringblade.Platform.Physics.IgnoreRaycastLayer };
         Rigidbody body = blade.AddComponent<Rigidbody>();

@@ -22,9 +22,11 @@ public sealed class SyntheticLevel
 
     private readonly SceneObject[] _blockTemplates = new SceneObject[Families];
 
-    public SyntheticLevel()
+    /// <param name="pulsing">The idle state pulses each piece's scale, as the game's does; without, it holds still
+    /// (the same calls and animator work, but no shape changes for the physics world).</param>
+    public SyntheticLevel(bool pulsing = true)
     {
-        AnimatorController idle = IdleController();
+        AnimatorController idle = IdleController(pulsing ? 1.06f : 1f);
         Mesh mesh = Mesh.CreateBox(PieceSize);
         for (int f = 0; f < Families; f++)
             _blockTemplates[f] = BlockTemplate(f, mesh, new Material($"Piece{f}", new Color(0.3f * f, 0.5f, 0.8f, 1f)), idle);
@@ -96,11 +98,11 @@ public sealed class SyntheticLevel
         return behaviour;
     }
 
-    /// <summary>One looping state, "blop", that pulses the piece's scale; its pace is the "speed" parameter.</summary>
-    private static AnimatorController IdleController()
+    /// <summary>One looping state, "blop", that pulses the piece's scale up to <paramref name="peak"/>; its pace is the "speed" parameter.</summary>
+    private static AnimatorController IdleController(float peak)
     {
         var clip = new AnimationClip("Blop", 1f, loop: true)
-            .Scale("", (0f, Vector3.One), (0.5f, new Vector3(1.06f)), (1f, Vector3.One));
+            .Scale("", (0f, Vector3.One), (0.5f, new Vector3(peak)), (1f, Vector3.One));
         var controller = new AnimatorController("Blop");
         controller.AddParameter("speed", AnimatorParameterType.Float, 1f);
         controller.AddState("blop", clip).SpeedParameter = "speed";
