@@ -5,9 +5,7 @@ public sealed class AudioSystem : RuntimeSystem
 {
     private readonly ComponentRegistry<AudioSource> _playing = new();
 
-    internal static AudioSystem Of(Component component) =>
-        (Runtime.Current ?? throw new InvalidOperationException($"{component.GetType().Name}: no runtime is running"))
-        .GetSystem<AudioSystem>();
+    internal static AudioSystem Of(Component component) => component.SystemOf<AudioSystem>();
 
     internal void Track(AudioSource source) => _playing.Add(source);
 

@@ -64,6 +64,11 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>The one way a component finds a system: that of its own object's runtime, whichever runtime is current.</summary>
+    internal T SystemOf<T>() where T : RuntimeSystem, new() =>
+        (_sceneObject?.Owner ?? throw new InvalidOperationException($"{GetType().Name}: its object belongs to no runtime"))
+        .GetSystem<T>();
+
     internal bool IsAttached => _sceneObject != null;
 
     internal SceneObject? OwnerOrNull => _sceneObject;

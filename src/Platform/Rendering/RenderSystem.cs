@@ -63,9 +63,7 @@ public sealed class RenderSystem : RuntimeSystem
     /// <summary>The picture particles use when they have none: a soft white dot.</summary>
     public Sprite DefaultParticleSprite => _dot ??= SoftDot(32);
 
-    internal static RenderSystem Of(Component component) =>
-        (Runtime.Current ?? throw new InvalidOperationException($"{component.GetType().Name}: no runtime is running"))
-        .GetSystem<RenderSystem>();
+    internal static RenderSystem Of(Component component) => component.SystemOf<RenderSystem>();
 
     internal static RenderSystem? ForCurrentRuntime() => Runtime.Current?.GetSystem<RenderSystem>();
 

@@ -52,4 +52,20 @@ public sealed class ComponentRegistryTests : IDisposable
         }
         Assert.Equal(10, render.MeshRendererSlots);
     }
+
+    [Fact]
+    public void A_component_joins_the_systems_of_its_own_runtime_whichever_runtime_is_current()
+    {
+        var piece = new SceneObject("piece");
+        piece.AddComponent<MeshFilter>();
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        RenderSystem own = _rt.GetSystem<RenderSystem>();
+        using var other = new HeadlessRuntime(new SceneDefinition("Other", _ => { }));
+
+        renderer.Enabled = false;
+        renderer.Enabled = true;
+
+        Assert.Equal(1, own.LastMeshCount);
+        Assert.Equal(0, other.GetSystem<RenderSystem>().LastMeshCount);
+    }
 }
