@@ -62,7 +62,7 @@ public sealed record RuntimeOptions
     public bool FirstLoadWithoutCollections { get; init; }
 
     /// <summary>How much the frames up to the first load may allocate without a collection.</summary>
-    public long FirstLoadBytes { get; init; } = 240L * 1024 * 1024;
+    public long FirstLoadBytes { get; init; } = 128L * 1024 * 1024;
 
     /// <summary>Whether an exception thrown by a component is rethrown after it was logged (debugging aid).</summary>
     public bool RethrowExceptions { get; init; }
