@@ -10,6 +10,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is [Level.LevelColdStart.Argument])
+            return Level.LevelColdStart.RunChild();
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
         {
             ("core", CoreBench.Run),
@@ -18,6 +20,7 @@ internal static class Program
             ("ads", Ads.AdsBench.Run),
             ("draw", Rendering.DrawBench.Run),
             ("splats", Rendering.SplatBench.Run),
+            ("level", Level.LevelBench.Run),
         };
         if (BenchArguments.Read(args, sections.ConvertAll(s => s.Name)) is not BenchArguments chosen)
             return BadUsage;

@@ -276,20 +276,7 @@ public static class PhysicsBench
                     out _, out _, out _);
                 world.Step(Step, false);
                 (before, overlapping) = (overlapping, before);
-                overlapping.Clear();
-                candidates.Clear();
-                world.DynamicTree.Query(candidates, ballShape.WorldBoundingBox);
-                JQuaternion ballOrientation = ball.Orientation;
-                JVector ballPosition = ball.Position;
-                foreach (IDynamicTreeProxy proxy in candidates)
-                {
-                    if (proxy is not RigidBodyShape other || other == ballShape)
-                        continue;
-                    JQuaternion o = other.RigidBody.Orientation;
-                    JVector p = other.RigidBody.Position;
-                    if (NarrowPhase.Overlap(in ballShape, in other, in ballOrientation, in o, in ballPosition, in p))
-                        overlapping.Add(other.ShapeId);
-                }
+                BareTriggerQuery.Collect(world, ball, ballShape, candidates, overlapping);
             }
             WarmUp(OneStep);
             double step = Measure.MedianMilliseconds(MeasuredSteps, OneStep, warmup: 0);

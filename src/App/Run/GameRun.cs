@@ -47,6 +47,7 @@ internal static class GameRun
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),
         Services = settings.Level is int level ? [.. settings.AdKit.Services(), new StartLevel(level)] : settings.AdKit.Services(),
+        FirstLoadWithoutCollections = true,
     };
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)

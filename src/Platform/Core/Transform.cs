@@ -191,6 +191,13 @@ public class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: a root), at once. With
+    /// <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one. Before it returns,
+    /// OnEnable/OnDisable run on the behaviours whose activity changes with the new parent (Awake first for those
+    /// never awoken); under a template the subtree becomes part of the template. Physics bodies follow at the
+    /// next physics step.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent)

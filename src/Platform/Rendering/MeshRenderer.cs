@@ -13,9 +13,6 @@ public sealed class MeshRenderer : Behaviour
 
     private MeshFilter? _filter;
 
-    /// <summary>Place in the render system's list, for constant-time removal.</summary>
-    internal int RegistryIndex = -1;
-
     internal BatchGroup? BatchGroup;
 
     internal Color32 Tint32 => Tint.ToColor32();

@@ -12,13 +12,13 @@ public sealed class RenderSystem : RuntimeSystem
 {
     private const int MaxBackdropStops = 32;
 
-    private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _meshRenderers = new();
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<LineRenderer> _lines = new();
+    private readonly ComponentRegistry<Camera> _cameras = new();
+    private readonly ComponentRegistry<MeshRenderer> _meshRenderers = new();
+    private readonly ComponentRegistry<SpriteRenderer> _sprites = new();
+    private readonly ComponentRegistry<LineRenderer> _lines = new();
     private readonly List<(Vector3 From, Vector3 To)> _debugSegments = new();
     private Action<Vector3, Vector3>? _collectSegment;
-    private readonly List<ParticleSystem> _particles = new();
+    private readonly ComponentRegistry<ParticleSystem> _particles = new();
     private readonly MeshBatcher _batcher = new();
     private readonly SpritePaintLayers _paintLayers = new();
     private readonly List<MeshBatch> _opaque = new();
@@ -58,6 +58,9 @@ public sealed class RenderSystem : RuntimeSystem
     /// <summary>Mesh renderers drawn in the last frame.</summary>
     public int LastMeshCount => _meshRenderers.Count;
 
+    /// <summary>Slots of the mesh renderer list, emptied ones included (bounded by the enabled renderers between frames).</summary>
+    internal int MeshRendererSlots => _meshRenderers.Slots;
+
     /// <summary>The picture particles use when they have none: a soft white dot.</summary>
     public Sprite DefaultParticleSprite => _dot ??= SoftDot(32);
 
@@ -88,23 +91,9 @@ public sealed class RenderSystem : RuntimeSystem
         _mainKnown = false;
     }
 
-    internal void AddMeshRenderer(MeshRenderer renderer)
-    {
-        renderer.RegistryIndex = _meshRenderers.Count;
-        _meshRenderers.Add(renderer);
-    }
+    internal void AddMeshRenderer(MeshRenderer renderer) => _meshRenderers.Add(renderer);
 
-    internal void RemoveMeshRenderer(MeshRenderer renderer)
-    {
-        int index = renderer.RegistryIndex;
-        if ((uint)index >= (uint)_meshRenderers.Count || _meshRenderers[index] != renderer)
-            return;
-        MeshRenderer last = _meshRenderers[^1];
-        _meshRenderers[index] = last;
-        last.RegistryIndex = index;
-        _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
-        renderer.RegistryIndex = -1;
-    }
+    internal void RemoveMeshRenderer(MeshRenderer renderer) => _meshRenderers.Remove(renderer);
 
     internal void AddSprite(SpriteRenderer sprite)
     {
@@ -153,6 +142,16 @@ public sealed class RenderSystem : RuntimeSystem
         {
             Runtime.ReportException(e, "drawing");
         }
+    }
+
+    // Headless runs never draw, so the lists are closed up here too, or culling would grow them without end.
+    protected internal override void OnEndOfFrame()
+    {
+        _cameras.Compact();
+        _meshRenderers.Compact();
+        _sprites.Compact();
+        _lines.Compact();
+        _particles.Compact();
     }
 
     protected internal override void OnDispose()

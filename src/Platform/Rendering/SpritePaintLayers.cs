@@ -41,7 +41,7 @@ internal sealed class SpritePaintLayers
     }
 
     /// <summary>Starts a frame: finds out whether the layers must be painted again, and if so empties them.</summary>
-    public void BeginFrame(IRenderBackend backend, in RenderView view, List<SpriteRenderer> sprites)
+    public void BeginFrame(IRenderBackend backend, in RenderView view, ComponentRegistry<SpriteRenderer> sprites)
     {
         _queued = 0;
         if (backend != _backend || view.View != _view || view.Projection != _projection || view.ScreenWidth != _width || view.ScreenHeight != _height)
