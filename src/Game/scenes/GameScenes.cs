@@ -12,7 +12,7 @@ public static class GameScenes
         new SceneDefinition("Splatter", BuildSplatter),
     ];
 
-    private static void BuildGame(Scene scene) => TitleView.Build();
+    private static void BuildGame(Scene scene) => WorldPreviewScene.Build(scene);
 
     private static void BuildSplatter(Scene scene)
     {
