@@ -6,12 +6,10 @@ namespace Ringblade;
 public static class LevelTemplates
 {
     public const float PillarRadius = 0.55f;
-    /// <summary>The start's top: where the blade's repositioning point rests after the generator places it.</summary>
-    public const float StartTop = 1.163f - PlayerTemplate.ReposDepth;
     private const float PillarUnit = 8f;
     private const int Stripes = 3;
-    private const float StartRadius = 2.35f;
-    private const float StartThickness = 0.3f;
+    private const float CollarRadius = 1.02f;
+    private const float CollarThickness = 0.34f;
     private const float FinishRadius = 3.1f;
     private const float FinishTop = -0.1f;
     private const float FinishThickness = 0.45f;
@@ -56,13 +54,14 @@ public static class LevelTemplates
         return finish;
     }
 
-    /// <summary>A white disc whose top is where the generator's placing leaves the ball, so it starts without a drop.</summary>
+    /// <summary>
+    /// A white collar round the pillar above the top ring, inside the ball's circle and without a collider: the
+    /// ball starts on the top ring, and a surface up here would lift a ball released just below back onto it.
+    /// </summary>
     public static SceneObject Start()
     {
         var start = SceneObject.CreateTemplate("Start");
-        float centre = StartTop - StartThickness * 0.5f;
-        SceneObject disc = AddDisc(start.Transform, "Platform", StartRadius, StartThickness, centre, WorldPalette.StartPlatform());
-        disc.AddComponent<BoxCollider>().Size = new Vector3(StartRadius * 2f, StartThickness, StartRadius * 2f);
+        AddDisc(start.Transform, "Collar", CollarRadius, CollarThickness, CollarThickness * 0.5f, WorldPalette.StartPlatform());
         return start;
     }
 

@@ -37,10 +37,13 @@ public sealed class WorldAssets
         return mesh;
     }
 
-    /// <summary>The box a wedge collides as: its radial depth, its height and its width across the middle.</summary>
+    /// <summary>
+    /// The box a wedge collides as: its radial depth, its height and the whole slot's width across the middle,
+    /// so neighbours' boxes meet and the repositioning ray cannot slip through the thin gap between two pieces.
+    /// </summary>
     public static Vector3 WedgeBox(int pieces)
     {
-        float half = (360f / pieces - GapDegrees) * 0.5f * MathF.PI / 180f;
+        float half = 360f / pieces * 0.5f * MathF.PI / 180f;
         return new Vector3(Ring.Outer - Ring.Inner, Ring.Height, 2f * Ring.Middle * MathF.Sin(half));
     }
 

@@ -6,9 +6,8 @@ public class LevelGeneratorTests
 {
     private static (WorldRun Run, BareLevel Level) Start(LevelGenerator2.BlockType[]? families = null, int? seed = null)
     {
-        BareLevel? level = null;
-        WorldRun run = WorldRun.Start(_ => level = BareLevel.Build(families), seed);
-        return (run, level!);
+        WorldRun run = WorldRun.Start(() => BareLevel.Build(families), out BareLevel level, seed);
+        return (run, level);
     }
 
     private static Optimization Culling(SceneObject root) => root.GetComponent<Optimization>()!;

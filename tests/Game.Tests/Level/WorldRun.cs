@@ -28,6 +28,15 @@ internal sealed class WorldRun : IDisposable
         return new WorldRun(runtime);
     }
 
+    /// <summary>A run whose scene is what <paramref name="build"/> makes, handed back through <paramref name="built"/>.</summary>
+    public static WorldRun Start<T>(Func<T> build, out T built, int? seed = null) where T : class
+    {
+        T? made = null;
+        WorldRun run = Start(_ => made = build(), seed);
+        built = made!;
+        return run;
+    }
+
     /// <summary>Runs frames until <paramref name="steps"/> more physics steps have been taken.</summary>
     public void RunSteps(int steps)
     {
