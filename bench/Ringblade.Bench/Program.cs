@@ -8,6 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is [Game.GameBench.ColdProbe])
+            return Game.GameBench.RunColdProbe();
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
         {
             ("core", CoreBench.Run),
@@ -15,6 +17,7 @@ internal static class Program
             ("physics", Physics.PhysicsBench.Run),
             ("ads", Ads.AdsBench.Run),
             ("draw", Rendering.DrawBench.Run),
+            ("game", Game.GameBench.Run),
         };
         string? only = args.Length > 0 ? args[0] : null;
         var rows = new List<BenchRow>();

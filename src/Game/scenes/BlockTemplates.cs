@@ -25,6 +25,7 @@ public static class BlockTemplates
         {
             rings[i] = new SceneObject("Line", block.Transform);
             lines[i] = rings[i].AddComponent<Line>();
+            rings[i].AddComponent<RingDebris>().line = lines[i];
         }
         block.AddComponent<Block>().lines = lines;
         LineSpacing spacing = block.AddComponent<LineSpacing>();

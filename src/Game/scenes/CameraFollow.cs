@@ -16,7 +16,7 @@ public sealed class CameraFollow : Behaviour
     public ParticleSystem? hitEffect;
     public float height = 3.3f;
     public float distance = 11.5f;
-    public float lookBelow = 1.2f;
+    public float lookBelow = 1.9f;
     public float sharpness = 7f;
     private float _y;
     private bool _placed;

@@ -62,9 +62,10 @@ public static class PlayerTemplate
         SceneObject tail = Child(player, "Tail", Vector3.Zero);
         LineRenderer line = tail.AddComponent<LineRenderer>();
         line.PositionCount = 2;
-        line.StartWidth = BallRadius * 1.5f;
-        line.EndWidth = 0.04f;
-        line.ColorGradient = Gradient.Of(new Color(1f, 0.88f, 0.72f, 0.85f), new Color(1f, 0.7f, 0.5f, 0f));
+        line.StartWidth = BallRadius * 1.7f;
+        line.EndWidth = 0.05f;
+        line.Blend = BlendMode.Additive;
+        line.ColorGradient = Gradient.Of(new Color(1f, 0.95f, 0.8f, 0.95f), new Color(1f, 0.6f, 0.35f, 0.5f), new Color(1f, 0.5f, 0.3f, 0f));
         tail.AddComponent<BallTail>().ball = ball;
     }
 

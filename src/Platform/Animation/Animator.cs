@@ -19,6 +19,8 @@ public sealed class Animator : Behaviour
     private Dictionary<AnimationClip, TrackBinding[]>? _bindings;
     private HashSet<string>? _reported;
     private AnimatorSystem? _system;
+    /// <summary>Place in the animator system's list while registered, else -1.</summary>
+    internal int SystemIndex = -1;
 
     public AnimatorController? Controller
     {

@@ -5,13 +5,26 @@ public sealed class AnimatorSystem : RuntimeSystem
 {
     private readonly List<Animator> _animators = new();
 
+    // Each animator knows its place in the list, so a level switching thousands on and off stays linear.
     internal void Register(Animator animator)
     {
-        if (!_animators.Contains(animator))
-            _animators.Add(animator);
+        if (animator.SystemIndex >= 0)
+            return;
+        animator.SystemIndex = _animators.Count;
+        _animators.Add(animator);
     }
 
-    internal void Unregister(Animator animator) => _animators.Remove(animator);
+    internal void Unregister(Animator animator)
+    {
+        int at = animator.SystemIndex;
+        if (at < 0 || at >= _animators.Count || _animators[at] != animator)
+            return;
+        int last = _animators.Count - 1;
+        _animators[at] = _animators[last];
+        _animators[at].SystemIndex = at;
+        _animators.RemoveAt(last);
+        animator.SystemIndex = -1;
+    }
 
     protected internal override void OnLateUpdate()
     {

@@ -207,4 +207,33 @@ public sealed class AnimatorTests : IDisposable
         Assert.Same(controller, copy.Controller);
         Assert.Equal("Idle", copy.GetCurrentStateInfo().Name);
     }
+
+    [Fact]
+    public void Animators_switched_off_in_any_order_leave_the_others_playing_and_come_back_once()
+    {
+        var clip = new AnimationClip("Slide", 1f, loop: true).Position("", (0f, Vector3.Zero), (1f, Vector3.UnitX));
+        var controller = new AnimatorController("Slide");
+        controller.AddState("Slide", clip);
+        Animator[] animators = Enumerable.Range(0, 5).Select(_ =>
+        {
+            Animator a = new SceneObject("Piece").AddComponent<Animator>();
+            a.Controller = controller;
+            return a;
+        }).ToArray();
+        animators[1].SceneObject.SetActive(false);
+        animators[4].Enabled = false;
+        animators[0].SceneObject.SetActive(false);
+        animators[1].SceneObject.SetActive(true);
+        animators[1].Enabled = false;
+        animators[1].Enabled = true;
+
+        _rt.RunFrames(15);
+
+        float[] x = animators.Select(a => a.Transform.LocalPosition.X).ToArray();
+        Assert.Equal(0f, x[0]);
+        Assert.Equal(0f, x[4]);
+        Assert.Equal(0.25f, x[1], 3);
+        Assert.Equal(0.25f, x[2], 3);
+        Assert.Equal(0.25f, x[3], 3);
+    }
 }
