@@ -8,8 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args is [Game.GameBench.ColdProbe])
-            return Game.GameBench.RunColdProbe();
+        if (args is [Game.GameBench.ColdProbe, ..])
+            return Game.GameBench.RunColdProbe(args[1..]);
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
         {
             ("core", CoreBench.Run),

@@ -42,13 +42,20 @@ public static class GameBench
             yield return row;
     }
 
-    /// <summary>Run by the bench in a child process: builds level 500 once and prints the first frame's milliseconds.</summary>
-    public static int RunColdProbe()
+    /// <summary>
+    /// Run by the bench in a child process: builds level 500 once (or as many times as the argument says, to
+    /// profile the warm build) and prints each build frame's milliseconds.
+    /// </summary>
+    public static int RunColdProbe(string[] args)
     {
         Log.EchoToConsole = false;
-        using var game = GameRig.Start(Level);
-        (double first, _) = game.FirstFrames();
-        Console.WriteLine(first.ToString(CultureInfo.InvariantCulture));
+        int builds = args.Length > 0 && int.TryParse(args[0], out int n) ? Math.Max(1, n) : 1;
+        for (int i = 0; i < builds; i++)
+        {
+            using var game = GameRig.Start(Level);
+            (double first, _) = game.FirstFrames();
+            Console.WriteLine(first.ToString(CultureInfo.InvariantCulture));
+        }
         return 0;
     }
 
@@ -73,11 +80,25 @@ public static class GameBench
         using var game = GameRig.Start(Level);
         game.FirstFrames();
         game.Runtime.RunFrames(30);
+        (double idle, _, double idleBytes) = SteadyFrames600(game);
         // Cutting its way down: the bonus lets it through obstacles too, so it never stops.
         game.World.Blade.ActivateBonus();
         game.World.BladeCollider.Enabled = true;
         game.World.BladeController.BladeDown();
         game.Runtime.RunFrames(120);
+        (double median, double p95, double bytes) = SteadyFrames600(game);
+        yield return new BenchRow("game: steady frame at level 500, blade cutting down (headless)", median, "ms", "≤ 0.25 ms");
+        yield return new BenchRow("game: steady frame, 95th percentile", p95, "ms", "reference");
+        yield return new BenchRow("game: steady frame allocation, mean over 600 frames", bytes, "bytes", "0");
+        yield return new BenchRow("game: steady frame at level 500, blade resting", idle, "ms", "reference");
+        yield return new BenchRow("game: resting frame allocation, mean over 600 frames", idleBytes, "bytes", "0");
+        Optimization culling = game.LiveLevel.GetComponent<Optimization>()!;
+        yield return new BenchRow("game: culling pass allocation", Measure.MedianAllocatedBytes(51, culling.UpdateLevel), "bytes", "0");
+        yield return new BenchRow("game: culling pass", Measure.MedianMilliseconds(201, culling.UpdateLevel), "ms", "reference");
+    }
+
+    private static (double Median, double P95, double MeanBytes) SteadyFrames600(GameRig game)
+    {
         var times = new double[SteadyFrames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < SteadyFrames; i++)
@@ -88,12 +109,7 @@ public static class GameBench
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)SteadyFrames;
         Array.Sort(times);
-        yield return new BenchRow("game: steady frame at level 500, blade cutting down (headless)", times[SteadyFrames / 2], "ms", "≤ 0.25 ms");
-        yield return new BenchRow("game: steady frame, 95th percentile", times[SteadyFrames * 95 / 100], "ms", "reference");
-        yield return new BenchRow("game: steady frame allocation, mean over 600 frames", bytes, "bytes", "0");
-        Optimization culling = game.LiveLevel.GetComponent<Optimization>()!;
-        yield return new BenchRow("game: culling pass allocation", Measure.MedianAllocatedBytes(51, culling.UpdateLevel), "bytes", "0");
-        yield return new BenchRow("game: culling pass", Measure.MedianMilliseconds(201, culling.UpdateLevel), "ms", "reference");
+        return (times[SteadyFrames / 2], times[SteadyFrames * 95 / 100], bytes);
     }
 
     private static IEnumerable<BenchRow> Retry()

@@ -11,7 +11,7 @@ namespace Ringblade;
 public static class BlockTemplates
 {
     public const int RingsPerBlock = 12;
-    private const float PieceMass = 4f;
+    private const float PieceMass = 2.5f;
 
     /// <summary>The kind of slot at <paramref name="degrees"/> (0..360, block frame) of ring <paramref name="ring"/> (0 at the bottom).</summary>
     public delegate PieceKind Pattern(int ring, float degrees);

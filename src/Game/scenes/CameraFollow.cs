@@ -14,10 +14,13 @@ public sealed class CameraFollow : Behaviour
 
     public Transform? target;
     public ParticleSystem? hitEffect;
-    public float height = 3.3f;
+    public float height = 4.6f;
     public float distance = 11.5f;
-    public float lookBelow = 1.9f;
+    public float lookBelow = 1.6f;
     public float sharpness = 7f;
+    /// <summary>Half the width the view keeps in sight at the pillar, so tall narrow windows step back.</summary>
+    public float keepInView = 3.7f;
+    private const float HalfFieldOfView = 25f * MathF.PI / 180f;
     private float _y;
     private bool _placed;
     private bool _hitWasPlaying;
@@ -34,9 +37,18 @@ public sealed class CameraFollow : Behaviour
         TrackHit(dt);
         float fade = _shake / ShakeSeconds;
         var wobble = new Vector3(MathF.Sin(_shake * 170f), MathF.Sin(_shake * 230f + 1f), 0f) * (ShakeAmplitude * fade);
-        Transform.Position = new Vector3(0f, _y + height, -distance) + wobble;
-        float pitch = MathF.Atan2(height + lookBelow, distance) * 180f / MathF.PI;
+        float away = Distance();
+        Transform.Position = new Vector3(0f, _y + height, -away) + wobble;
+        float pitch = MathF.Atan2(height + lookBelow, away) * 180f / MathF.PI;
         Transform.Rotation = Rotations.Euler(pitch, 0f, 0f);
+    }
+
+    private float Distance()
+    {
+        Camera? camera = GetComponent<Camera>();
+        float aspect = camera?.Aspect ?? 1f;
+        float fov = camera != null ? camera.FieldOfView * MathF.PI / 360f : HalfFieldOfView;
+        return MathF.Max(distance, keepInView / (MathF.Tan(fov) * MathF.Max(aspect, 0.1f)));
     }
 
     private void TrackHit(float dt)

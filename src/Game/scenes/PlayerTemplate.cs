@@ -10,10 +10,10 @@ namespace Ringblade;
 public static class PlayerTemplate
 {
     public const float Orbit = 1.45f;
-    public const float BallRadius = 0.32f;
-    public const float TriggerRadius = 0.27f;
+    public const float BallRadius = 0.36f;
+    public const float TriggerRadius = 0.3f;
     /// <summary>How far below the ball's centre its repositioning point lies: the ball then rests just on a surface.</summary>
-    public const float ReposDepth = 0.34f;
+    public const float ReposDepth = 0.38f;
 
     public static SceneObject Build(WorldAssets assets)
     {
@@ -62,10 +62,9 @@ public static class PlayerTemplate
         SceneObject tail = Child(player, "Tail", Vector3.Zero);
         LineRenderer line = tail.AddComponent<LineRenderer>();
         line.PositionCount = 2;
-        line.StartWidth = BallRadius * 1.7f;
-        line.EndWidth = 0.05f;
-        line.Blend = BlendMode.Additive;
-        line.ColorGradient = Gradient.Of(new Color(1f, 0.95f, 0.8f, 0.95f), new Color(1f, 0.6f, 0.35f, 0.5f), new Color(1f, 0.5f, 0.3f, 0f));
+        line.StartWidth = BallRadius * 1.3f;
+        line.EndWidth = 0.04f;
+        line.ColorGradient = Gradient.Of(new Color(1f, 0.72f, 0.45f, 0.75f), new Color(1f, 0.55f, 0.35f, 0.35f), new Color(1f, 0.5f, 0.3f, 0f));
         tail.AddComponent<BallTail>().ball = ball;
     }
 

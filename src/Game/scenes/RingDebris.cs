@@ -10,8 +10,8 @@ namespace Ringblade;
 public sealed class RingDebris : Behaviour
 {
     public Line? line;
-    public float fadeDelay = 0.2f;
-    public float fadeTime = 0.45f;
+    public float fadeDelay = 0f;
+    public float fadeTime = 0.3f;
     private float _age = -1f;
 
     protected override void Update()

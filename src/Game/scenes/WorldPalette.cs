@@ -35,9 +35,10 @@ public static class WorldPalette
 
     public static Material BlopDefault() => Piece(BlopDefaultName, 0.98f, 0.62f, 0.72f);
 
-    public static Material Pillar() => new("Pillar", new Color(0.97f, 0.96f, 0.93f)) { Glossiness = 0.2f };
+    // Light, but a step darker and cooler than the white ball, so the ball reads in front of it.
+    public static Material Pillar() => new("Pillar", new Color(0.74f, 0.78f, 0.86f)) { Glossiness = 0.25f };
 
-    public static Material PillarStripe() => new("Pillar Stripe", new Color(0.84f, 0.82f, 0.8f));
+    public static Material PillarStripe() => new("Pillar Stripe", new Color(0.6f, 0.64f, 0.73f));
 
     public static Material StartPlatform() => new("Start", new Color(0.98f, 0.98f, 0.98f)) { Glossiness = 0.3f };
 
@@ -46,7 +47,7 @@ public static class WorldPalette
     public static Material FinishRim() => new("Finish Rim", new Color(0.99f, 0.99f, 0.97f)) { Glossiness = 0.4f };
 
     /// <summary>A fresh one per scene: the blade blends its colour every frame.</summary>
-    public static Material Ball() => new("Ball", BallColor) { Glossiness = 0.7f, Emission = new Color(0.15f, 0.12f, 0.1f) };
+    public static Material Ball() => new("Ball", BallColor) { Glossiness = 0.7f, Emission = new Color(0.3f, 0.27f, 0.24f) };
 
     public static Color BallColor => new(1f, 0.97f, 0.93f);
 

@@ -5,7 +5,13 @@ public sealed class WorldPreviewDriver : Behaviour
 {
     [NonSerialized] public GameWorld? world;
 
-    protected override void Start() => Objects.FindObjectOfType<LevelGenerator2>()?.GenerateLevel();
+    protected override void Start()
+    {
+        Objects.FindObjectOfType<LevelGenerator2>()?.GenerateLevel();
+        // For looking at the rage bonus before the game flow can charge it.
+        if (Environment.GetEnvironmentVariable("RINGBLADE_PREVIEW_BONUS") == "1")
+            world?.Blade.ActivateBonus();
+    }
 
     protected override void Update()
     {
