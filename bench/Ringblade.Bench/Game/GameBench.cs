@@ -36,6 +36,8 @@ public static class GameBench
         yield return new BenchRow("game: level 500 build + spare copy, first frame (warm)", Median(build), "ms", "≤ 40 ms");
         yield return new BenchRow("game: level 500 build + spare copy, first frame (fresh process)", cold, "ms", "≤ 100 ms");
         yield return new BenchRow("game: first frame after the load", Median(after), "ms", "≤ 5 ms");
+        foreach (BenchRow row in AfterLoadSplit())
+            yield return row;
         foreach (BenchRow row in Steady())
             yield return row;
         foreach (BenchRow row in Retry())
@@ -75,21 +77,37 @@ public static class GameBench
         return samples.Count == 0 ? double.NaN : Median(samples);
     }
 
+    private static IEnumerable<BenchRow> AfterLoadSplit()
+    {
+        var registration = new List<double>();
+        var rest = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            using var game = GameRig.Start(Level);
+            (_, double physics, double others) = game.FirstFramesSplit();
+            registration.Add(physics);
+            rest.Add(others);
+        }
+        yield return new BenchRow("game:   of which the physics step taking in the blocks in range", Median(registration), "ms", "reference");
+        yield return new BenchRow("game:   and the rest of that frame", Median(rest), "ms", "reference");
+    }
+
     private static IEnumerable<BenchRow> Steady()
     {
         using var game = GameRig.Start(Level);
         game.FirstFrames();
         game.Runtime.RunFrames(30);
-        (double idle, _, double idleBytes) = SteadyFrames600(game);
+        (double idle, _, double idleBytes, _) = SteadyFrames600(game);
         // Cutting its way down: the bonus lets it through obstacles too, so it never stops.
         game.World.Blade.ActivateBonus();
         game.World.BladeCollider.Enabled = true;
         game.World.BladeController.BladeDown();
         game.Runtime.RunFrames(120);
-        (double median, double p95, double bytes) = SteadyFrames600(game);
+        (double median, double p95, double bytes, double medianBytes) = SteadyFrames600(game);
         yield return new BenchRow("game: steady frame at level 500, blade cutting down (headless)", median, "ms", "≤ 0.25 ms");
         yield return new BenchRow("game: steady frame, 95th percentile", p95, "ms", "reference");
         yield return new BenchRow("game: steady frame allocation, mean over 600 frames", bytes, "bytes", "0");
+        yield return new BenchRow("game: steady frame allocation, median frame (blocks coming into range allocate)", medianBytes, "bytes", "reference");
         yield return new BenchRow("game: steady frame at level 500, blade resting", idle, "ms", "reference");
         yield return new BenchRow("game: resting frame allocation, mean over 600 frames", idleBytes, "bytes", "0");
         Optimization culling = game.LiveLevel.GetComponent<Optimization>()!;
@@ -97,19 +115,23 @@ public static class GameBench
         yield return new BenchRow("game: culling pass", Measure.MedianMilliseconds(201, culling.UpdateLevel), "ms", "reference");
     }
 
-    private static (double Median, double P95, double MeanBytes) SteadyFrames600(GameRig game)
+    private static (double Median, double P95, double MeanBytes, double MedianBytes) SteadyFrames600(GameRig game)
     {
         var times = new double[SteadyFrames];
+        var frameBytes = new long[SteadyFrames];
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < SteadyFrames; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             game.Runtime.Tick();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)SteadyFrames;
         Array.Sort(times);
-        return (times[SteadyFrames / 2], times[SteadyFrames * 95 / 100], bytes);
+        Array.Sort(frameBytes);
+        return (times[SteadyFrames / 2], times[SteadyFrames * 95 / 100], bytes, frameBytes[SteadyFrames / 2]);
     }
 
     private static IEnumerable<BenchRow> Retry()

@@ -46,6 +46,22 @@ internal sealed class GameRig : IDisposable
     /// <summary>The build frame and the one after it, in milliseconds.</summary>
     public (double First, double Next) FirstFrames() => (Timed(Runtime.Tick), Timed(Runtime.Tick));
 
+    /// <summary>
+    /// The build frame, then, by itself, the physics step that first takes in the blocks left in range (the
+    /// frame after the load does it), then the rest of that frame.
+    /// </summary>
+    public (double First, double Registration, double Remainder) FirstFramesSplit()
+    {
+        double first = Timed(Runtime.Tick);
+        PhysicsWorld3D physics = Runtime.GetSystem<PhysicsWorld3D>();
+        double registration = Timed(() =>
+        {
+            physics.OnPhysicsStep(Runtime.Clock.FixedDeltaTime);
+            physics.OnAfterPhysicsStep();
+        });
+        return (first, registration, Timed(Runtime.Tick));
+    }
+
     /// <summary>The retry's steps in one frame, then the worst of the next 60 frames.</summary>
     public (double Retry, double WorstAfter) RetryFrame()
     {
