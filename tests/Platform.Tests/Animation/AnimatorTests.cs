@@ -236,4 +236,21 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0.25f, x[2], 3);
         Assert.Equal(0.25f, x[3], 3);
     }
+
+    [Fact]
+    public void A_colour_track_tints_a_mesh_renderer_without_moving_its_object()
+    {
+        var clip = new AnimationClip("Breathe", 1f, loop: true).Colour("", (0f, Color.White), (1f, new Color(0.5f, 0.5f, 0.5f)));
+        var controller = new AnimatorController("Breathe");
+        controller.AddState("Breathe", clip);
+        var piece = new SceneObject("Piece");
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        piece.AddComponent<Animator>().Controller = controller;
+        int version = piece.Transform.WorldVersion;
+
+        _rt.RunFrames(30);
+
+        Assert.Equal(0.75f, renderer.Tint.R, 2);
+        Assert.Equal(version, piece.Transform.WorldVersion);
+    }
 }
