@@ -12,6 +12,8 @@ internal static class Program
     {
         if (args is [Level.LevelColdStart.Argument])
             return Level.LevelColdStart.RunChild();
+        if (args is [Game.GameBench.ColdProbe, ..])
+            return Game.GameBench.RunColdProbe(args[1..]);
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
         {
             ("core", CoreBench.Run),
@@ -21,6 +23,7 @@ internal static class Program
             ("draw", Rendering.DrawBench.Run),
             ("splats", Rendering.SplatBench.Run),
             ("level", Level.LevelBench.Run),
+            ("game", Game.GameBench.Run),
         };
         if (BenchArguments.Read(args, sections.ConvertAll(s => s.Name)) is not BenchArguments chosen)
             return BadUsage;

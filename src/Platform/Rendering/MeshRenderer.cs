@@ -2,14 +2,21 @@ namespace Ringblade.Platform;
 
 /// <summary>
 /// Draws the mesh of the <see cref="MeshFilter"/> on its object with <see cref="Material"/>, lit by the
-/// scene light. Pieces that share a mesh and a material are drawn together in one batch.
+/// scene light. Pieces that share a mesh and a material are drawn together in one batch. An animation's
+/// colour track drives <see cref="Tint"/>, so a piece can pulse without touching its transform or its body.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IAnimatedColor
 {
     public Material? Material;
 
     /// <summary>Multiplies the material colour for this piece only (fading pieces, flashes).</summary>
     public Color Tint = Color.White;
+
+    Color IAnimatedColor.AnimatedColor
+    {
+        get => Tint;
+        set => Tint = value;
+    }
 
     private MeshFilter? _filter;
 
