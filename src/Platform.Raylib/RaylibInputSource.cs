@@ -80,6 +80,7 @@ public sealed class RaylibInputSource : IInputSource
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
         Key.F11 => KeyboardKey.F11,
+        Key.F1 => KeyboardKey.F1,
         _ => KeyboardKey.Null,
     };
 }

@@ -46,8 +46,18 @@ internal static class GameRun
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),
-        Services = settings.Level is int level ? [.. settings.AdKit.Services(), new StartLevel(level)] : settings.AdKit.Services(),
+        Services = Services(settings),
     };
+
+    private static IReadOnlyList<object> Services(RunSettings settings)
+    {
+        var services = new List<object>(settings.AdKit.Services());
+        if (settings.Level is int level)
+            services.Add(new StartLevel(level));
+        if (settings.Inspector)
+            services.Add(new KBZAdManager.KBZInspectorOptions(open: true));
+        return services;
+    }
 
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {

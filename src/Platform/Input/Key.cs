@@ -17,4 +17,5 @@ public enum Key
     Up,
     Down,
     F11,
+    F1,
 }

@@ -4,7 +4,7 @@ namespace Ringblade.Platform;
 public static class PlatformScriptVerbs
 {
     /// <summary>Keys a script can press.</summary>
-    public static readonly string[] Keys = ["Escape", "Backspace", "Space", "F11"];
+    public static readonly string[] Keys = ["Escape", "Backspace", "Space", "F11", "F1"];
 
     public static readonly ScriptVerb Press = new("press", "no arguments");
     public static readonly ScriptVerb Release = new("release", "no arguments");
