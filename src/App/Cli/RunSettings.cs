@@ -16,6 +16,9 @@ internal sealed record RunSettings
     public int? Level { get; init; }
     public AdKitSettings AdKit { get; init; } = new();
 
+    /// <summary>Where to write the player's input as an input script (<c>--record</c>).</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Start with the kit inspector open.</summary>
     public bool Inspector { get; init; }
     public WindowSettings Window { get; init; } = new();

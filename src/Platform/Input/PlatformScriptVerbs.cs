@@ -6,10 +6,11 @@ public static class PlatformScriptVerbs
     /// <summary>Keys a script can press.</summary>
     public static readonly string[] Keys = ["Escape", "Backspace", "Space", "F11", "F1"];
 
-    public static readonly ScriptVerb Press = new("press", "no arguments");
-    public static readonly ScriptVerb Release = new("release", "no arguments");
+    public static readonly ScriptVerb Press = new("press", "no arguments (the screen centre) or X and Y pixel coordinates", ScriptArg.Number(), ScriptArg.Number()) { Optional = 2 };
+    public static readonly ScriptVerb Release = new("release", "no arguments or X and Y pixel coordinates", ScriptArg.Number(), ScriptArg.Number()) { Optional = 2 };
     public static readonly ScriptVerb Tap = new("tap", "X and Y pixel coordinates", ScriptArg.Number(), ScriptArg.Number());
-    public static readonly ScriptVerb Key = new("key", $"one of {string.Join(", ", Keys)}", ScriptArg.AnyCaseOf(Keys));
+    /// <summary><c>key NAME</c> presses for one frame; <c>key NAME down</c> holds the key until <c>key NAME up</c>.</summary>
+    public static readonly ScriptVerb Key = new("key", $"one of {string.Join(", ", Keys)}, then down or up to hold it", ScriptArg.AnyCaseOf(Keys), ScriptArg.OneOf("down", "up")) { Optional = 1 };
     public static readonly ScriptVerb Click = new("click", "one name", ScriptArg.Word);
     public static readonly ScriptVerb TimeScale = new("timescale", "a finite number of 0 or more", ScriptArg.Number(min: 0));
     public static readonly ScriptVerb Quit = new("quit", "no arguments");

@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<ScriptCommand> _dueCommands = new();
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysHeld = new();
+    // Keys pressed for one frame: released at the next poll. Keys held by "key NAME down" are not in it.
+    private readonly HashSet<Key> _keysTapped = new();
     private readonly Queue<Action> _pending = new();
     private int _next;
     private bool _held, _down, _up, _releaseAfterTap;
@@ -33,15 +35,16 @@ public sealed class ScriptedInput : IInputSource
     public void Press() => _pending.Enqueue(() => PointerDown(ScreenCenter));
     public void Release() => _pending.Enqueue(() => PointerUp());
     public void Tap(float x, float y) => _pending.Enqueue(() => TapAt(new Vector2(x, y)));
-    public void PressKey(Key key) => _pending.Enqueue(() => { _keysDown.Add(key); _keysHeld.Add(key); });
+    public void PressKey(Key key) => _pending.Enqueue(() => TapKey(key));
     public void HoldKey(Key key, bool held) => _pending.Enqueue(() => { if (held) _keysHeld.Add(key); else _keysHeld.Remove(key); });
     public void SetHorizontal(float value) => _pending.Enqueue(() => _axis = Math.Clamp(value, -1f, 1f));
 
     public void Poll(double unscaledTime)
     {
         _down = _up = false;
-        foreach (Key k in _keysDown)
+        foreach (Key k in _keysTapped)
             _keysHeld.Remove(k);
+        _keysTapped.Clear();
         _keysDown.Clear();
         if (_releaseAfterTap)
         {
@@ -60,23 +63,46 @@ public sealed class ScriptedInput : IInputSource
         switch (c.Verb)
         {
             case "press":
-                PointerDown(ScreenCenter);
+                PointerDown(c.Args.Count == 2 ? At(c) : ScreenCenter);
                 break;
             case "release":
+                if (c.Args.Count == 2)
+                    PointerPosition = At(c);
                 PointerUp();
                 break;
             case "tap":
-                TapAt(new Vector2((float)InputScript.Number(c.Args[0]), (float)InputScript.Number(c.Args[1])));
+                TapAt(At(c));
                 break;
             case "key":
                 Key key = Enum.Parse<Key>(c.Args[0], ignoreCase: true);
-                _keysDown.Add(key);
-                _keysHeld.Add(key);
+                string how = c.Args.Count > 1 ? c.Args[1] : "";
+                if (how == "down")
+                    HoldDown(key);
+                else if (how == "up")
+                    _keysHeld.Remove(key);
+                else
+                    TapKey(key);
                 break;
             default:
                 _dueCommands.Add(c);
                 break;
         }
+    }
+
+    private static Vector2 At(ScriptCommand c) => new((float)InputScript.Number(c.Args[0]), (float)InputScript.Number(c.Args[1]));
+
+    private void TapKey(Key key)
+    {
+        _keysDown.Add(key);
+        _keysHeld.Add(key);
+        _keysTapped.Add(key);
+    }
+
+    private void HoldDown(Key key)
+    {
+        if (_keysHeld.Add(key))
+            _keysDown.Add(key);
+        _keysTapped.Remove(key);
     }
 
     private void PointerDown(Vector2 at)
