@@ -59,7 +59,8 @@ public sealed class InputRecorder : RuntimeSystem
         if (input.GetPointerDown(0))
         {
             WritePress();
-            _pressTakenByButton = _ui!.PressedButton != null;
+            // A button whose name a script line cannot carry is recorded as the press and release on it.
+            _pressTakenByButton = _ui!.PressedButton is { } button && IsScriptWord(button.SceneObject.Name);
             if (!_pressTakenByButton)
                 _press = (Now, frame, at);
         }
@@ -107,7 +108,15 @@ public sealed class InputRecorder : RuntimeSystem
         }
     }
 
-    private void OnClicked(SceneObject clicked) => Write(Now, $"click {clicked.Name}");
+    private void OnClicked(SceneObject clicked)
+    {
+        if (IsScriptWord(clicked.Name))
+            Write(Now, $"click {clicked.Name}");
+    }
+
+    /// <summary>One word without a comment sign: what <c>click NAME</c> can name.</summary>
+    private static bool IsScriptWord(string name) =>
+        name.Length > 0 && !name.Contains('#') && !name.Any(char.IsWhiteSpace);
 
     /// <summary>A press still waiting to know whether it is a tap is written as a press.</summary>
     private void WritePress()
