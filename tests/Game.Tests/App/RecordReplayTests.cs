@@ -78,6 +78,17 @@ public sealed class RecordReplayTests : IDisposable
             written.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("# ", StringComparison.Ordinal) || l.StartsWith("# seed", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void AHeadlessRunWithoutSecondsLastsUntilALongerScriptsLastLine()
+    {
+        string script = Write("long.txt", "11.5 timescale 0\n");
+
+        var (exit, _) = Run("long", "--script", script);
+
+        Assert.Equal(0, exit);
+        Assert.Contains("\"timeScale\":0}", Final("long"));
+    }
+
     private string Write(string name, string text)
     {
         string path = Path.Combine(_folder, name);
