@@ -11,6 +11,7 @@ public sealed class InspectorTests
 {
     private static KitAssets Placements() => new KitAssets(Channel.OPPO, isRefresh: true)
         .Placement("nat", new { adType = "initInterstitialAd", adId = "n", showKey = "nat", isCD = true, CDTime = 30, isInterval = true, interval = 2, param = 12 })
+        .Placement("lock", new { adType = "initBanner", adId = "l", showKey = "lock", isFirst = false, param = 13 })
         .Placement("flo", new { adType = "initNativeBanner", adId = "f", showKey = "flo", closeKey = "cflo", isRefresh = true, refreshTime = 20, param = 41 });
 
     private static KBZInspector Inspector => Objects.Find(KBZInspector.ObjectName)!.GetComponent<KBZInspector>()!;
@@ -31,7 +32,10 @@ public sealed class InspectorTests
         Assert.InRange(CoolDownShown(Inspector.Report, "nat"), 27.9f, 28.1f);
         kit.RunUntil(5.1);
         Assert.InRange(CoolDownShown(Inspector.Report, "nat"), 24.9f, 25.1f);
-        Assert.Contains("nat | passed | 2 to skip", Inspector.Report);
+        Assert.Contains("nat | - | 2 to skip", Inspector.Report);
+        kit.Request("lock");
+        kit.RunUntil(5.5);
+        Assert.Contains("lock | spent", Inspector.Report);
         Assert.Contains(kit.KitLines.Last(), Inspector.Report);
     }
 
@@ -88,7 +92,7 @@ public sealed class InspectorTests
     /// <summary>The seconds the working-records row of <paramref name="key"/> shows as cool-down left.</summary>
     private static float CoolDownShown(string report, string key)
     {
-        string row = report.Split('\n').Single(line => line.StartsWith(key + " | passed", StringComparison.Ordinal));
+        string row = report.Split('\n').Single(line => line.StartsWith(key + " | - |", StringComparison.Ordinal));
         string cell = row.Split(" | ")[3];
         return float.Parse(cell.Replace(" s", ""), CultureInfo.InvariantCulture);
     }

@@ -37,7 +37,7 @@ internal static class KBZInspectorText
         return table;
     }
 
-    /// <summary>A record's rules in a few words: "first locked, every 3rd, cool-down 30 s, pause".</summary>
+    /// <summary>A record's rules in a few words: "first locked, interval 2, cool-down 30 s, pause".</summary>
     public static string Rules(KBZShowAD r)
     {
         var rules = new List<string>();
@@ -77,12 +77,21 @@ internal static class KBZInspectorText
         {
             m.adParamPool.TryGetValue(key, out KBZShowAD? working);
             table.Row(key,
-                working == null ? None : working.isFirst ? "passed" : "locked",
+                FirstLock(m, key, working),
                 Interval(m, key, working),
                 m.CDTimePool.TryGetValue(key, out float cd) ? (cd > 0 ? Seconds(cd) : "ready") : None,
                 m.adRefreshPool.TryGetValue(key, out float refresh) ? Seconds(refresh) : None);
         }
         return table;
+    }
+
+    /// <summary>For a key whose first request is locked: whether that request has come ("spent") or not yet.</summary>
+    private static string FirstLock(KBZLumoAdManager m, string key, KBZShowAD? working)
+    {
+        KBZShowAD? master = m.showAdList.Find(r => r.key == key);
+        if (master == null || master.isClose || master.isFirst)
+            return None;
+        return working is { isFirst: true } ? "spent" : "waiting";
     }
 
     /// <summary>Every key with a working record or a counter, in the order first seen.</summary>
