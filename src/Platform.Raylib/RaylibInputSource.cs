@@ -83,6 +83,7 @@ public sealed class RaylibInputSource : IInputSource
         Key.Digit1 => KeyboardKey.One,
         Key.Digit2 => KeyboardKey.Two,
         Key.Digit3 => KeyboardKey.Three,
+        Key.F1 => KeyboardKey.F1,
         _ => KeyboardKey.Null,
     };
 }

@@ -20,4 +20,5 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+    F1,
 }

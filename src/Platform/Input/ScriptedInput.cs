@@ -82,13 +82,14 @@ public sealed class ScriptedInput : IInputSource
                 TapAt(PointOf(c));
                 break;
             case "key":
-                TapKey(KeyOf(c));
-                break;
-            case "keydown":
-                HoldDown(KeyOf(c));
-                break;
-            case "keyup":
-                _keysHeld.Remove(KeyOf(c));
+                Key key = KeyOf(c);
+                string how = c.Args.Count > 1 ? c.Args[1] : "";
+                if (how == "down")
+                    HoldDown(key);
+                else if (how == "up")
+                    _keysHeld.Remove(key);
+                else
+                    TapKey(key);
                 break;
             default:
                 _dueCommands.Add(c);

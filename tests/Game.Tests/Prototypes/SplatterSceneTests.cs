@@ -43,8 +43,8 @@ public sealed class SplatterSceneTests
             0.1 press 436 408
             0.3 move 376 438
             0.5 release 316 468
-            0.1 keydown Right
-            1.5 keyup Right
+            0.1 key Right down
+            1.5 key Right up
             1.6 key Digit2
             1.8 tap 900 40
             2.0 key Digit3
