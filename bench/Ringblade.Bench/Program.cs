@@ -10,6 +10,10 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is [Level.LevelColdStart.Argument])
+            return Level.LevelColdStart.RunChild();
+        if (args is [Game.GameBench.ColdProbe, ..])
+            return Game.GameBench.RunColdProbe(args[1..]);
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
         {
             ("core", CoreBench.Run),
@@ -17,6 +21,9 @@ internal static class Program
             ("physics", Physics.PhysicsBench.Run),
             ("ads", Ads.AdsBench.Run),
             ("draw", Rendering.DrawBench.Run),
+            ("splats", Rendering.SplatBench.Run),
+            ("level", Level.LevelBench.Run),
+            ("game", Game.GameBench.Run),
         };
         if (BenchArguments.Read(args, sections.ConvertAll(s => s.Name)) is not BenchArguments chosen)
             return BadUsage;

@@ -80,6 +80,10 @@ public sealed class RaylibInputSource : IInputSource
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
         Key.F11 => KeyboardKey.F11,
+        Key.Digit1 => KeyboardKey.One,
+        Key.Digit2 => KeyboardKey.Two,
+        Key.Digit3 => KeyboardKey.Three,
+        Key.F1 => KeyboardKey.F1,
         _ => KeyboardKey.Null,
     };
 }

@@ -7,7 +7,9 @@ namespace Ringblade.Platform.Raylib;
 /// <summary>
 /// Draws the render system's frames with raylib inside the host's BeginDrawing/EndDrawing: the backdrop in
 /// screen space, then a 3D pass with the scene camera in which each mesh batch is one indexed draw with the
-/// lit shader and sprites, lines and particles go through rlgl's own batched immediate mode.
+/// lit shader and sprites, lines and particles go through rlgl's own batched immediate mode. Paint layers are
+/// render textures of the screen's size holding premultiplied colour, painted with the scene's camera and laid
+/// over the frame as one screen-filling quad.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -19,16 +21,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // rlgl flushes its immediate batch when full; keep each begin/end well inside it.
     private const int ImmediateChunk = 3000;
 
+    // GL blend factors and equation, for painting premultiplied colour into a layer.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly LitShader _matte = new(glossy: false);
     private readonly LitShader _glossy = new(glossy: true);
     private readonly FlatShader _flat = new();
     private readonly List<GpuBatch> _gpuBatches = new();
     private readonly UiSpriteTextures _textures = new();
+    private readonly Dictionary<int, RenderTexture2D> _layers = new();
+    private Matrix4x4 _view, _projection;
+    private int _width, _height;
     private bool _inScene;
 
     public void BeginFrame(in RenderView view, ReadOnlySpan<BackdropStop> backdrop)
     {
         RL.ClearBackground(RaylibConvert.ToRaylib(view.Background));
+        (_view, _projection, _width, _height) = (view.View, view.Projection, view.ScreenWidth, view.ScreenHeight);
         DrawBackdrop(view, backdrop);
         BeginScene(view);
     }
@@ -116,9 +129,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!_inScene || vertices.Length < 3)
             return;
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        EmitTriangles(vertices, texture);
+    }
+
+    /// <summary>Unlit triangles in the current blend mode, which is left at plain alpha afterwards.</summary>
+    private void EmitTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture)
+    {
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetBlendMode(blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         uint textureId = TextureOf(texture);
         if (texture == null)
             _flat.Begin();
@@ -146,6 +165,103 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    public void ClearLayer(int layer)
+    {
+        if (!_inScene)
+            return;
+        EnterLayer(Layer(layer));
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        LeaveLayer();
+    }
+
+    public void PaintLayer(int layer, ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend)
+    {
+        if (!_inScene || vertices.Length < 3)
+            return;
+        EnterLayer(Layer(layer));
+        // Colour blends as on screen; coverage accumulates as alpha, so the layer holds premultiplied colour.
+        if (blend == BlendMode.Additive)
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        else
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        EmitTriangles(vertices, texture);
+        LeaveLayer();
+    }
+
+    public void DrawLayer(int layer)
+    {
+        if (!_inScene || !_layers.TryGetValue(layer, out RenderTexture2D target))
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        // Straight to clip space: the layer's bottom-left texel is the screen's bottom-left corner.
+        SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(target.Texture.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach ((float x, float y) in (ReadOnlySpan<(float, float)>)[(0f, 0f), (1f, 0f), (1f, 1f), (0f, 0f), (1f, 1f), (0f, 1f)])
+        {
+            Rlgl.TexCoord2f(x, y);
+            Rlgl.Vertex3f(x * 2f - 1f, y * 2f - 1f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        SetMatrices(_projection, _view);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    /// <summary>The layer's render texture, made (empty) or remade at the screen's size.</summary>
+    private RenderTexture2D Layer(int layer)
+    {
+        if (_layers.TryGetValue(layer, out RenderTexture2D target) && target.Texture.Width == _width && target.Texture.Height == _height)
+            return target;
+        if (target.Id != 0)
+            RL.UnloadRenderTexture(target);
+        target = RL.LoadRenderTexture(_width, _height);
+        _layers[layer] = target;
+        EnterLayer(target);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        LeaveLayer();
+        return target;
+    }
+
+    /// <summary>Draws into a layer with the scene's camera; <see cref="LeaveLayer"/> returns to the frame.</summary>
+    private void EnterLayer(RenderTexture2D target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(target);
+        SetMatrices(_projection, _view);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void LeaveLayer()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.EndTextureMode();
+        SetMatrices(_projection, _view);
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>
+    /// Replaces the current matrices. No push: pushing the model-view matrix would switch rlgl to
+    /// transforming vertices on the CPU.
+    /// </summary>
+    private static void SetMatrices(Matrix4x4 projection, Matrix4x4 view)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        RaylibConvert.MultiplyRlglMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        RaylibConvert.MultiplyRlglMatrix(view);
     }
 
     public void EndFrame()
@@ -181,6 +297,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             gpu.Batch.BackendHandle = null;
         }
         _gpuBatches.Clear();
+        foreach (RenderTexture2D target in _layers.Values)
+            RL.UnloadRenderTexture(target);
+        _layers.Clear();
         _textures.Dispose();
         _matte.Dispose();
         _glossy.Dispose();

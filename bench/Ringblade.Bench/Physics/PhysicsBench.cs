@@ -18,10 +18,10 @@ public static class PhysicsBench
 {
     private const float Step = FrameClock.DefaultFixedDeltaTime;
     private const int ActiveBlocks = 5;
-    private const int ActivePiecesPerRing = 16; // 5 blocks × 10 rings × 16 = 800 active pieces
     private const int InactiveBlocks = 200;
-    private const int PiecesPerRing = 15;       // 200 blocks × 10 rings × 15 = 30,000 inactive pieces
-    private const int RingsPerBlock = 10;
+    private const int PiecesPerRing = 12;       // the game's blocks: 12 rings × 12 pieces
+    private const int RingsPerBlock = 12;       // 5 active blocks: 720 pieces; 200 inactive: 28,800
+    private const float RayLength = 10f;
     private const float BlockHeight = 8f;
     private const float RingRadius = 2f;
     private const float BladeArm = 2f;
@@ -29,35 +29,50 @@ public static class PhysicsBench
     private const float BladeTurn = 15f * MathF.PI / 180f;
     private const int SettleSteps = 30;
     private const int MeasuredSteps = 3000;
+    private const int MeanSteps = 600;
 
     private static readonly Vector3 PieceSize = new(0.75f, 0.3f, 0.45f);
 
     public static IEnumerable<BenchRow> Run()
     {
         Log.EchoToConsole = false;
-        (double ours, long bytes, double toggleOn, double toggleOff, double firstOn) = MeasureOurs();
-        double bare = MeasureBare();
-        yield return new BenchRow("physics step: 800 kinematic pieces, moving trigger, 30,000 inactive", ours, "ms", "≤ 1 ms");
-        yield return new BenchRow("bare Jitter2 step, same bodies, trigger by tree query", bare, "ms", "reference");
-        yield return new BenchRow("physics step, ours / bare", ours / bare, "×", "≤ 1.5");
-        yield return new BenchRow("physics step allocation", bytes, "bytes", "0");
-        yield return new BenchRow("step after activating a block of 150 pieces", toggleOn, "ms", "≤ 0.3 ms");
-        yield return new BenchRow("step after deactivating a block of 150 pieces", toggleOff, "ms", "≤ 0.3 ms");
-        yield return new BenchRow("step after a block's first activation", firstOn, "ms", "≤ 0.3 ms");
+        Ours ours = MeasureOurs();
+        Bare bare = MeasureBare();
+        yield return new BenchRow("physics step: 720 kinematic pieces, moving trigger, a ray, 28,800 inactive", ours.Step, "ms", "≤ 1 ms");
+        yield return new BenchRow("bare Jitter2 step, same bodies, trigger by tree query, a ray", bare.Step, "ms", "reference");
+        yield return new BenchRow("physics step, ours / bare", ours.Step / bare.Step, "×", "≤ 1.5");
+        yield return new BenchRow($"physics step allocation, mean of {MeanSteps}", ours.MeanBytes, "bytes", "0");
+        yield return new BenchRow("ray cast among the 720 pieces at rest", ours.Ray, "µs", "≤ 1.5 × bare");
+        yield return new BenchRow("bare Jitter2 tree ray cast, same place", bare.Ray, "µs", "reference");
+        yield return new BenchRow("step after activating a block of 144 pieces", ours.On, "ms", "≤ 0.3 ms");
+        yield return new BenchRow("step after deactivating a block of 144 pieces", ours.Off, "ms", "≤ 0.3 ms");
+        yield return new BenchRow("step after a block's first activation", ours.FirstOn, "ms", "≤ 0.3 ms");
+        yield return new BenchRow($"block switching allocation, mean of {MeanSteps} steps", ours.SwitchBytes, "bytes", "0");
+        yield return new BenchRow("library bodies after the switching (720 active)", ours.LibraryBodies, "", "active + pool");
+        yield return new BenchRow("physics step, 720 pieces pulsing in scale", ours.Pulse, "ms", "cheap");
+        yield return new BenchRow("bare Jitter2: resize 720 boxes in place, step", bare.Pulse, "ms", "reference");
+        yield return new BenchRow("pulsing step, ours / bare", ours.Pulse / bare.Pulse, "×", "≤ 1.5");
+        yield return new BenchRow($"pulsing step allocation, mean of {MeanSteps}", ours.PulseBytes, "bytes", "0");
     }
+
+    private readonly record struct Ours(double Step, double MeanBytes, double Ray, double On, double Off, double FirstOn,
+        double SwitchBytes, int LibraryBodies, double Pulse, double PulseBytes);
+
+    private readonly record struct Bare(double Step, double Ray, double Pulse);
 
     // ---- ours ----
 
-    private static (double Step, long Bytes, double On, double Off, double FirstOn) MeasureOurs()
+    private static Ours MeasureOurs()
     {
         using var runtime = new HeadlessRuntime(new RuntimeOptions { Scenes = [new SceneDefinition("Bench", _ => { })] });
         var level = new SceneObject("Level");
+        var active = new List<SceneObject>();
         for (int b = 0; b < ActiveBlocks; b++)
-            BuildBlock(level.Transform, b, ActivePiecesPerRing);
+            active.Add(BuildBlock(level.Transform, b));
         var spare = new List<SceneObject>();
         for (int b = 0; b < InactiveBlocks; b++)
         {
-            SceneObject block = BuildBlock(level.Transform, ActiveBlocks + b, PiecesPerRing);
+            SceneObject block = BuildBlock(level.Transform, ActiveBlocks + b);
             block.SetActive(false); // culled in the frame it was built: never reaches the library
             spare.Add(block);
         }
@@ -82,6 +97,8 @@ public static class PhysicsBench
                 bladeBody.MovePosition(position);
                 bladeBody.MoveRotation(rotation);
             }
+            // The blade's downward ray, from above its ball.
+            physics.Raycast(RayOrigin(position, rotation), -Vector3.UnitY, out _, RayLength, Platform.Physics.DefaultRaycastLayers);
             physics.OnPhysicsStep(Step);
             physics.OnAfterPhysicsStep();
         }
@@ -89,7 +106,9 @@ public static class PhysicsBench
         // Long warm-ups let the JIT reach its optimised tier, as it does a few seconds into a game.
         WarmUp(OneStep);
         double step = Measure.MedianMilliseconds(MeasuredSteps, OneStep, warmup: 0);
-        long bytes = Measure.MedianAllocatedBytes(101, OneStep);
+        double bytes = MeanAllocatedBytes(MeanSteps, OneStep);
+        double ray = RayMicroseconds(() =>
+            physics.Raycast(new Vector3(RingRadius, 0.5f, 0f), -Vector3.UnitY, out _, RayLength, Platform.Physics.DefaultRaycastLayers));
 
         // Blocks far below the blade: one block off and on again, and fresh ones coming into range once each.
         // The switching path gets the same long warm-up before it is measured.
@@ -125,10 +144,50 @@ public static class PhysicsBench
         }
         for (int i = 0; i < 41; i++)
             Toggle(keep: true);
-        return (step, bytes, Median(on), Median(off), Median(firstOn));
+
+        // Blocks coming into range for the first time while others leave, as the blade descends.
+        int next = 1;
+        void Switching()
+        {
+            if (next % 25 == 0)
+            {
+                spare[next / 25 - 1].SetActive(false);
+                spare[next / 25].SetActive(true);
+            }
+            next++;
+            OneStep();
+        }
+        toggled.SetActive(false);
+        spare[0].SetActive(true);
+        for (int i = 0; i < 25 * 20; i++)
+            Switching();
+        double switchBytes = MeanAllocatedBytes(MeanSteps, Switching);
+        spare[next / 25].SetActive(false);
+        Settle(OneStep);
+        int libraryBodies = physics.JitterWorld.RigidBodies.Count;
+
+        // Every active piece pulsing, as the pieces' idle animation scales them.
+        var pieces = new List<Transform>();
+        foreach (SceneObject block in active)
+            pieces.AddRange(block.GetComponentsInChildren<Rigidbody>().Select(rb => rb.Transform));
+        int pulseStep = 0;
+        void Pulse()
+        {
+            float t = pulseStep++ * Step;
+            for (int i = 0; i < pieces.Count; i++)
+                pieces[i].LocalScale = new Vector3(1f + 0.1f * MathF.Sin(6f * t + i));
+            OneStep();
+        }
+        WarmUp(Pulse);
+        double pulse = Measure.MedianMilliseconds(MeasuredSteps, Pulse, warmup: 0);
+        double pulseBytes = MeanAllocatedBytes(MeanSteps, Pulse);
+        return new Ours(step, bytes, ray, Median(on), Median(off), Median(firstOn), switchBytes, libraryBodies, pulse, pulseBytes);
     }
 
-    private static SceneObject BuildBlock(Transform level, int index, int piecesPerRing)
+    private static Vector3 RayOrigin(Vector3 bladeRoot, Quaternion turn) =>
+        bladeRoot + Vector3.Transform(new Vector3(BladeArm, 0f, 0f), turn) + new Vector3(0f, RayLength / 2f, 0f);
+
+    private static SceneObject BuildBlock(Transform level, int index)
     {
         var block = new SceneObject($"Block{index}", level);
         block.Transform.LocalPosition = new Vector3(0f, -index * BlockHeight, 0f);
@@ -136,9 +195,9 @@ public static class PhysicsBench
         {
             var ring = new SceneObject($"Ring{r}", block.Transform);
             ring.Transform.LocalPosition = new Vector3(0f, -r * (BlockHeight / RingsPerBlock), 0f);
-            for (int p = 0; p < piecesPerRing; p++)
+            for (int p = 0; p < PiecesPerRing; p++)
             {
-                PiecePose(p, piecesPerRing, r, out Vector3 position, out Quaternion rotation);
+                PiecePose(p, r, out Vector3 position, out Quaternion rotation);
                 var piece = new SceneObject($"Piece{p}", ring.Transform);
                 piece.Transform.LocalPosition = position;
                 piece.Transform.LocalRotation = rotation;
@@ -149,9 +208,9 @@ public static class PhysicsBench
         return block;
     }
 
-    private static void PiecePose(int piece, int piecesPerRing, int ring, out Vector3 position, out Quaternion rotation)
+    private static void PiecePose(int piece, int ring, out Vector3 position, out Quaternion rotation)
     {
-        float angle = piece * 2f * MathF.PI / piecesPerRing + ring * 0.2f;
+        float angle = piece * 2f * MathF.PI / PiecesPerRing + ring * 0.2f;
         position = new Vector3(MathF.Cos(angle) * RingRadius, 0f, MathF.Sin(angle) * RingRadius);
         rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f - angle);
     }
@@ -168,23 +227,26 @@ public static class PhysicsBench
 
     // ---- the bare library doing the same work ----
 
-    private static double MeasureBare()
+    private static Bare MeasureBare()
     {
         var world = new JitterWorld();
         try
         {
+            var boxes = new List<BoxShape>();
             for (int b = 0; b < ActiveBlocks; b++)
             {
                 for (int r = 0; r < RingsPerBlock; r++)
                 {
-                    for (int p = 0; p < ActivePiecesPerRing; p++)
+                    for (int p = 0; p < PiecesPerRing; p++)
                     {
-                        PiecePose(p, ActivePiecesPerRing, r, out Vector3 position, out Quaternion rotation);
+                        PiecePose(p, r, out Vector3 position, out Quaternion rotation);
                         RigidBody body = world.CreateRigidBody();
                         body.MotionType = MotionType.Kinematic;
-                        body.AddShape(new BoxShape(PieceSize.X, PieceSize.Y, PieceSize.Z), MassInertiaUpdateMode.Preserve);
+                        var box = new BoxShape(PieceSize.X, PieceSize.Y, PieceSize.Z);
+                        body.AddShape(box, MassInertiaUpdateMode.Preserve);
                         body.Position = new JVector(position.X, position.Y - b * BlockHeight - r * (BlockHeight / RingsPerBlock), position.Z);
                         body.Orientation = new JQuaternion(rotation.X, rotation.Y, rotation.Z, rotation.W);
+                        boxes.Add(box);
                     }
                 }
             }
@@ -195,6 +257,7 @@ public static class PhysicsBench
             var candidates = new List<IDynamicTreeProxy>();
             var overlapping = new HashSet<ulong>();
             var before = new HashSet<ulong>();
+            var down = new JVector(0f, -1f, 0f);
             int stepIndex = 0;
             void OneStep()
             {
@@ -208,25 +271,35 @@ public static class PhysicsBench
                 }
                 else
                     ball.Velocity = (jTarget - ball.Position) * (1f / Step);
+                Vector3 origin = RayOrigin(root, turn);
+                world.DynamicTree.RayCast(new JVector(origin.X, origin.Y, origin.Z), down, RayLength, null, null,
+                    out _, out _, out _);
                 world.Step(Step, false);
                 (before, overlapping) = (overlapping, before);
-                overlapping.Clear();
-                candidates.Clear();
-                world.DynamicTree.Query(candidates, ballShape.WorldBoundingBox);
-                JQuaternion ballOrientation = ball.Orientation;
-                JVector ballPosition = ball.Position;
-                foreach (IDynamicTreeProxy proxy in candidates)
-                {
-                    if (proxy is not RigidBodyShape other || other == ballShape)
-                        continue;
-                    JQuaternion o = other.RigidBody.Orientation;
-                    JVector p = other.RigidBody.Position;
-                    if (NarrowPhase.Overlap(in ballShape, in other, in ballOrientation, in o, in ballPosition, in p))
-                        overlapping.Add(other.ShapeId);
-                }
+                BareTriggerQuery.Collect(world, ball, ballShape, candidates, overlapping);
             }
             WarmUp(OneStep);
-            return Measure.MedianMilliseconds(MeasuredSteps, OneStep, warmup: 0);
+            double step = Measure.MedianMilliseconds(MeasuredSteps, OneStep, warmup: 0);
+            double ray = RayMicroseconds(() =>
+                world.DynamicTree.RayCast(new JVector(RingRadius, 0.5f, 0f), down, RayLength, null, null, out _, out _, out _));
+
+            int pulseStep = 0;
+            void Pulse()
+            {
+                float t = pulseStep++ * Step;
+                for (int i = 0; i < boxes.Count; i++)
+                {
+                    BoxShape box = boxes[i];
+                    box.Size = (PieceSize * (1f + 0.1f * MathF.Sin(6f * t + i))).ToJitter();
+                    // As a careful user would: back into the tree only when it outgrew its box there.
+                    JBoundingBox bounds = box.WorldBoundingBox;
+                    if (!world.DynamicTree.Nodes[((IDynamicTreeProxy)box).NodePtr].ExpandedBox.Contains(in bounds))
+                        world.DynamicTree.Update(box);
+                }
+                OneStep();
+            }
+            WarmUp(Pulse);
+            return new Bare(step, ray, Measure.MedianMilliseconds(MeasuredSteps, Pulse, warmup: 0));
         }
         finally
         {
@@ -255,6 +328,25 @@ public static class PhysicsBench
         long start = Stopwatch.GetTimestamp();
         step();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>One ray cast, in microseconds: the median of batches of a thousand.</summary>
+    private static double RayMicroseconds(Action cast)
+    {
+        void Thousand()
+        {
+            for (int i = 0; i < 1000; i++)
+                cast();
+        }
+        return Measure.MedianMilliseconds(51, Thousand);
+    }
+
+    private static double MeanAllocatedBytes(int steps, Action step)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+            step();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
     }
 
     private static double Median(List<double> samples)

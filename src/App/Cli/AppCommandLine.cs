@@ -17,12 +17,14 @@ internal static class AppCommandLine
     public static readonly Option<DirectoryInfo> Assets = AssetsOption();
     public static readonly AdKitOptions RunAdKit = new(["desktop", "simulated", "recording"]);
     public static readonly Option<int?> Level = new("--level") { Description = "Store this level (1 or more) as the next to play before the game starts.", CustomParser = ParseLevel };
+    public static readonly Option<FileInfo?> Record = new("--record") { Description = "Write the player's input to this file as an input script, with the run's seed." };
+    public static readonly Option<bool> Inspector = new("--inspector") { Description = "Start with the ad kit inspector open (F1 toggles it)." };
     public static readonly Option<string> SceneName = new("--scene") { Description = "Scene to start: game or splatter.", DefaultValueFactory = _ => "game" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
-        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName })
+        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName, Inspector, Record })
             root.Options.Add(option);
         RunAdKit.AddTo(root);
         WindowOptions.AddTo(root);
@@ -107,6 +109,8 @@ internal static class AppCommandLine
         Level = parse.GetValue(Level),
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
         AdKit = RunAdKit.Read(parse),
+        Inspector = parse.GetValue(Inspector),
+        RecordPath = parse.GetValue(Record)?.FullName,
         Window = WindowOptions.Read(parse),
     };
 

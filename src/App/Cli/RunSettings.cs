@@ -15,5 +15,11 @@ internal sealed record RunSettings
     /// <summary>The level stored as "Last Level" before the first scene, when given.</summary>
     public int? Level { get; init; }
     public AdKitSettings AdKit { get; init; } = new();
+
+    /// <summary>Where to write the player's input as an input script (<c>--record</c>).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Start with the kit inspector open.</summary>
+    public bool Inspector { get; init; }
     public WindowSettings Window { get; init; } = new();
 }

@@ -18,6 +18,12 @@ internal static class GameRun
         InputScript? script = null;
         if (settings.ScriptPath != null && (script = ScriptFile.Load(settings.ScriptPath)) == null)
             return AppCommandLine.BadUsage;
+        // A recorded run needs a seed its replay can be given: one is chosen when none was.
+        if (settings.RecordPath != null && settings.Seed == null)
+            settings = settings with { Seed = Random.Shared.Next() };
+        TextWriter? record = null;
+        if (settings.RecordPath != null && (record = OpenRecord(settings.RecordPath)) == null)
+            return AppCommandLine.BadUsage;
         RuntimeOptions options = BuildOptions(settings, script);
         TraceWriter? trace;
         try
@@ -31,9 +37,41 @@ internal static class GameRun
         }
         int exit;
         using (trace)
-            exit = settings.Headless ? RunHeadless(settings, options, trace) : RunWindow(settings, options, trace);
+            exit = settings.Headless ? RunHeadless(settings, options, trace, record) : RunWindow(settings, options, trace, record);
+        if (record != null)
+            Console.Error.WriteLine($"ringblade: input recorded to {settings.RecordPath}; replay it with --headless --script {settings.RecordPath} --seed {settings.Seed}");
         return trace?.Failed == true ? TraceFailed : exit;
     }
+
+    private static TextWriter? OpenRecord(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            return new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false)) { NewLine = "\n", AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ringblade: cannot write the recording {path} ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Starts writing the player's input to <paramref name="record"/>, when there is one.</summary>
+    private static void StartRecording(Runtime runtime, RunSettings settings, TextWriter? record)
+    {
+        if (record != null)
+            runtime.GetSystem<InputRecorder>().Start(record, settings.Seed!.Value);
+    }
+
+    /// <summary>
+    /// How long a headless run lasts: --seconds, else 10 s or, for a script that runs longer (a recording
+    /// ending in its quit line), until just after its last line.
+    /// </summary>
+    public static double HeadlessSeconds(RunSettings settings, InputScript? script) =>
+        settings.Seconds ?? Math.Max(DefaultHeadlessSeconds, (script?.Commands.Count > 0 ? script.Commands[^1].Time : 0) + 1);
 
     public static RuntimeOptions BuildOptions(RunSettings settings, InputScript? script) => new()
     {
@@ -46,13 +84,26 @@ internal static class GameRun
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),
-        Services = settings.Level is int level ? [.. settings.AdKit.Services(), new StartLevel(level)] : settings.AdKit.Services(),
+        Services = Services(settings),
+        FirstLoadWithoutCollections = true,
     };
 
-    private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
+    private static IReadOnlyList<object> Services(RunSettings settings)
+    {
+        var services = new List<object>(settings.AdKit.Services());
+        if (settings.Level is int level)
+            services.Add(new StartLevel(level));
+        if (settings.Inspector)
+            services.Add(new KBZAdManager.KBZInspectorOptions(open: true));
+        return services;
+    }
+
+    private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace, TextWriter? record)
     {
         using var runtime = new HeadlessRuntime(options);
-        runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
+        StartRecording(runtime, settings, record);
+        runtime.RunSeconds(HeadlessSeconds(settings, options.Script));
+        runtime.FindSystem<InputRecorder>()?.Stop();
         trace?.Final(FinalState.Of(runtime));
         return ExitOf(runtime, 0);
     }
@@ -66,9 +117,10 @@ internal static class GameRun
         return exit == 0 ? ScriptLinesFailed : exit;
     }
 
-    private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
+    private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace, TextWriter? record)
     {
         using var runtime = new Runtime(options);
+        StartRecording(runtime, settings, record);
         int exit = RaylibHost.Run(runtime, new RaylibHostOptions
         {
             Width = settings.Window.Width,
@@ -80,6 +132,7 @@ internal static class GameRun
             WindowInput = options.Script == null,
             FullScreen = settings.Window.FullScreen,
         });
+        runtime.FindSystem<InputRecorder>()?.Stop();
         trace?.Final(FinalState.Of(runtime));
         return ExitOf(runtime, exit);
     }

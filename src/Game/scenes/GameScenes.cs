@@ -8,13 +8,7 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
-        new SceneDefinition("Game", BuildGame),
-        new SceneDefinition("Splatter", BuildSplatter),
+        new SceneDefinition("Game", GameScene.Build),
+        new SceneDefinition("Splatter", SplatterScene.Build),
     ];
-
-    private static void BuildGame(Scene scene) => GameScene.Build(scene);
-
-    private static void BuildSplatter(Scene scene)
-    {
-    }
 }

@@ -17,7 +17,9 @@ public sealed class Animator : Behaviour
     private AnimatorController? _initialisedFor;
     private float[] _values = Array.Empty<float>();
     private AnimatorLayerRun[] _layers = Array.Empty<AnimatorLayerRun>();
-    private Dictionary<AnimationClip, TrackBinding[]>? _bindings;
+    // Per clip played so far: its tracks bound to this hierarchy. Controllers have a few clips, so a short
+    // array scanned in order costs less to make on a piece's first activation than a dictionary.
+    private ClipBindings[]? _bindings;
     private HashSet<string>? _reported;
     private AnimatorSystem? _system;
 
@@ -105,7 +107,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        _system = SceneObject.Owner?.GetSystem<AnimatorSystem>();
+        _system = RuntimeSystem.Of<AnimatorSystem>(this);
         _system?.Register(this);
         Restart();
     }
@@ -274,13 +276,7 @@ public sealed class Animator : Behaviour
     /// </summary>
     private TrackBinding[] BindingsOf(AnimationClip clip, bool rebind)
     {
-        _bindings ??= new Dictionary<AnimationClip, TrackBinding[]>();
-        if (!_bindings.TryGetValue(clip, out TrackBinding[]? bindings) || bindings.Length != clip.Tracks.Count)
-        {
-            bindings = new TrackBinding[clip.Tracks.Count];
-            _bindings[clip] = bindings;
-            rebind = true;
-        }
+        TrackBinding[] bindings = ClipBindings.For(ref _bindings, clip, ref rebind);
         if (!rebind)
             return bindings;
         for (int i = 0; i < bindings.Length; i++)

@@ -3,7 +3,9 @@ namespace Ringblade.Platform;
 /// <summary>
 /// A bus of an <see cref="AudioMixer"/>: sources routed to it are scaled by its volume and pitch and by
 /// those of its parent groups up to the mixer's master group.
+/// A copied source keeps its group: the group belongs to the shared mixer.
 /// </summary>
+[SharedOnCopy]
 public sealed class AudioMixerGroup
 {
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)

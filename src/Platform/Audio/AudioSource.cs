@@ -87,7 +87,7 @@ public sealed class AudioSource : Behaviour
         _voice = Backend.Play(Clip, EffectiveVolume, EffectivePitch, Loop);
         _playing = true;
         _startedAt = Now();
-        AudioSystem.Of(this).Track(this);
+        RuntimeSystem.Of<AudioSystem>(this)?.Track(this);
     }
 
     public void Stop()

@@ -3,24 +3,17 @@ namespace Ringblade.Platform;
 /// <summary>Keeps playing clips in step with their sources and mixer groups once a frame.</summary>
 public sealed class AudioSystem : RuntimeSystem
 {
-    private readonly List<AudioSource> _playing = new();
+    private readonly ComponentRegistry<AudioSource> _playing = new();
 
-    internal static AudioSystem Of(Component component) =>
-        (Runtime.Current ?? throw new InvalidOperationException($"{component.GetType().Name}: no runtime is running"))
-        .GetSystem<AudioSystem>();
-
-    internal void Track(AudioSource source)
-    {
-        if (!_playing.Contains(source))
-            _playing.Add(source);
-    }
+    internal void Track(AudioSource source) => _playing.Add(source);
 
     protected internal override void OnLateUpdate()
     {
-        for (int i = _playing.Count - 1; i >= 0; i--)
+        _playing.Compact();
+        for (int i = 0; i < _playing.Slots; i++)
         {
-            if (!_playing[i].AdjustVoice() || !_playing[i].IsPlaying)
-                _playing.RemoveAt(i);
+            if (_playing.At(i) is AudioSource source && (!source.AdjustVoice() || !source.IsPlaying))
+                _playing.Remove(source);
         }
     }
 }

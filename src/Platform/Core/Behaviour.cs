@@ -38,6 +38,12 @@ public abstract class Behaviour : Component
 
     internal StepInfo Steps => StepsOfType ??= StepInfo.Of(GetType());
 
+    /// <summary>
+    /// The behaviour's own switch; a change takes effect at once. On an object active in the hierarchy, switching
+    /// on runs OnEnable (after Awake, if the object awoke) before the setter returns, and switching off runs
+    /// OnDisable; Start comes before the first step; step lists change at their next walk. Delayed calls keep
+    /// running while disabled.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;

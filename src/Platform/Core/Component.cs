@@ -21,6 +21,12 @@ public abstract class Component
     /// </summary>
     internal bool Doomed => MarkedForDestroy || (_sceneObject != null && _sceneObject.Doomed);
 
+    /// <summary>Slot in the one system registry its type joins while enabled (see <see cref="ComponentRegistry{T}"/>).</summary>
+    internal int RegistryIndex = -1;
+
+    /// <summary>Where it was put in its object's component list; stale after an earlier one is removed, so only a hint.</summary>
+    internal int SlotHint;
+
     public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     // Kept out of the getter so that the getter inlines.
@@ -43,15 +49,23 @@ public abstract class Component
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
+    /// <inheritdoc cref="SceneObject.GetComponent{T}"/>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    /// <inheritdoc cref="SceneObject.GetComponents{T}(List{T})"/>
+    public void GetComponents<T>(List<T> results) where T : class => SceneObject.GetComponents(results);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <inheritdoc cref="SceneObject.GetComponentsInChildren{T}(List{T}, bool)"/>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren(results, includeInactive);
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 

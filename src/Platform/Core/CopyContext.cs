@@ -32,23 +32,39 @@ internal sealed class CopyContext
     public SceneObject? RemapObject(SceneObject? value) =>
         value != null && value.CopyEpoch == Epoch ? Copies[value.CopyIndex] : value;
 
-    /// <summary>The counterpart of a component of a copied object: the one at the same place on the copy.</summary>
+    /// <summary>The counterpart of a component of a copied object, or the component itself when it lies outside the copy.</summary>
     public T? RemapComponent<T>(T? value) where T : Component
     {
         SceneObject? owner = value?.OwnerOrNull;
-        if (owner == null || owner.CopyEpoch != Epoch || value!.Destroyed)
+        if (owner == null || owner.CopyEpoch != Epoch)
             return value;
-        List<Component> from = owner.Components, to = Copies[owner.CopyIndex].Components;
+        return CounterpartOn(value!, Copies[owner.CopyIndex]) is Component c ? Unsafe.As<T>(c) : value;
+    }
+
+    /// <summary>
+    /// The one rule for "the copy's matching component": a copy leaves out destroyed components, so the
+    /// counterpart of <paramref name="original"/> is the component of <paramref name="copy"/> at its place among
+    /// its object's components that are not destroyed. A destroyed component has none (null).
+    /// </summary>
+    public static Component? CounterpartOn(Component original, SceneObject copy)
+    {
+        if (original.Destroyed || original.OwnerOrNull is not SceneObject owner)
+            return null;
+        List<Component> from = owner.Components, to = copy.Components;
+        // Nothing was left out of the copy: the counterpart is at the original's own place.
+        int hint = original.SlotHint;
+        if (from.Count == to.Count && (uint)hint < (uint)from.Count && ReferenceEquals(from[hint], original))
+            return to[hint];
         int slot = 0;
         for (int i = 0; i < from.Count; i++)
         {
             Component c = from[i];
-            if (c == value)
-                return Unsafe.As<T>(to[slot]);
+            if (c == original)
+                return slot < to.Count ? to[slot] : null;
             if (!c.Destroyed)
                 slot++;
         }
-        return value;
+        return null;
     }
 
     /// <summary>Copies one value of static type <typeparamref name="T"/> by the copy rules.</summary>
@@ -60,8 +76,17 @@ internal sealed class CopyContext
         {
             ValueKind.Plain => value,
             ValueKind.NotSaved => value,
+            ValueKind.Struct => CopyStruct(value),
             _ => (T)CopyObject(value)!,
         };
+    }
+
+    /// <summary>A copy of a saved struct that holds references or containers (see <see cref="ValueKind.Struct"/>).</summary>
+    public T CopyStruct<T>(T value) => StructCopy<T>.Run(value, this);
+
+    private static class StructCopy<T>
+    {
+        public static readonly Func<T, CopyContext, T> Run = CopyPlan.StructCopier<T>();
     }
 
     /// <summary>A value whose kind is known only at copy time (fields of object, interface or abstract type, records).</summary>
@@ -138,6 +163,7 @@ internal sealed class CopyContext
             ValueKind.Array => CopyArrayOfRuntimeType((Array)value),
             ValueKind.List => ListCopier.Copy(this, value),
             ValueKind.Record => CopyRecord(value),
+            ValueKind.Struct => ListCopier.CopyBoxedStruct(this, value),
             _ => value,
         };
     }

@@ -9,8 +9,8 @@ namespace Ringblade.Platform;
 /// that makes an instance holding a source's plain saved values, and one that copies the other saved fields,
 /// remapping scene references and rebuilding containers through a <see cref="CopyContext"/>. Each field's copy
 /// rule is chosen when the delegates are built, so copying does no type tests for fields of a known kind.
-/// Saved fields: public instance fields not marked <see cref="NonSerializedAttribute"/>, and non-public fields
-/// marked <see cref="SavedAttribute"/>. Delegates and plain classes that are neither records nor assets are not saved.
+/// Saved fields are those of <see cref="SavedFields"/>; delegates and plain classes that are neither records nor
+/// assets are not copied.
 /// </summary>
 internal sealed class CopyPlan
 {
@@ -21,6 +21,7 @@ internal sealed class CopyPlan
     private static readonly MethodInfo s_copyArray = Method(nameof(CopyContext.CopyArray));
     private static readonly MethodInfo s_copyList = Method(nameof(CopyContext.CopyList));
     private static readonly MethodInfo s_fillList = Method(nameof(CopyContext.FillList));
+    private static readonly MethodInfo s_copyStruct = Method(nameof(CopyContext.CopyStruct));
 
     private CopyDelegates? _delegates;
 
@@ -58,26 +59,6 @@ internal sealed class CopyPlan
 
     private static MethodInfo Method(string name) => typeof(CopyContext).GetMethod(name)!;
 
-    /// <summary>The saved fields of <paramref name="type"/> and its bases up to (not including) Component.</summary>
-    public static IEnumerable<FieldInfo> SavedFields(Type type)
-    {
-        for (Type? t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-        {
-            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (IsSaved(f))
-                    yield return f;
-            }
-        }
-    }
-
-    private static bool IsSaved(FieldInfo f)
-    {
-        if (f.IsPublic)
-            return !f.IsDefined(typeof(NonSerializedAttribute), inherit: false);
-        return f.IsDefined(typeof(SavedAttribute), inherit: false);
-    }
-
     private static CopyDelegates Build(Type type)
     {
         ParameterExpression src = Expression.Parameter(typeof(object), "src");
@@ -87,7 +68,7 @@ internal sealed class CopyPlan
         ParameterExpression d = Expression.Variable(type, "d");
         var values = new List<Expression>();
         var links = new List<Expression>();
-        foreach (FieldInfo f in SavedFields(type))
+        foreach (FieldInfo f in SavedFields.Of(type))
         {
             Expression? step = FieldStep(f, s, d, ctx, out bool plain);
             if (step != null)
@@ -151,9 +132,33 @@ internal sealed class CopyPlan
             ValueKind.SceneReference => Expression.Call(ctx, s_remapComponent.MakeGenericMethod(type), from),
             ValueKind.Array => Expression.Call(ctx, s_copyArray.MakeGenericMethod(type.GetElementType()!), from),
             ValueKind.List => Expression.Call(ctx, s_copyList.MakeGenericMethod(type.GetGenericArguments()[0]), from),
+            ValueKind.Struct => Expression.Call(ctx, s_copyStruct.MakeGenericMethod(type), from),
             _ => Expression.Convert(Expression.Call(ctx, s_copyDynamic, from), type),
         };
         return Expression.Assign(to, value);
+    }
+
+    /// <summary>
+    /// For a struct of kind <see cref="ValueKind.Struct"/>: a delegate that returns a copy of the value whose
+    /// reference and container fields are copied by the copy rules (the plain ones come with the value itself).
+    /// A read-only field of a struct cannot be written and keeps the value's.
+    /// </summary>
+    public static Func<T, CopyContext, T> StructCopier<T>()
+    {
+        ParameterExpression s = Expression.Parameter(typeof(T), "s");
+        ParameterExpression ctx = Expression.Parameter(typeof(CopyContext), "ctx");
+        ParameterExpression d = Expression.Variable(typeof(T), "d");
+        var body = new List<Expression> { Expression.Assign(d, s) };
+        foreach (FieldInfo f in SavedFields.Of(typeof(T)))
+        {
+            if (f.IsInitOnly)
+                continue;
+            Expression? step = FieldStep(f, s, d, ctx, out bool plain);
+            if (step != null && !plain)
+                body.Add(step);
+        }
+        body.Add(d);
+        return Expression.Lambda<Func<T, CopyContext, T>>(Expression.Block([d], body), s, ctx).Compile();
     }
 
     private sealed record CopyDelegates(Func<object, object> NewWithValues, Action<object, object, CopyContext>? Links);

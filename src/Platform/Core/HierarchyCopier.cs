@@ -26,10 +26,11 @@ internal sealed class HierarchyCopier
 
     public HierarchyCopier(Runtime runtime) => _runtime = runtime;
 
-    public SceneObject Copy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    /// <summary>Copies <paramref name="original"/>; with <paramref name="active"/> false the copy's root is off before anything runs.</summary>
+    public SceneObject Copy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool active = true)
     {
         if (_busy)
-            return new HierarchyCopier(_runtime).Copy(original, position, rotation, parent);
+            return new HierarchyCopier(_runtime).Copy(original, position, rotation, parent, active);
         _busy = true;
         try
         {
@@ -37,6 +38,8 @@ internal sealed class HierarchyCopier
             SceneObject root = CreateShell(original);
             CopyLinks();
             root.Name = original.Name + "(Clone)";
+            if (!active)
+                root.SetActiveSelfRaw(false);
             Place(root, original, position, rotation, parent);
             Activate(root);
             return root;
@@ -87,6 +90,7 @@ internal sealed class HierarchyCopier
             CopyPlan plan = plans[i];
             Component counterpart = NewCounterpart(plan, original);
             counterpart.Attach(copy);
+            counterpart.SlotHint = filled;
             slots[filled++] = counterpart;
             if (plan.IsBehaviour)
                 behaviours[behaviourCount++] = Unsafe.As<Behaviour>(counterpart);
@@ -152,7 +156,7 @@ internal sealed class HierarchyCopier
         }
     }
 
-    private static void Place(SceneObject root, SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    private void Place(SceneObject root, SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         bool template = parent?.SceneObject.IsTemplatePart == true;
         if (parent != null)
@@ -164,14 +168,7 @@ internal sealed class HierarchyCopier
                 rotation ?? original.Transform.Rotation);
         }
         if (template)
-            MarkTemplate(root);
-    }
-
-    private static void MarkTemplate(SceneObject obj)
-    {
-        obj.IsTemplatePart = true;
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            MarkTemplate(obj.Transform.GetChild(i).SceneObject);
+            _runtime.Lifecycle.MarkTemplate(root);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -190,7 +187,9 @@ internal sealed class HierarchyCopier
             copy.ActiveInHierarchyCache = active;
             allActive &= active;
         }
-        if (!allActive)
+        if (!copies[0].ActiveInHierarchyCache)
+            _behaviours.Clear();
+        else if (!allActive)
             _behaviours.RemoveAll(static b => !b.SceneObject.ActiveInHierarchyCache);
         _runtime.Lifecycle.Activate(_behaviours);
     }

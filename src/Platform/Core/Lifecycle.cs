@@ -139,7 +139,8 @@ internal sealed class Lifecycle
         MarkTemplate(obj);
     }
 
-    private void MarkTemplate(SceneObject obj)
+    /// <summary>Makes <paramref name="obj"/> and its subtree template parts: out of the registry, never found or updated.</summary>
+    public void MarkTemplate(SceneObject obj)
     {
         obj.IsTemplatePart = true;
         if (obj.Registered)
@@ -363,12 +364,21 @@ internal sealed class Lifecycle
             MarkDestroyed(t.GetChild(i).SceneObject);
     }
 
+    /// <summary>
+    /// The subtree's behaviours that have calls to make on destruction (awoken ones and those with sequences);
+    /// the others, mostly parts of culled or parked hierarchies that never woke, are marked destroyed at once.
+    /// </summary>
     private static void CollectSubtree(SceneObject obj, List<Behaviour> into)
     {
-        foreach (Component c in obj.Components)
+        List<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && !b.Destroyed)
+            if (components[i] is not Behaviour b || b.Destroyed)
+                continue;
+            if (b.Awoken || b.Live || b.Sequences is { Count: > 0 })
                 into.Add(b);
+            else
+                b.Destroyed = true;
         }
         Transform t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)

@@ -139,6 +139,13 @@ public sealed class SceneObject
 
     public bool CompareTag(string tag) => _tag == tag;
 
+    /// <summary>
+    /// Switches the object's own active flag, at once. Before it returns, every behaviour of the subtree whose
+    /// activity changes gets its calls: on activation all their Awakes (those never awoken) and then all their
+    /// OnEnables, in hierarchy order; on deactivation OnDisable, and their sequences stop. Inside a scene build the
+    /// calls wait until the build code returns. Step lists change at the next walk; physics bodies enter or leave
+    /// the world at the next physics step (queries see the change at once).
+    /// </summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value)
@@ -152,6 +159,9 @@ public sealed class SceneObject
             ActiveInHierarchyCache = ComputeActiveInHierarchy();
     }
 
+    /// <summary>Sets the own flag of an object nothing has seen yet (a copy being made), without lifecycle calls.</summary>
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
     internal bool ComputeActiveInHierarchy()
     {
         if (!_activeSelf || Destroyed || IsTemplatePart)
@@ -160,8 +170,14 @@ public sealed class SceneObject
         return parent == null || parent.SceneObject.ActiveInHierarchyCache;
     }
 
+    /// <summary>
+    /// Adds a new component, at once. On an object active in the hierarchy a behaviour's Awake and (when enabled)
+    /// OnEnable run before this returns (inside a scene build or copy, when that ends); its Start runs before its
+    /// first step; it joins the step lists at their next walk. On an inactive object Awake waits for the first activation.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
+    /// <inheritdoc cref="AddComponent{T}"/>
     public Component AddComponent(Type type)
     {
         if (Destroyed)
@@ -170,6 +186,7 @@ public sealed class SceneObject
             return ReplaceTransform(type);
         Component component = ComponentFactory.Create(type);
         component.Attach(this);
+        component.SlotHint = Components.Count;
         Components.Add(component);
         if (component is Behaviour behaviour && Owner != null)
             Owner.Lifecycle.Added(behaviour);
@@ -183,13 +200,19 @@ public sealed class SceneObject
         var replacement = (Transform)ComponentFactory.Create(type);
         replacement.Attach(this);
         _transform.MoveInto(replacement);
-        Components[Components.IndexOf(_transform)] = replacement;
+        int slot = Components.IndexOf(_transform);
+        replacement.SlotHint = slot;
+        Components[slot] = replacement;
         _transform = replacement;
         return replacement;
     }
 
     internal void RemoveComponent(Component component) => Components.Remove(component);
 
+    /// <summary>
+    /// The first component of this object that is a <typeparamref name="T"/>, or null; enabled or not. A component
+    /// passed to <see cref="Objects.Destroy(object?)"/> is still found until the end of the frame; one destroyed is not.
+    /// </summary>
     public T? GetComponent<T>() where T : class
     {
         List<Component> list = Components;
@@ -218,11 +241,19 @@ public sealed class SceneObject
         return result.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of type <typeparamref name="T"/>, allocating nothing once the list is large enough.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        CollectComponents(results);
+    }
+
     internal void CollectComponents<T>(List<T> into) where T : class
     {
-        foreach (Component c in Components)
+        List<Component> list = Components;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (c is T match && !c.Destroyed)
+            if (list[i] is T match && !list[i].Destroyed)
                 into.Add(match);
         }
     }
@@ -251,11 +282,17 @@ public sealed class SceneObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!IsSearchable(includeInactive))
-            return [];
         var result = new List<T>();
-        CollectInChildren(result, includeInactive);
+        GetComponentsInChildren(result, includeInactive);
         return result.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of this object and its descendants, depth first, allocating nothing once the list is large enough.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        if (IsSearchable(includeInactive))
+            CollectInChildren(results, includeInactive);
     }
 
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class

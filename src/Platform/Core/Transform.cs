@@ -21,6 +21,9 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose may have changed (own write or an ancestor's).</summary>
     internal int WorldVersion;
 
+    /// <summary>Told when <see cref="WorldVersion"/> changes (the physics body following this transform).</summary>
+    internal ITransformWatcher? Watcher;
+
     public Transform? Parent => _parent;
 
     public int ChildCount => _children?.Count ?? 0;
@@ -188,6 +191,13 @@ public class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: a root), at once. With
+    /// <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one. Before it returns,
+    /// OnEnable/OnDisable run on the behaviours whose activity changes with the new parent (Awake first for those
+    /// never awoken); under a template the subtree becomes part of the template. Physics bodies follow at the
+    /// next physics step.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent)
@@ -276,6 +286,7 @@ public class Transform : Component
     internal void MarkDirty()
     {
         WorldVersion++;
+        Watcher?.WorldChanged(this);
         OnTransformChanged();
         // A dirty transform's descendants are dirty already: only a clean one has to tell them.
         if (_worldDirty)

@@ -17,4 +17,8 @@ public enum Key
     Up,
     Down,
     F11,
+    Digit1,
+    Digit2,
+    Digit3,
+    F1,
 }

@@ -4,16 +4,20 @@ namespace Ringblade.Platform;
 public static class PlatformScriptVerbs
 {
     /// <summary>Keys a script can press.</summary>
-    public static readonly string[] Keys = ["Escape", "Backspace", "Space", "F11"];
+    public static readonly string[] Keys = Enum.GetNames<Platform.Key>().Where(k => k != nameof(Platform.Key.None)).ToArray();
 
-    public static readonly ScriptVerb Press = new("press", "no arguments");
-    public static readonly ScriptVerb Release = new("release", "no arguments");
-    public static readonly ScriptVerb Tap = new("tap", "X and Y pixel coordinates", ScriptArg.Number(), ScriptArg.Number());
-    public static readonly ScriptVerb Key = new("key", $"one of {string.Join(", ", Keys)}", ScriptArg.AnyCaseOf(Keys));
+    private const string Point = "X and Y pixel coordinates";
+
+    public static readonly ScriptVerb Press = new("press", "no arguments (the screen centre) or " + Point, ScriptArg.Number(), ScriptArg.Number()) { Optional = 2 };
+    public static readonly ScriptVerb Release = new("release", "no arguments or " + Point, ScriptArg.Number(), ScriptArg.Number()) { Optional = 2 };
+    public static readonly ScriptVerb Move = new("move", Point, ScriptArg.Number(), ScriptArg.Number());
+    public static readonly ScriptVerb Tap = new("tap", Point, ScriptArg.Number(), ScriptArg.Number());
+    /// <summary><c>key NAME</c> presses for one frame; <c>key NAME down</c> holds the key until <c>key NAME up</c>.</summary>
+    public static readonly ScriptVerb Key = new("key", $"one of {string.Join(", ", Keys)}, then down or up to hold it", ScriptArg.AnyCaseOf(Keys), ScriptArg.OneOf("down", "up")) { Optional = 1 };
     public static readonly ScriptVerb Click = new("click", "one name", ScriptArg.Word);
     public static readonly ScriptVerb TimeScale = new("timescale", "a finite number of 0 or more", ScriptArg.Number(min: 0));
     public static readonly ScriptVerb Quit = new("quit", "no arguments");
 
     /// <summary>The verbs above and the device's <see cref="NativeMessageVerb.Sdk"/>.</summary>
-    public static IReadOnlyList<ScriptVerb> All { get; } = [Press, Release, Tap, Key, Click, TimeScale, Quit, NativeMessageVerb.Sdk];
+    public static IReadOnlyList<ScriptVerb> All { get; } = [Press, Release, Move, Tap, Key, Click, TimeScale, Quit, NativeMessageVerb.Sdk];
 }

@@ -10,11 +10,19 @@ namespace Ringblade.Platform;
 /// <param name="Args">Its arguments in order; a <see cref="ScriptArg.Text"/> argument can only be the last.</param>
 public sealed record ScriptVerb(string Name, string Usage, params ScriptArg[] Args)
 {
+    /// <summary>
+    /// How many of the last arguments a line may leave out, all together (a <c>press</c> with or without
+    /// its X and Y). Not for verbs that take free text.
+    /// </summary>
+    public int Optional { get; init; }
+
     /// <summary>Whether <paramref name="words"/> (the line's words after the verb) fit the arguments.</summary>
     public bool Accepts(IReadOnlyList<string> words)
     {
         bool text = Args.Length > 0 && Args[^1].IsText;
         int fixedArgs = text ? Args.Length - 1 : Args.Length;
+        if (Optional > 0 && words.Count == fixedArgs - Optional)
+            fixedArgs = words.Count;
         if (words.Count < fixedArgs || (!text && words.Count > fixedArgs))
             return false;
         for (int i = 0; i < fixedArgs; i++)

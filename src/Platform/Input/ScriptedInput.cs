@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// Input for headless runs and tests: a script's press, release, tap and key lines, plus calls a test makes
-/// between frames (<see cref="Press"/>, <see cref="Release"/>, <see cref="Tap"/>, <see cref="PressKey"/>).
+/// Input for headless runs and tests: a script's press, release, move, tap and key lines, plus calls a test
+/// makes between frames (<see cref="Press()"/>, <see cref="Release()"/>, <see cref="MoveTo"/>, <see cref="Tap"/>,
+/// <see cref="PressKey"/>, <see cref="HoldKey"/>). A press without a point happens at the screen centre, a
+/// release without one where the pointer is.
 /// Changes take effect at the next poll. Script lines of other verbs are handed to the runtime as commands.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -13,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<ScriptCommand> _dueCommands = new();
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysHeld = new();
+    private readonly HashSet<Key> _keysTapped = new();
     private readonly Queue<Action> _pending = new();
     private int _next;
     private bool _held, _down, _up, _releaseAfterTap;
@@ -31,17 +34,22 @@ public sealed class ScriptedInput : IInputSource
     public bool ScriptFinished => _next >= _script.Count;
 
     public void Press() => _pending.Enqueue(() => PointerDown(ScreenCenter));
+    public void Press(Vector2 at) => _pending.Enqueue(() => PointerDown(at));
     public void Release() => _pending.Enqueue(() => PointerUp());
+    public void Release(Vector2 at) => _pending.Enqueue(() => { PointerPosition = at; PointerUp(); });
+    public void MoveTo(Vector2 at) => _pending.Enqueue(() => PointerPosition = at);
     public void Tap(float x, float y) => _pending.Enqueue(() => TapAt(new Vector2(x, y)));
-    public void PressKey(Key key) => _pending.Enqueue(() => { _keysDown.Add(key); _keysHeld.Add(key); });
-    public void HoldKey(Key key, bool held) => _pending.Enqueue(() => { if (held) _keysHeld.Add(key); else _keysHeld.Remove(key); });
+    public void PressKey(Key key) => _pending.Enqueue(() => TapKey(key));
+    /// <summary>Holds a key down (it goes down in the next frame) or lets it go.</summary>
+    public void HoldKey(Key key, bool held) => _pending.Enqueue(() => { if (held) HoldDown(key); else _keysHeld.Remove(key); });
     public void SetHorizontal(float value) => _pending.Enqueue(() => _axis = Math.Clamp(value, -1f, 1f));
 
     public void Poll(double unscaledTime)
     {
         _down = _up = false;
-        foreach (Key k in _keysDown)
+        foreach (Key k in _keysTapped)
             _keysHeld.Remove(k);
+        _keysTapped.Clear();
         _keysDown.Clear();
         if (_releaseAfterTap)
         {
@@ -60,23 +68,51 @@ public sealed class ScriptedInput : IInputSource
         switch (c.Verb)
         {
             case "press":
-                PointerDown(ScreenCenter);
+                PointerDown(c.Args.Count == 2 ? PointOf(c) : ScreenCenter);
                 break;
             case "release":
+                if (c.Args.Count == 2)
+                    PointerPosition = PointOf(c);
                 PointerUp();
                 break;
+            case "move":
+                PointerPosition = PointOf(c);
+                break;
             case "tap":
-                TapAt(new Vector2((float)InputScript.Number(c.Args[0]), (float)InputScript.Number(c.Args[1])));
+                TapAt(PointOf(c));
                 break;
             case "key":
-                Key key = Enum.Parse<Key>(c.Args[0], ignoreCase: true);
-                _keysDown.Add(key);
-                _keysHeld.Add(key);
+                Key key = KeyOf(c);
+                string how = c.Args.Count > 1 ? c.Args[1] : "";
+                if (how == "down")
+                    HoldDown(key);
+                else if (how == "up")
+                    _keysHeld.Remove(key);
+                else
+                    TapKey(key);
                 break;
             default:
                 _dueCommands.Add(c);
                 break;
         }
+    }
+
+    private static Vector2 PointOf(ScriptCommand c) =>
+        new((float)InputScript.Number(c.Args[0]), (float)InputScript.Number(c.Args[1]));
+
+    private static Key KeyOf(ScriptCommand c) => Enum.Parse<Key>(c.Args[0], ignoreCase: true);
+
+    /// <summary>Down for one frame, up at the next poll.</summary>
+    private void TapKey(Key key)
+    {
+        HoldDown(key);
+        _keysTapped.Add(key);
+    }
+
+    private void HoldDown(Key key)
+    {
+        if (_keysHeld.Add(key))
+            _keysDown.Add(key);
     }
 
     private void PointerDown(Vector2 at)

@@ -8,6 +8,8 @@ internal sealed class DelayedCall
     public required Behaviour Target;
     public required string Method;
     public MethodInfo? Receiver;
+    // A parameterless receiver bound once when scheduled, so a repeating call costs no reflection or allocation per run.
+    public Action? Bound;
     public double Due;
     public float Period;
     public bool Cancelled;

@@ -32,6 +32,7 @@ public partial class Runtime : IDisposable
     private long _nextObjectId;
     private bool _started;
     private bool _inRender;
+    private long _frameStartAllocated;
 
     public Runtime(RuntimeOptions options)
     {
@@ -205,6 +206,8 @@ public partial class Runtime : IDisposable
             return;
         _started = true;
         MakeCurrent();
+        if (Options.FirstLoadWithoutCollections)
+            FirstLoadRegion.Open(Options.FirstLoadBytes);
         SceneHost.RunHooks(Options.HookAssemblies);
         if (Scenes.Count > 0)
             Scenes.Load(Math.Clamp(Options.StartScene, 0, Scenes.Count - 1));
@@ -228,7 +231,9 @@ public partial class Runtime : IDisposable
     /// countdowns run);</item>
     /// <item>render: every system's <see cref="RuntimeSystem.OnRender"/> (skipped headless);</item>
     /// <item>end of frame: timed destroys that came due are marked, marked objects are destroyed, a requested scene
-    /// load runs, then every system's <see cref="RuntimeSystem.OnEndOfFrame"/>, then settings are written.</item>
+    /// load runs, then every system's <see cref="RuntimeSystem.OnEndOfFrame"/>, then settings are written; a frame
+    /// that allocated more than <see cref="RuntimeOptions.CollectAfterFrameAllocating"/> (a load) ends with one
+    /// garbage collection, before the next frame is shown.</item>
     /// </list>
     /// Within a phase, systems run in ascending <see cref="RuntimeSystem.Order"/>; one that throws is logged and
     /// the others still run.
@@ -236,6 +241,7 @@ public partial class Runtime : IDisposable
     public void Tick(float unscaledDeltaTime)
     {
         MakeCurrent();
+        _frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
         Begin();
         Clock.BeginFrame(unscaledDeltaTime);
         Input.Poll(Clock.UnscaledTimeSinceStartPrecise);
@@ -360,6 +366,25 @@ public partial class Runtime : IDisposable
         Scenes.RunRequested();
         RunSystems(SystemPhase.EndOfFrame);
         FlushServices();
+        CollectAfterLoad();
+    }
+
+    /// <summary>Full collections run at the end of frames that allocated like a load.</summary>
+    public int CollectionsAfterLoads { get; private set; }
+
+    /// <summary>How long the last of those collections took, in milliseconds.</summary>
+    public double LastCollectionMilliseconds { get; private set; }
+
+    private void CollectAfterLoad()
+    {
+        long limit = Options.CollectAfterFrameAllocating;
+        if (limit <= 0 || GC.GetAllocatedBytesForCurrentThread() - _frameStartAllocated <= limit)
+            return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        FirstLoadRegion.Close();
+        GC.Collect();
+        LastCollectionMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        CollectionsAfterLoads++;
     }
 
     private enum SystemPhase { Events, PhysicsStep, AfterPhysicsStep, LateUpdate, Render, EndOfFrame }

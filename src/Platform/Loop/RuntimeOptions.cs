@@ -45,6 +45,25 @@ public sealed record RuntimeOptions
     /// <summary>Services set before start-up hooks run, each under its own type (see <see cref="Runtime.GetService{T}"/>).</summary>
     public IReadOnlyList<object> Services { get; init; } = [];
 
+    /// <summary>
+    /// A frame that allocates more than this many bytes on the runtime's thread (a level built, a scene loaded, a
+    /// spare copied) ends with one full garbage collection, so the young objects it made are promoted once,
+    /// there, instead of by collections inside later frames the player sees. 0 switches it off.
+    /// </summary>
+    public long CollectAfterFrameAllocating { get; init; } = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// A fresh process's young generation is small, so its first level load would be interrupted by collections
+    /// that later loads no longer see. With this set, the frames from start-up to the first frame that allocated
+    /// like a load (see <see cref="CollectAfterFrameAllocating"/>) run without collections, up to
+    /// <see cref="FirstLoadBytes"/>; that frame's end-of-frame collection closes the stretch. For the app and
+    /// the bench; tests leave it off, since it holds for the whole process.
+    /// </summary>
+    public bool FirstLoadWithoutCollections { get; init; }
+
+    /// <summary>How much the frames up to the first load may allocate without a collection.</summary>
+    public long FirstLoadBytes { get; init; } = 128L * 1024 * 1024;
+
     /// <summary>Whether an exception thrown by a component is rethrown after it was logged (debugging aid).</summary>
     public bool RethrowExceptions { get; init; }
 }

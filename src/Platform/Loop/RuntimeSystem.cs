@@ -11,6 +11,14 @@ public abstract class RuntimeSystem
     /// <summary>Position among systems in every phase (3D physics before 2D; 3D drawing before UI).</summary>
     public virtual int Order => 0;
 
+    /// <summary>
+    /// The system of type <typeparamref name="T"/> that serves <paramref name="component"/>: the one of the
+    /// runtime its object belongs to (whichever runtime is current); null for a component on no object or an
+    /// object of no runtime. Components find their systems this one way.
+    /// </summary>
+    internal static T? Of<T>(Component component) where T : RuntimeSystem, new() =>
+        component.IsAttached && component.SceneObject.Owner is { } runtime ? runtime.GetSystem<T>() : null;
+
     /// <summary>Frame phase 2, before script commands and native messages (UI pointer events).</summary>
     protected internal virtual void OnEvents() { }
 

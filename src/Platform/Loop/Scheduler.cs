@@ -33,6 +33,8 @@ internal sealed class Scheduler
             Log.Info($"Invoke: {target.GetType().Name} has no method '{method}'");
             return;
         }
+        if (call.Receiver.GetParameters().Length == 0 && call.Receiver.ReturnType == typeof(void))
+            call.Bound = call.Receiver.CreateDelegate<Action>(target);
         Insert(call);
     }
 
@@ -111,9 +113,19 @@ internal sealed class Scheduler
             }
             // A target marked for destruction misses this run; a repeating call stays due for the next, in case
             // the target is taken out of its doomed hierarchy before the end of the frame.
-            if (c.Receiver != null && !c.Target.Doomed)
+            if (c.Target.Doomed)
+                continue;
+            if (c.Bound != null)
+                RunBound(c);
+            else if (c.Receiver != null)
                 MessageDispatcher.Call(c.Target, c.Receiver, null);
         }
+    }
+
+    private static void RunBound(DelayedCall c)
+    {
+        try { c.Bound!(); }
+        catch (Exception e) { Runtime.ReportException(e, $"{c.Target}.{c.Method}"); }
     }
 
     private void RunSequences()

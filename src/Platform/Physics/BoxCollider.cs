@@ -18,8 +18,13 @@ public sealed class BoxCollider : PrimitiveCollider
         }
     }
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale) =>
-        new BoxShape(ColliderGeometry.AtLeastMinimum(Vector3.Abs(_size * scale)).ToJitter());
+    private protected override RigidBodyShape TakeShape(ShapePool pool) => pool.Take<BoxShape>() ?? new BoxShape(1f);
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        ((BoxShape)shape).Size = ColliderGeometry.AtLeastMinimum(Vector3.Abs(_size * scale)).ToJitter();
+        return true;
+    }
 
     internal override void GetLocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
     {

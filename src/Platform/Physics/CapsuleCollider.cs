@@ -64,10 +64,15 @@ public sealed class CapsuleCollider : PrimitiveCollider
         halfLength = MathF.Max(MathF.Abs(_height) * along * 0.5f - radius, 0f);
     }
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale)
+    private protected override RigidBodyShape TakeShape(ShapePool pool) => pool.Take<CapsuleShape>() ?? new CapsuleShape(1f, 1f);
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
     {
         Scaled(scale, out float radius, out float halfLength);
-        return new CapsuleShape(radius, 2f * halfLength);
+        var capsule = (CapsuleShape)shape;
+        capsule.Radius = radius;
+        capsule.Length = 2f * halfLength;
+        return true;
     }
 
     internal override void GetLocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)

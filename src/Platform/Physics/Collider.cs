@@ -10,7 +10,7 @@ namespace Ringblade.Platform;
 /// at the next physics step (or at a ray cast whose path it may cross), so objects built and switched off in
 /// one frame never reach the physics library.
 /// </summary>
-public abstract class Collider : Behaviour, IPhysicsMember
+public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collider>
 {
     private static int s_nextOrder;
 
@@ -42,6 +42,12 @@ public abstract class Collider : Behaviour, IPhysicsMember
     }
     internal bool RegisteredAsTrigger;
     internal int TriggerIndex = -1;
+    // Watching its transform while placed on a child of its body.
+    MovedList<Collider>? IMovingMember<Collider>.WatchedBy { get; set; }
+    bool IMovingMember<Collider>.MoveQueued { get; set; }
+    bool IMovingMember<Collider>.Polled { get; set; }
+
+    void ITransformWatcher.WorldChanged(Transform transform) => ((IMovingMember<Collider>)this).WatchedBy?.Moved(this);
 
     /// <summary>Triggers report overlaps and take part in no collision response.</summary>
     public bool IsTrigger
@@ -52,7 +58,8 @@ public abstract class Collider : Behaviour, IPhysicsMember
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            World?.MarkPending(this);
+            if (Live || Body != null)
+                World?.MarkPending(this);
         }
     }
 
@@ -65,10 +72,17 @@ public abstract class Collider : Behaviour, IPhysicsMember
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <summary>
-    /// Makes the library shape at the origin of its own frame, with the world scale applied; null when there is
-    /// nothing to collide with (a mesh collider without a usable mesh).
+    /// The library shape at the origin of its own frame, with the world scale applied (taken from
+    /// <paramref name="pool"/> where it holds one of the kind); null when there is nothing to collide with (a mesh
+    /// collider without a usable mesh).
     /// </summary>
-    internal abstract RigidBodyShape? CreateBaseShape(Vector3 scale);
+    internal abstract RigidBodyShape? MakeShape(ShapePool pool, Vector3 scale);
+
+    /// <summary>Sizes a shape this collider made for another scale, in place; false where it cannot be.</summary>
+    internal virtual bool Resize(RigidBodyShape shape, Vector3 scale) => false;
+
+    /// <summary>Whether the shape goes back to the pool when the collider leaves the world.</summary>
+    internal virtual bool ReturnsShape => false;
 
     /// <summary>A box around the shape in its own frame (centre and half extents), with the scale applied.</summary>
     internal abstract void GetLocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents);
@@ -76,14 +90,15 @@ public abstract class Collider : Behaviour, IPhysicsMember
     /// <summary>Outline segments of the shape placed at <paramref name="pose"/> (rotation and translation).</summary>
     internal abstract void AppendOutline(in Matrix4x4 pose, Vector3 scale, Action<Vector3, Vector3> line);
 
-    internal PhysicsWorld3D? World =>
-        IsAttached && SceneObject.Owner is { } runtime ? runtime.GetSystem<PhysicsWorld3D>() : null;
+    internal PhysicsWorld3D? World => RuntimeSystem.Of<PhysicsWorld3D>(this);
 
     /// <summary>A setting that shapes the library shape changed: rebuild it at the next step.</summary>
     protected void ShapeChanged()
     {
         ShapeStale = true;
-        World?.MarkPending(this);
+        // A collider out of the world is looked at when it is next enabled: until then it costs nothing.
+        if (Live || Body != null)
+            World?.MarkPending(this);
     }
 
     protected override void OnEnable() => World?.MarkPending(this);

@@ -4,50 +4,48 @@ using JitterWorldType = Jitter2.World;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// Library bodies kept ready, asleep and without shapes. Making a body costs about a microsecond and a block
-/// coming into range wants 150 of them in one step, so the pool is topped up a few per step and takes back the
-/// bodies of destroyed components.
+/// Bodies out of use, asleep and without shapes, with their library bodies. A body that leaves the world (its
+/// object deactivated, a block culled) comes back here and serves the next one to join, so culling blocks in
+/// and out makes nothing new once the pool holds as many as were ever in use at once. Nothing is made ahead:
+/// a new body is made only when the pool is empty; the pool keeps at most <see cref="Limit"/>, and removes the
+/// rest from the library's world.
 /// </summary>
 internal sealed class JitterBodyPool
 {
-    private const int Target = 256;
-    private const int MadePerStep = 16;
-    private const int Limit = 4096;
+    public const int Limit = 2048;
 
-    private readonly Stack<RigidBody> _spare = new();
+    private readonly Stack<PhysicsBody> _spare = new();
 
     public int Count => _spare.Count;
 
-    public RigidBody Take(JitterWorldType world, MotionType motion)
+    public PhysicsBody Take(JitterWorldType world, MotionType motion, Transform transform, Rigidbody? owner)
     {
-        RigidBody body = _spare.Count > 0 ? _spare.Pop() : Make(world);
-        if (body.MotionType != motion)
-            body.MotionType = motion;
+        PhysicsBody body = _spare.Count > 0 ? _spare.Pop() : new PhysicsBody(Make(world));
+        body.Follow(transform, owner);
+        if (body.Handle.MotionType != motion)
+            body.Handle.MotionType = motion;
         return body;
     }
 
-    public void Return(JitterWorldType world, RigidBody body)
+    /// <summary>Takes back a body that is out of the world.</summary>
+    public void Return(JitterWorldType world, PhysicsBody body)
     {
+        RigidBody handle = body.Handle;
+        body.Forget();
         if (_spare.Count >= Limit)
         {
-            world.Remove(body);
+            handle.Tag = null;
+            world.Remove(handle);
             return;
         }
-        if (body.Shapes.Count > 0)
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        body.Tag = null;
-        if (body.MotionType != MotionType.Kinematic)
-            body.MotionType = MotionType.Kinematic;
-        body.Velocity = default;
-        body.AngularVelocity = default;
-        Sleep(world, body);
+        if (handle.Shapes.Count > 0)
+            handle.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (handle.MotionType != MotionType.Kinematic)
+            handle.MotionType = MotionType.Kinematic;
+        handle.Velocity = default;
+        handle.AngularVelocity = default;
+        Sleep(world, handle);
         _spare.Push(body);
-    }
-
-    public void TopUp(JitterWorldType world)
-    {
-        for (int i = 0; i < MadePerStep && _spare.Count < Target; i++)
-            _spare.Push(Make(world));
     }
 
     private static RigidBody Make(JitterWorldType world)

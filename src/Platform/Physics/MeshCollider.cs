@@ -21,7 +21,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override RigidBodyShape? CreateBaseShape(Vector3 scale) =>
+    internal override RigidBodyShape? MakeShape(ShapePool pool, Vector3 scale) =>
         _sharedMesh == null ? null : World?.Hulls.Get(_sharedMesh, scale, this);
 
     internal override void GetLocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -10,14 +11,15 @@ namespace Ringblade.Platform;
 /// shapes, <see cref="CenterOfMass"/> away from the origin of the transform it follows (measured in that
 /// transform's rotated frame, in world units), so that dynamic bodies turn about their centre.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
 {
     private const float PlacementTolerance = 1e-5f;
 
     public readonly RigidBody Handle;
-    public readonly Transform Transform;
+    /// <summary>The transform followed while in use (bodies are pooled and serve one owner after another).</summary>
+    public Transform Transform = null!;
     /// <summary>The rigid body component, or null for the own body of a static collider.</summary>
-    public readonly Rigidbody? Owner;
+    public Rigidbody? Owner;
     public readonly List<Collider> Colliders = new(1);
     public Vector3 CenterOfMass;
     public int SyncedVersion = -1;
@@ -28,14 +30,43 @@ internal sealed class PhysicsBody
     public bool MassDirty = true;
     /// <summary>The library turns gravity into velocity one step late, so a body's first dynamic step lacks it.</summary>
     public bool FirstDynamicStep;
+    /// <summary>Colliders came, went or changed: the shapes are arranged once, before the world is next looked at.</summary>
+    public bool ArrangeQueued;
+    public MovedList<PhysicsBody>? WatchedBy { get; set; }
+    public bool MoveQueued { get; set; }
+    public bool Polled { get; set; }
 
-    public PhysicsBody(RigidBody handle, Transform transform, Rigidbody? owner)
+    public PhysicsBody(RigidBody handle)
     {
         Handle = handle;
-        Transform = transform;
-        Owner = owner;
         handle.Tag = this;
     }
+
+    public void Follow(Transform transform, Rigidbody? owner)
+    {
+        Transform = transform;
+        Owner = owner;
+        Handle.Tag = this;
+    }
+
+    /// <summary>Back to the state of a body never used (it keeps its library body).</summary>
+    public void Forget()
+    {
+        Transform = null!;
+        Owner = null;
+        Colliders.Clear();
+        CenterOfMass = Vector3.Zero;
+        SyncedVersion = -1;
+        ListIndex = -1;
+        DynamicIndex = -1;
+        TriggerCount = 0;
+        MassDirty = true;
+        FirstDynamicStep = false;
+        ArrangeQueued = false;
+        MoveQueued = false;
+    }
+
+    void ITransformWatcher.WorldChanged(Transform transform) => WatchedBy?.Moved(this);
 
     public bool InWorld => ListIndex >= 0;
 
@@ -135,23 +166,52 @@ internal sealed class PhysicsBody
     {
         Vector3 offset = c.LocalCenter - CenterOfMass;
         Quaternion turn = c.LocalTurn;
-        bool placed = c.Shape != null
-            && Vector3.DistanceSquared(offset, c.ShapeOffset) <= PlacementTolerance * PlacementTolerance
-            && MathF.Abs(Quaternion.Dot(turn, c.ShapeTurn)) >= 1f - PlacementTolerance * PlacementTolerance;
-        if (placed && c.Shape!.RigidBody == Handle)
-            return;
-        if (c.Shape?.RigidBody == Handle)
-            Handle.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-        if (!placed)
+        bool onBody = c.Shape?.RigidBody == Handle;
+        if (c.Shape != null && SamePlace(offset, turn, c.ShapeOffset, c.ShapeTurn))
         {
-            c.Shape = IsPlain(offset, turn)
-                ? c.BaseShape!
-                : new TransformedShape(c.BaseShape!, offset.ToJitter(), turn.ToJitterMatrix());
-            c.ShapeOffset = offset;
-            c.ShapeTurn = turn;
+            if (!onBody)
+                Handle.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            return;
         }
-        Handle.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.ShapeOffset = offset;
+        c.ShapeTurn = turn;
+        bool plain = IsPlain(offset, turn);
+        if (!plain && c.Shape is TransformedShape placed && placed.OriginalShape == c.BaseShape)
+        {
+            // Moved on its body: the same placed shape takes the new place.
+            placed.Translation = offset.ToJitter();
+            placed.Transformation = turn.ToJitterMatrix();
+            if (onBody)
+            {
+                placed.UpdateWorldBoundingBox();
+                Refit(placed);
+            }
+            else
+                Handle.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            return;
+        }
+        if (onBody)
+            Handle.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.Shape = plain ? c.BaseShape! : new TransformedShape(c.BaseShape!, offset.ToJitter(), turn.ToJitterMatrix());
+        Handle.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
     }
+
+    /// <summary>A shape on this body changed its extent (its bounds already updated): its place in the world's tree follows.</summary>
+    public void Refit(RigidBodyShape shape)
+    {
+        DynamicTree tree = Handle.World.DynamicTree;
+        // The tree keeps each shape in a slightly larger box: a shape still inside it (a piece pulsing a little)
+        // is found where it is; only one that outgrew it is put back in.
+        JBoundingBox box = shape.WorldBoundingBox;
+        int node = ((IDynamicTreeProxy)shape).NodePtr;
+        if (node >= 0 && node < tree.Nodes.Length && tree.Nodes[node].Proxy == shape && tree.Nodes[node].ExpandedBox.Contains(in box))
+            return;
+        tree.Update(shape);
+    }
+
+    private static bool SamePlace(Vector3 offset, Quaternion turn, Vector3 heldOffset, Quaternion heldTurn) =>
+        Vector3.DistanceSquared(offset, heldOffset) <= PlacementTolerance * PlacementTolerance
+        && MathF.Abs(Quaternion.Dot(turn, heldTurn)) >= 1f - PlacementTolerance * PlacementTolerance;
 
     private static bool IsPlain(Vector3 offset, Quaternion turn) =>
         offset.LengthSquared() <= PlacementTolerance * PlacementTolerance

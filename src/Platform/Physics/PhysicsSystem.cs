@@ -17,6 +17,9 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
 
     protected bool HasPending => _pendingBodies.Count > 0 || _pendingColliders.Count > 0;
 
+    /// <summary>Bodies and colliders waiting for the next step.</summary>
+    internal int PendingCount => _pendingBodies.Count + _pendingColliders.Count;
+
     /// <summary>Colliders waiting to join or leave, walked by index (joining may add to it).</summary>
     protected List<TCollider> PendingColliders => _pendingColliders;
 
@@ -45,27 +48,47 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
 
     protected static bool Wanted(Behaviour b) => b.Live && !b.Destroyed;
 
-    /// <summary>Brings every pending body, then every pending collider, in line with its state.</summary>
+    /// <summary>
+    /// Brings every pending body, then every pending collider, in line with its state. Those leaving go first,
+    /// so that the bodies and shapes they give back serve those joining in the same step (a culling pass
+    /// switching one block off and another on makes nothing new).
+    /// </summary>
     protected void Flush()
     {
         Pairs.Forget(_leftSinceStep);
         _leftSinceStep.Clear();
+        FlushBodies(leavingOnly: true);
+        FlushBodies(leavingOnly: false);
+        _pendingBodies.Clear();
+        // Bodies leaving hand their colliders back to this list, so it is walked by index.
+        FlushColliders(leavingOnly: true);
+        FlushColliders(leavingOnly: false);
+        _pendingColliders.Clear();
+    }
+
+    private void FlushBodies(bool leavingOnly)
+    {
         for (int i = 0; i < _pendingBodies.Count; i++)
         {
             TRigidbody rb = _pendingBodies[i];
+            if (!rb.Pending || (leavingOnly && Wanted(rb)))
+                continue;
             rb.Pending = false;
             try { Apply(rb); }
             catch (Exception e) { Runtime.ReportException(e, $"{rb} joining the physics world"); }
         }
-        _pendingBodies.Clear();
-        // Bodies leaving hand their colliders back to this list, so it is walked by index.
+    }
+
+    private void FlushColliders(bool leavingOnly)
+    {
         for (int i = 0; i < _pendingColliders.Count; i++)
         {
             TCollider c = _pendingColliders[i];
+            if (!c.Pending || (leavingOnly && Wanted(c)))
+                continue;
             c.Pending = false;
             TryApply(c);
         }
-        _pendingColliders.Clear();
     }
 
     protected void TryApply(TCollider c)

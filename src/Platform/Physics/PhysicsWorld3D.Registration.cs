@@ -8,10 +8,16 @@ internal sealed partial class PhysicsWorld3D
 {
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _dynamic = new();
-    private readonly List<Collider> _children = new();
+    private readonly List<PhysicsBody> _arranging = new();
+    // Bodies, and colliders on a child of their body, whose transforms moved since the last sync.
+    private readonly MovedList<PhysicsBody> _movedBodies = new();
+    private readonly MovedList<Collider> _movedChildren = new();
+    private Action<PhysicsBody>? _syncBody;
+    private Action<Collider>? _syncChild;
     private List<Rigidbody> _commanded = new();
     private List<Rigidbody> _applying = new();
     private readonly JitterBodyPool _pool = new();
+    private readonly ShapePool _shapes = new();
 
     internal void Commanded(Rigidbody rb) => _commanded.Add(rb);
 
@@ -21,38 +27,30 @@ internal sealed partial class PhysicsWorld3D
             Configure(rb, body);
     }
 
+    /// <summary>A body joins while its object is active; leaving, it goes back to the pool for the next one.</summary>
     protected override void Apply(Rigidbody rb)
     {
         if (Wanted(rb))
         {
-            if (rb.Body is not { InWorld: true })
+            if (rb.Body == null)
                 Register(rb);
             return;
         }
         if (rb.Body == null)
             return;
-        if (rb.Body.InWorld)
-            Unregister(rb.Body);
-        if (rb.Destroyed)
-        {
-            _pool.Return(JitterWorld, rb.Body.Handle);
-            rb.Body = null;
-        }
+        PhysicsBody body = rb.Body;
+        rb.Body = null;
+        Unregister(body);
+        _pool.Return(JitterWorld, body);
     }
 
     private PhysicsBody Register(Rigidbody rb)
     {
-        if (rb.Body != null && rb.Body.Transform != rb.Transform)
-        {
-            // The object's transform was replaced by another kind: follow the new one.
-            _pool.Return(JitterWorld, rb.Body.Handle);
-            rb.Body = null;
-        }
-        PhysicsBody body = rb.Body ??= new PhysicsBody(_pool.Take(JitterWorld, MotionType.Kinematic), rb.Transform, rb);
+        PhysicsBody body = rb.Body = _pool.Take(JitterWorld, MotionType.Kinematic, rb.Transform, rb);
         Configure(rb, body);
         body.FirstDynamicStep = body.DynamicIndex >= 0;
-        // Bodies come asleep (from the pool, or put to sleep when they left) and a kinematic one at rest stays
-        // so: the library then leaves its shapes alone each step. Moves, forces and contacts wake it.
+        // Bodies come asleep from the pool and a kinematic one at rest stays so: the library then leaves its
+        // shapes alone each step. Moves, forces and contacts wake it.
         body.PlaceAtTransform();
         AddBody(body);
         AdoptColliders(rb.SceneObject, rb);
@@ -94,6 +92,7 @@ internal sealed partial class PhysicsWorld3D
 
     protected override bool SitsElsewhere(Collider c, Rigidbody rb) => c.Body != null && c.Body != rb.Body;
 
+    /// <summary>Takes a body out of the world; its colliders wait to join another body or to leave too.</summary>
     private void Unregister(PhysicsBody body)
     {
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
@@ -102,16 +101,10 @@ internal sealed partial class PhysicsWorld3D
             Detach(c, rearrange: false);
             MarkPending(c);
         }
-        RigidBody h = body.Handle;
-        if (h.MotionType != MotionType.Static)
-        {
-            h.Velocity = default;
-            h.AngularVelocity = default;
-            JitterBodyPool.Sleep(JitterWorld, h);
-        }
         body.Owner?.ForgetVelocities();
         RemoveDynamic(body);
-        RemoveBody(body);
+        if (body.InWorld)
+            RemoveBody(body);
     }
 
     protected override void Apply(Collider c)
@@ -125,6 +118,8 @@ internal sealed partial class PhysicsWorld3D
             if (target != null)
                 Attach(c, target);
         }
+        if (c.Body == null)
+            ReleaseShape(c);
         ReleaseUnusedOwnBody(c);
     }
 
@@ -132,10 +127,10 @@ internal sealed partial class PhysicsWorld3D
     {
         Rigidbody? rb = c.AttachedRigidbody;
         if (rb != null && Wanted(rb))
-            return rb.Body is { InWorld: true } registered ? registered : Register(rb);
+            return rb.Body ?? Register(rb);
         if (c.OwnBody != null && c.OwnBody.Transform != c.Transform)
             ReleaseOwnBody(c);
-        PhysicsBody own = c.OwnBody ??= CreateStaticBody(c);
+        PhysicsBody own = c.OwnBody ??= _pool.Take(JitterWorld, MotionType.Static, c.Transform, owner: null);
         if (!own.InWorld)
         {
             own.PlaceAtTransform();
@@ -144,25 +139,29 @@ internal sealed partial class PhysicsWorld3D
         return own;
     }
 
-    private PhysicsBody CreateStaticBody(Collider c) =>
-        new(_pool.Take(JitterWorld, MotionType.Static), c.Transform, owner: null);
-
     private void ReleaseUnusedOwnBody(Collider c)
     {
-        if (c.OwnBody == null || c.OwnBody == c.Body)
-            return;
-        if (c.OwnBody.InWorld)
-            RemoveBody(c.OwnBody);
-        if (c.Destroyed || c.Body != null)
+        if (c.OwnBody != null && c.OwnBody != c.Body)
             ReleaseOwnBody(c);
     }
 
     private void ReleaseOwnBody(Collider c)
     {
-        if (c.OwnBody!.InWorld)
-            RemoveBody(c.OwnBody);
-        _pool.Return(JitterWorld, c.OwnBody.Handle);
+        PhysicsBody own = c.OwnBody!;
         c.OwnBody = null;
+        if (own.InWorld)
+            RemoveBody(own);
+        _pool.Return(JitterWorld, own);
+    }
+
+    /// <summary>A collider out of the world gives its shape back, for the next collider of its kind to join.</summary>
+    private void ReleaseShape(Collider c)
+    {
+        if (c.BaseShape == null || !c.ReturnsShape)
+            return;
+        _shapes.Return(c.BaseShape);
+        c.BaseShape = null;
+        c.Shape = null;
     }
 
     private void Attach(Collider c, PhysicsBody body)
@@ -186,10 +185,10 @@ internal sealed partial class PhysicsWorld3D
         c.LocalTurn = turn;
         c.Body = body;
         body.Colliders.Add(c);
-        body.ArrangeShapes();
+        QueueArrange(body);
         c.SyncedVersion = c.Transform.WorldVersion;
         if (c.Transform != body.Transform)
-            _children.Add(c);
+            _movedChildren.Watch(c, c.Transform);
         c.RegisteredAsTrigger = c.IsTrigger;
         if (c.RegisteredAsTrigger)
         {
@@ -210,11 +209,39 @@ internal sealed partial class PhysicsWorld3D
             RemoveTrigger(c);
             c.RegisteredAsTrigger = false;
         }
-        _children.Remove(c);
+        if (c.Transform != body.Transform)
+            _movedChildren.Unwatch(c, c.Transform);
         if (rearrange)
-            body.ArrangeShapes();
+            QueueArrange(body);
         if (releaseEmptyStaticBody && body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
             RemoveBody(body);
+    }
+
+    /// <summary>A body's shapes are arranged once after all of its colliders came, went or changed.</summary>
+    private void QueueArrange(PhysicsBody body)
+    {
+        if (body.ArrangeQueued)
+            return;
+        body.ArrangeQueued = true;
+        _arranging.Add(body);
+    }
+
+    private void ArrangeQueued()
+    {
+        for (int i = 0; i < _arranging.Count; i++)
+        {
+            PhysicsBody body = _arranging[i];
+            // A body back in the pool (and maybe taken again) since it was queued is arranged once, if in use.
+            if (!body.ArrangeQueued)
+                continue;
+            body.ArrangeQueued = false;
+            if (body.InWorld)
+            {
+                try { body.ArrangeShapes(); }
+                catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} arranging its shapes"); }
+            }
+        }
+        _arranging.Clear();
     }
 
     private void RemoveTrigger(Collider c)
@@ -227,23 +254,34 @@ internal sealed partial class PhysicsWorld3D
         c.TriggerIndex = -1;
     }
 
+    /// <summary>Sizes the collider's shape for <paramref name="scale"/>: in place where its kind allows, else anew.</summary>
     private void BuildBaseShape(Collider c, Vector3 scale)
     {
-        c.Shape = null;
-        c.BaseShape = null;
         c.ShapeStale = false;
         c.BaseScale = scale;
         try
         {
-            c.BaseShape = c.CreateBaseShape(scale);
+            if (c.BaseShape == null || !c.Resize(c.BaseShape, scale))
+            {
+                ReleaseShape(c);
+                c.Shape = null;
+                c.BaseShape = c.MakeShape(_shapes, scale);
+            }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             Log.Info($"{c}: no physics shape ({e.Message})");
+            c.BaseShape = null;
+            c.Shape = null;
         }
-        if (c.BaseShape == null)
-            return;
-        c.BaseShape.CalculateMassInertia(out _, out var com, out float mass);
+        if (c.BaseShape != null)
+            Measure(c);
+    }
+
+    /// <summary>The volume and centre of the shape, which weigh it among its body's shapes.</summary>
+    private static void Measure(Collider c)
+    {
+        c.BaseShape!.CalculateMassInertia(out _, out var com, out float mass);
         c.BaseMass = mass;
         c.BaseCenterOfMass = com.ToNumerics();
     }
@@ -269,6 +307,7 @@ internal sealed partial class PhysicsWorld3D
     {
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
+        _movedBodies.Watch(body, body.Transform);
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -278,6 +317,7 @@ internal sealed partial class PhysicsWorld3D
         _bodies[at].ListIndex = at;
         _bodies.RemoveAt(last);
         body.ListIndex = -1;
+        _movedBodies.Unwatch(body, body.Transform);
     }
 
     private void AddDynamic(PhysicsBody body)
@@ -301,25 +341,32 @@ internal sealed partial class PhysicsWorld3D
 
     // ---- poses written by code ----
 
-    /// <summary>Pushes transforms written by code since the last look to their bodies (teleports).</summary>
+    /// <summary>
+    /// Pushes transforms written by code since the last look to their bodies (teleports). Only transforms that
+    /// moved are looked at: a ray cast or a step costs nothing for the bodies at rest.
+    /// </summary>
     private void SyncTransforms()
     {
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            PhysicsBody body = _bodies[i];
-            if (body.Transform.WorldVersion == body.SyncedVersion)
-                continue;
-            try { Teleport(body); }
-            catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its body"); }
-        }
-        for (int i = _children.Count - 1; i >= 0; i--)
-        {
-            Collider c = _children[i];
-            if (c.Transform.WorldVersion == c.SyncedVersion)
-                continue;
-            try { RefreshPlacement(c); }
-            catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its body"); }
-        }
+        _movedBodies.Visit(_syncBody ??= SyncBody);
+        _movedChildren.Visit(_syncChild ??= SyncChild);
+        ArrangeQueued();
+    }
+
+    private void SyncBody(PhysicsBody body)
+    {
+        // A body back in the pool since it moved is skipped; one taken again is looked at as it is now.
+        if (!body.InWorld || body.Transform.WorldVersion == body.SyncedVersion)
+            return;
+        try { Teleport(body); }
+        catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its body"); }
+    }
+
+    private void SyncChild(Collider c)
+    {
+        if (c.Body == null || c.Transform.WorldVersion == c.SyncedVersion)
+            return;
+        try { RefreshPlacement(c); }
+        catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its body"); }
     }
 
     private void Teleport(PhysicsBody body)
@@ -330,7 +377,7 @@ internal sealed partial class PhysicsWorld3D
         {
             Collider c = body.Colliders[i];
             if (c.Transform == body.Transform && c.Transform.LossyScale != c.BaseScale)
-                Rebuild(c);
+                Resize(c, body);
         }
     }
 
@@ -341,14 +388,38 @@ internal sealed partial class PhysicsWorld3D
         Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
         if (scale != c.BaseScale)
         {
-            Rebuild(c);
+            Resize(c, body);
             return;
         }
         if (Vector3.DistanceSquared(center, c.LocalCenter) < 1e-10f && MathF.Abs(Quaternion.Dot(turn, c.LocalTurn)) > 1f - 1e-10f)
             return;
         c.LocalCenter = center;
         c.LocalTurn = turn;
-        body.ArrangeShapes();
+        QueueArrange(body);
+    }
+
+    /// <summary>A collider scaled on its body keeps its shape, sized in place (pulsing pieces cost no new shapes).</summary>
+    private void Resize(Collider c, PhysicsBody body)
+    {
+        Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
+        if (c.BaseShape == null || c.Shape?.RigidBody != body.Handle || !c.Resize(c.BaseShape, scale))
+        {
+            Rebuild(c);
+            return;
+        }
+        c.BaseScale = scale;
+        Vector3 oldCenter = c.BaseCenterOfMass;
+        Measure(c);
+        body.MassDirty = true;
+        bool moved = Vector3.DistanceSquared(center, c.LocalCenter) > 1e-10f || c.BaseCenterOfMass != oldCenter;
+        c.LocalCenter = center;
+        c.LocalTurn = turn;
+        if (c.Shape != c.BaseShape)
+            c.Shape.UpdateWorldBoundingBox(); // a placed shape learns its resized original's extent
+        body.Refit(c.Shape);
+        // A lone shape that kept its centre keeps its place; others share the body's centre of mass.
+        if (moved || body.Colliders.Count > 1)
+            QueueArrange(body);
     }
 
     private void Rebuild(Collider c)

@@ -63,7 +63,6 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
         }
         WriteBackPoses();
         FindTriggerOverlaps();
-        _pool.TopUp(JitterWorld);
     }
 
     protected internal override void OnAfterPhysicsStep() => DeliverTriggerEnters();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Ringblade.Platform;
 
@@ -18,4 +19,18 @@ public abstract class PrimitiveCollider : Collider
     }
 
     internal override Vector3 ShapeCenter => _center;
+
+    internal override bool ReturnsShape => true;
+
+    internal sealed override RigidBodyShape MakeShape(ShapePool pool, Vector3 scale)
+    {
+        RigidBodyShape shape = TakeShape(pool);
+        Resize(shape, scale);
+        return shape;
+    }
+
+    /// <summary>A shape of this collider's kind, of any size.</summary>
+    private protected abstract RigidBodyShape TakeShape(ShapePool pool);
+
+    internal abstract override bool Resize(RigidBodyShape shape, Vector3 scale);
 }

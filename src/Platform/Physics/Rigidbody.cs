@@ -221,8 +221,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
         return true;
     }
 
-    internal PhysicsWorld3D? World =>
-        IsAttached && SceneObject.Owner is { } runtime ? runtime.GetSystem<PhysicsWorld3D>() : null;
+    internal PhysicsWorld3D? World => RuntimeSystem.Of<PhysicsWorld3D>(this);
 
     protected override void OnEnable() => World?.MarkPending(this);
 

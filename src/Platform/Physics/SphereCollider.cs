@@ -21,7 +21,13 @@ public sealed class SphereCollider : PrimitiveCollider
     private float ScaledRadius(Vector3 scale) =>
         ColliderGeometry.AtLeastMinimum(MathF.Abs(_radius) * ColliderGeometry.MaxAbs(scale));
 
-    internal override RigidBodyShape CreateBaseShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
+    private protected override RigidBodyShape TakeShape(ShapePool pool) => pool.Take<SphereShape>() ?? new SphereShape(1f);
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        ((SphereShape)shape).Radius = ScaledRadius(scale);
+        return true;
+    }
 
     internal override void GetLocalBox(Vector3 scale, out Vector3 center, out Vector3 halfExtents)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -19,11 +21,8 @@ internal sealed class TriggerPairs<TCollider> where TCollider : class
         public readonly TCollider Second = second;
     }
 
-    private sealed class ByKey : IComparer<Pair>
-    {
-        public static readonly ByKey Instance = new();
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
+    // Made once: sorting a list through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Pair> s_byKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     /// <summary>The pairs that began in the last finished step, in creation order of their colliders.</summary>
     public IReadOnlyList<Pair> Began => _began;
@@ -51,7 +50,7 @@ internal sealed class TriggerPairs<TCollider> where TCollider : class
     public void EndStep()
     {
         if (_began.Count > 1)
-            _began.Sort(ByKey.Instance);
+            CollectionsMarshal.AsSpan(_began).Sort(s_byKey);
     }
 
     /// <summary>The pairs that began were delivered.</summary>

@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Ringblade.Platform;
 
 /// <summary>A library body and the 2D colliders whose fixtures it carries.</summary>
-internal sealed class PhysicsBody2D
+internal sealed class PhysicsBody2D : IMovingMember<PhysicsBody2D>
 {
     private const float PlacementTolerance = 1e-5f;
 
@@ -16,6 +16,12 @@ internal sealed class PhysicsBody2D
     public int SyncedVersion = -1;
     public int ListIndex = -1;
     public bool MassDirty = true;
+
+    public MovedList<PhysicsBody2D>? WatchedBy { get; set; }
+    public bool MoveQueued { get; set; }
+    public bool Polled { get; set; }
+
+    void ITransformWatcher.WorldChanged(Transform transform) => WatchedBy?.Moved(this);
 
     public PhysicsBody2D(Body handle, Transform transform, Rigidbody2D? owner)
     {

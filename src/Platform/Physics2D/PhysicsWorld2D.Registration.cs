@@ -9,6 +9,11 @@ internal sealed partial class PhysicsWorld2D
 {
     private readonly List<PhysicsBody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
+    // Bodies, and colliders on a child of their body, whose transforms moved since the last sync.
+    private readonly MovedList<PhysicsBody2D> _movedBodies = new();
+    private readonly MovedList<Collider2D> _movedChildren = new();
+    private Action<PhysicsBody2D>? _syncBody;
+    private Action<Collider2D>? _syncChild;
 
     internal void SettingsChanged(Rigidbody2D rb)
     {
@@ -16,6 +21,10 @@ internal sealed partial class PhysicsWorld2D
             Configure(rb, body);
     }
 
+    /// <summary>
+    /// A body leaves the library's world with its fixtures still on it and comes back the same way, so an object
+    /// switched off and on (a culled block) costs the world nothing while off and makes nothing new when back.
+    /// </summary>
     protected override void Apply(Rigidbody2D rb)
     {
         if (Wanted(rb))
@@ -30,7 +39,7 @@ internal sealed partial class PhysicsWorld2D
             Unregister(rb.Body);
         if (rb.Destroyed)
         {
-            AetherWorld.Remove(rb.Body.Handle);
+            Discard(rb.Body);
             rb.Body = null;
         }
     }
@@ -39,11 +48,11 @@ internal sealed partial class PhysicsWorld2D
     {
         if (rb.Body != null && rb.Body.Transform != rb.Transform)
         {
-            AetherWorld.Remove(rb.Body.Handle);
+            Discard(rb.Body);
             rb.Body = null;
         }
         PhysicsBody2D body = rb.Body ??= new PhysicsBody2D(AetherWorld.CreateBody(), rb.Transform, rb);
-        body.Handle.Enabled = true;
+        Enter(body);
         Configure(rb, body);
         body.PlaceAtTransform();
         if (body.Moves)
@@ -53,9 +62,40 @@ internal sealed partial class PhysicsWorld2D
         }
         rb.ForgetVelocities();
         body.Handle.Awake = true;
-        AddBody(body);
         AdoptColliders(rb.SceneObject, rb);
         return body;
+    }
+
+    /// <summary>Puts a body (back) into the library's world and the list of bodies in use.</summary>
+    private void Enter(PhysicsBody2D body)
+    {
+        if (body.Handle.World == null)
+            AetherWorld.Add(body.Handle);
+        if (!body.InWorld)
+            AddBody(body);
+    }
+
+    /// <summary>Takes a body out of the library's world; the fixtures of its colliders stay on it, parked.</summary>
+    private void Leave(PhysicsBody2D body)
+    {
+        for (int i = 0; i < body.Colliders.Count; i++)
+            Unlist(body.Colliders[i]);
+        if (body.Handle.World != null)
+            AetherWorld.Remove(body.Handle);
+        if (body.InWorld)
+            RemoveBody(body);
+    }
+
+    /// <summary>A body of a destroyed component, or of a transform replaced by another kind.</summary>
+    private void Discard(PhysicsBody2D body)
+    {
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider2D c = body.Colliders[i];
+            Detach(c);
+            MarkPending(c);
+        }
+        Leave(body);
     }
 
     private static void Configure(Rigidbody2D rb, PhysicsBody2D body)
@@ -79,22 +119,26 @@ internal sealed partial class PhysicsWorld2D
 
     private void Unregister(PhysicsBody2D body)
     {
-        for (int i = body.Colliders.Count - 1; i >= 0; i--)
-        {
-            Collider2D c = body.Colliders[i];
-            Detach(c);
-            MarkPending(c);
-        }
+        // Colliders wanted elsewhere (a switched-off body's colliders turn static) move over at their turn.
+        for (int i = 0; i < body.Colliders.Count; i++)
+            MarkPending(body.Colliders[i]);
         Body h = body.Handle;
         h.LinearVelocity = default;
         h.AngularVelocity = 0f;
-        h.Enabled = false;
         body.Owner?.ForgetVelocities();
-        RemoveBody(body);
+        Leave(body);
     }
 
     protected override void Apply(Collider2D c)
     {
+        if (!Wanted(c) && !c.Destroyed && c.Body != null && (c.Body.Owner == null || !c.Body.InWorld))
+        {
+            // Out with its body (or its own static body): parked on it until both come back.
+            if (c.Body.Owner == null)
+                Leave(c.Body);
+            Unlist(c);
+            return;
+        }
         PhysicsBody2D? target = Wanted(c) ? TargetBodyFor(c) : null;
         bool inPlace = target != null && c.Body == target && !c.ShapeStale && c.RegisteredAsTrigger == c.IsTrigger;
         if (!inPlace)
@@ -103,6 +147,13 @@ internal sealed partial class PhysicsWorld2D
                 Detach(c);
             if (target != null)
                 Attach(c, target);
+        }
+        else
+        {
+            List(c);
+            // Back from parking: moved or scaled on its body meanwhile, it is placed anew.
+            if (c.Transform.WorldVersion != c.SyncedVersion)
+                RefreshPlacement(c);
         }
         ReleaseUnusedOwnBody(c);
     }
@@ -122,9 +173,8 @@ internal sealed partial class PhysicsWorld2D
         PhysicsBody2D own = c.OwnBody;
         if (!own.InWorld)
         {
-            own.Handle.Enabled = true;
+            Enter(own);
             own.PlaceAtTransform();
-            AddBody(own);
         }
         return own;
     }
@@ -133,20 +183,14 @@ internal sealed partial class PhysicsWorld2D
     {
         if (c.OwnBody == null || c.OwnBody == c.Body)
             return;
-        if (c.OwnBody.InWorld)
-        {
-            c.OwnBody.Handle.Enabled = false;
-            RemoveBody(c.OwnBody);
-        }
+        Leave(c.OwnBody);
         if (c.Destroyed || c.Body != null)
             ReleaseOwnBody(c);
     }
 
     private void ReleaseOwnBody(Collider2D c)
     {
-        if (c.OwnBody!.InWorld)
-            RemoveBody(c.OwnBody);
-        AetherWorld.Remove(c.OwnBody.Handle);
+        Leave(c.OwnBody!);
         c.OwnBody = null;
     }
 
@@ -155,15 +199,33 @@ internal sealed partial class PhysicsWorld2D
         if (!body.InWorld)
         {
             // A static collider's own body, which left with its last collider.
-            body.Handle.Enabled = true;
+            Enter(body);
             body.PlaceAtTransform();
-            AddBody(body);
         }
         Place(c, body, out Vector2 scale, out Vector2 center, out float angle);
+        bool reusable = c.Fixture != null && !c.ShapeStale && scale == c.BuiltScale
+            && Vector2.DistanceSquared(center, c.BuiltCenter) < 1e-10f && MathF.Abs(PlaneMath.Wrap(angle - c.BuiltAngle)) < 1e-5f;
+        if (!reusable && !Build(c, body, scale, center, angle))
+            return;
+        Fixture fixture = c.Fixture!;
+        fixture.IsSensor = c.IsTrigger;
+        body.Handle.Add(fixture);
+        c.Body = body;
+        body.Colliders.Add(c);
+        body.MassDirty = true;
+        c.SyncedVersion = c.Transform.WorldVersion;
+        c.RegisteredAsTrigger = c.IsTrigger;
+        List(c);
+    }
+
+    /// <summary>Makes the collider's fixture for its placement on <paramref name="body"/>; false when it has no shape.</summary>
+    private bool Build(Collider2D c, PhysicsBody2D body, Vector2 scale, Vector2 center, float angle)
+    {
         c.ShapeStale = false;
         c.BuiltScale = scale;
         c.BuiltCenter = center;
         c.BuiltAngle = angle;
+        c.Fixture = null;
         Shape shape;
         try
         {
@@ -173,50 +235,64 @@ internal sealed partial class PhysicsWorld2D
         {
             Log.Info($"{c}: no 2D physics shape ({e.Message})");
             if (body.Owner == null && body.Colliders.Count == 0)
-            {
-                body.Handle.Enabled = false;
-                RemoveBody(body);
-            }
-            return;
+                Leave(body);
+            return false;
         }
-        var fixture = new Fixture(shape) { IsSensor = c.IsTrigger, Tag = c };
-        body.Handle.Add(fixture);
-        c.Fixture = fixture;
-        c.Body = body;
-        body.Colliders.Add(c);
-        body.MassDirty = true;
-        c.SyncedVersion = c.Transform.WorldVersion;
-        c.ListIndex = _colliders.Count;
-        _colliders.Add(c);
-        c.RegisteredAsTrigger = c.IsTrigger;
-        if (c.RegisteredAsTrigger)
+        c.Fixture = new Fixture(shape) { Tag = c, Friction = c.Friction, Restitution = c.Bounciness };
+        return true;
+    }
+
+    /// <summary>A collider in the world is walked by the world's syncing, queries and (if a trigger) overlaps.</summary>
+    private void List(Collider2D c)
+    {
+        if (c.ListIndex < 0)
+        {
+            c.ListIndex = _colliders.Count;
+            _colliders.Add(c);
+            if (c.Transform != c.Body!.Transform)
+                _movedChildren.Watch(c, c.Transform);
+        }
+        if (c.RegisteredAsTrigger && c.TriggerIndex < 0)
         {
             c.TriggerIndex = _triggers.Count;
             _triggers.Add(c);
         }
     }
 
+    private void Unlist(Collider2D c)
+    {
+        if (c.ListIndex >= 0)
+        {
+            SwapRemove(_colliders, c, c.ListIndex, static (x, i) => x.ListIndex = i);
+            _movedChildren.Unwatch(c, c.Transform);
+        }
+        c.ListIndex = -1;
+        if (c.TriggerIndex >= 0)
+            SwapRemove(_triggers, c, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
+        c.TriggerIndex = -1;
+    }
+
+    /// <summary>Takes the fixture off its body; the fixture is kept for the collider's return if nothing changed.</summary>
     private void Detach(Collider2D c)
     {
         PhysicsBody2D body = c.Body!;
-        body.Handle.Remove(c.Fixture!);
+        if (body.Handle.World != null)
+            body.Handle.Remove(c.Fixture!);
+        else
+        {
+            // The library lets a body give up a fixture only in its world (a rare path: a body switched off
+            // while its colliders stay on, or destroyed while switched off).
+            AetherWorld.Add(body.Handle);
+            body.Handle.Remove(c.Fixture!);
+            AetherWorld.Remove(body.Handle);
+        }
         body.Colliders.Remove(c);
         body.MassDirty = true;
-        c.Fixture = null;
         c.Body = null;
-        SwapRemove(_colliders, c, c.ListIndex, static (x, i) => x.ListIndex = i);
-        c.ListIndex = -1;
-        if (c.RegisteredAsTrigger)
-        {
-            SwapRemove(_triggers, c, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
-            c.TriggerIndex = -1;
-            c.RegisteredAsTrigger = false;
-        }
+        Unlist(c);
+        c.RegisteredAsTrigger = false;
         if (body.Owner == null && body.Colliders.Count == 0 && body.InWorld)
-        {
-            body.Handle.Enabled = false;
-            RemoveBody(body);
-        }
+            Leave(body);
     }
 
     private static void SwapRemove(List<Collider2D> list, Collider2D c, int at, Action<Collider2D, int> setIndex)
@@ -250,6 +326,7 @@ internal sealed partial class PhysicsWorld2D
     {
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
+        _movedBodies.Watch(body, body.Transform);
     }
 
     private void RemoveBody(PhysicsBody2D body)
@@ -259,27 +336,40 @@ internal sealed partial class PhysicsWorld2D
         _bodies[at].ListIndex = at;
         _bodies.RemoveAt(last);
         body.ListIndex = -1;
+        _movedBodies.Unwatch(body, body.Transform);
     }
 
-    /// <summary>Pushes transforms written by code to their bodies, and re-places colliders that moved on them.</summary>
+    /// <summary>
+    /// Pushes transforms written by code to their bodies, and re-places colliders that moved or were scaled on
+    /// them. Only transforms that moved since the last look are looked at.
+    /// </summary>
     private void SyncTransforms()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _movedBodies.Visit(_syncBody ??= SyncBody);
+        _movedChildren.Visit(_syncChild ??= SyncChild);
+    }
+
+    private void SyncBody(PhysicsBody2D body)
+    {
+        if (!body.InWorld || body.Transform.WorldVersion == body.SyncedVersion)
+            return;
+        try { body.PlaceAtTransform(); }
+        catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its 2D body"); }
+        // Colliders on the body's own object (a scale written there resizes them); backwards, as a rebuilt one
+        // goes to the end of the list.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
-            PhysicsBody2D body = _bodies[i];
-            if (body.Transform.WorldVersion == body.SyncedVersion)
-                continue;
-            try { body.PlaceAtTransform(); }
-            catch (Exception e) { Runtime.ReportException(e, $"{body.Transform} moving its 2D body"); }
+            if (i < body.Colliders.Count && body.Colliders[i].Transform == body.Transform)
+                SyncChild(body.Colliders[i]);
         }
-        for (int i = _colliders.Count - 1; i >= 0; i--)
-        {
-            Collider2D c = _colliders[i];
-            if (c.Transform.WorldVersion == c.SyncedVersion)
-                continue;
-            try { RefreshPlacement(c); }
-            catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its 2D body"); }
-        }
+    }
+
+    private void SyncChild(Collider2D c)
+    {
+        if (c.Body == null || c.ListIndex < 0 || c.Transform.WorldVersion == c.SyncedVersion)
+            return;
+        try { RefreshPlacement(c); }
+        catch (Exception e) { Runtime.ReportException(e, $"{c} moving on its 2D body"); }
     }
 
     /// <summary>Rebuilds a collider's fixture when it moved or was scaled relative to its body.</summary>
@@ -292,6 +382,7 @@ internal sealed partial class PhysicsWorld2D
             && MathF.Abs(PlaneMath.Wrap(angle - c.BuiltAngle)) < 1e-5f)
             return;
         Detach(c);
+        c.ShapeStale = true;
         Attach(c, body);
     }
 }

@@ -125,8 +125,7 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsMember
         _angularVelocity = 0f;
     }
 
-    internal PhysicsWorld2D? World =>
-        IsAttached && SceneObject.Owner is { } runtime ? runtime.GetSystem<PhysicsWorld2D>() : null;
+    internal PhysicsWorld2D? World => RuntimeSystem.Of<PhysicsWorld2D>(this);
 
     protected override void OnEnable() => World?.MarkPending(this);
 

@@ -104,7 +104,7 @@ public sealed class Camera : Behaviour
             0f, 0f, 2f * far * near / (near - far), 0f);
     }
 
-    protected override void OnEnable() => RenderSystem.Of(this).AddCamera(this);
+    protected override void OnEnable() => RuntimeSystem.Of<RenderSystem>(this)?.AddCamera(this);
 
-    protected override void OnDisable() => RenderSystem.Of(this).RemoveCamera(this);
+    protected override void OnDisable() => RuntimeSystem.Of<RenderSystem>(this)?.RemoveCamera(this);
 }

@@ -2,8 +2,8 @@ namespace Ringblade.Platform;
 
 /// <summary>
 /// Draws one frame for the <see cref="RenderSystem"/>, in this order: <see cref="BeginFrame"/> (clear,
-/// backdrop, camera), the mesh batches (opaque, then see-through), the unlit triangles of sprites, lines and
-/// particles, then <see cref="EndFrame"/>, which must leave the drawing state as it found it so that
+/// backdrop, camera), the mesh batches (opaque, then see-through), the unlit triangles of sprites (with the
+/// paint layers of baked sprites among them), lines and particles, then <see cref="EndFrame"/>, which must leave the drawing state as it found it so that
 /// 2D drawing (UI) can follow.
 /// </summary>
 public interface IRenderBackend
@@ -19,6 +19,15 @@ public interface IRenderBackend
 
     /// <summary>Draws unlit, vertex-coloured triangles (three vertices each), textured when a sprite is given.</summary>
     void DrawTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend);
+
+    /// <summary>Empties paint layer <paramref name="layer"/>: a transparent picture the size of the screen, kept between frames.</summary>
+    void ClearLayer(int layer);
+
+    /// <summary>Draws triangles into paint layer <paramref name="layer"/> as <see cref="DrawTriangles"/> would draw them on screen.</summary>
+    void PaintLayer(int layer, ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend);
+
+    /// <summary>Draws paint layer <paramref name="layer"/> over the frame.</summary>
+    void DrawLayer(int layer);
 
     void EndFrame();
 

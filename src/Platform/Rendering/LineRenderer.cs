@@ -73,7 +73,7 @@ public sealed class LineRenderer : Behaviour
             throw new ArgumentOutOfRangeException(nameof(index), $"line '{Name}' has {_positions.Length} points, not a point {index}");
     }
 
-    protected override void OnEnable() => RenderSystem.Of(this).AddLine(this);
+    protected override void OnEnable() => RuntimeSystem.Of<RenderSystem>(this)?.AddLine(this);
 
-    protected override void OnDisable() => RenderSystem.Of(this).RemoveLine(this);
+    protected override void OnDisable() => RuntimeSystem.Of<RenderSystem>(this)?.RemoveLine(this);
 }

@@ -15,12 +15,14 @@ internal sealed class MeshBatcher
 
     public int GroupCount => _groupList.Count;
 
-    public void Build(List<MeshRenderer> renderers, List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend)
+    public void Build(ComponentRegistry<MeshRenderer> renderers, List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend)
     {
         _frame++;
-        for (int i = 0; i < renderers.Count; i++)
+        renderers.Compact();
+        for (int i = 0; i < renderers.Slots; i++)
         {
-            MeshRenderer renderer = renderers[i];
+            if (renderers.At(i) is not MeshRenderer renderer)
+                continue;
             Mesh? mesh = renderer.DrawnMesh;
             Material? material = renderer.Material;
             if (mesh == null || material == null)

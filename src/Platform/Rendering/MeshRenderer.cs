@@ -2,19 +2,23 @@ namespace Ringblade.Platform;
 
 /// <summary>
 /// Draws the mesh of the <see cref="MeshFilter"/> on its object with <see cref="Material"/>, lit by the
-/// scene light. Pieces that share a mesh and a material are drawn together in one batch.
+/// scene light. Pieces that share a mesh and a material are drawn together in one batch. An animation's
+/// colour track drives <see cref="Tint"/>, so a piece can pulse without touching its transform or its body.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IAnimatedColor
 {
     public Material? Material;
 
     /// <summary>Multiplies the material colour for this piece only (fading pieces, flashes).</summary>
     public Color Tint = Color.White;
 
-    private MeshFilter? _filter;
+    Color IAnimatedColor.AnimatedColor
+    {
+        get => Tint;
+        set => Tint = value;
+    }
 
-    /// <summary>Place in the render system's list, for constant-time removal.</summary>
-    internal int RegistryIndex = -1;
+    private MeshFilter? _filter;
 
     internal BatchGroup? BatchGroup;
 
@@ -41,7 +45,7 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected override void OnEnable() => RenderSystem.Of(this).AddMeshRenderer(this);
+    protected override void OnEnable() => RuntimeSystem.Of<RenderSystem>(this)?.AddMeshRenderer(this);
 
-    protected override void OnDisable() => RenderSystem.Of(this).RemoveMeshRenderer(this);
+    protected override void OnDisable() => RuntimeSystem.Of<RenderSystem>(this)?.RemoveMeshRenderer(this);
 }

@@ -15,6 +15,18 @@ public sealed class NullRenderBackend : IRenderBackend
     {
     }
 
+    public void ClearLayer(int layer)
+    {
+    }
+
+    public void PaintLayer(int layer, ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend)
+    {
+    }
+
+    public void DrawLayer(int layer)
+    {
+    }
+
     public void EndFrame()
     {
     }

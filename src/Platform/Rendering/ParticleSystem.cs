@@ -127,14 +127,14 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
-        RenderSystem.Of(this).AddParticles(this);
+        RuntimeSystem.Of<RenderSystem>(this)?.AddParticles(this);
         if (PlayOnAwake)
             Play();
     }
 
     protected override void OnDisable()
     {
-        RenderSystem.Of(this).RemoveParticles(this);
+        RuntimeSystem.Of<RenderSystem>(this)?.RemoveParticles(this);
         Stop();
         Clear();
     }
@@ -218,7 +218,7 @@ public sealed class ParticleSystem : Behaviour
             return;
         if (!_seeded)
         {
-            _random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : RenderSystem.Of(this).NextParticleSeed());
+            _random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : RuntimeSystem.Of<RenderSystem>(this)?.NextParticleSeed() ?? 1);
             _seeded = true;
         }
         float lifetime = _random.Range(StartLifetime);

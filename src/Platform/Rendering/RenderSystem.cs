@@ -12,14 +12,15 @@ public sealed class RenderSystem : RuntimeSystem
 {
     private const int MaxBackdropStops = 32;
 
-    private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _meshRenderers = new();
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<LineRenderer> _lines = new();
+    private readonly ComponentRegistry<Camera> _cameras = new();
+    private readonly ComponentRegistry<MeshRenderer> _meshRenderers = new();
+    private readonly ComponentRegistry<SpriteRenderer> _sprites = new();
+    private readonly ComponentRegistry<LineRenderer> _lines = new();
     private readonly List<(Vector3 From, Vector3 To)> _debugSegments = new();
     private Action<Vector3, Vector3>? _collectSegment;
-    private readonly List<ParticleSystem> _particles = new();
+    private readonly ComponentRegistry<ParticleSystem> _particles = new();
     private readonly MeshBatcher _batcher = new();
+    private readonly SpritePaintLayers _paintLayers = new();
     private readonly List<MeshBatch> _opaque = new();
     private readonly List<MeshBatch> _transparent = new();
     private readonly BackdropStop[] _backdrop = new BackdropStop[MaxBackdropStops];
@@ -57,12 +58,11 @@ public sealed class RenderSystem : RuntimeSystem
     /// <summary>Mesh renderers drawn in the last frame.</summary>
     public int LastMeshCount => _meshRenderers.Count;
 
+    /// <summary>Slots of the mesh renderer list, emptied ones included (bounded by the enabled renderers between frames).</summary>
+    internal int MeshRendererSlots => _meshRenderers.Slots;
+
     /// <summary>The picture particles use when they have none: a soft white dot.</summary>
     public Sprite DefaultParticleSprite => _dot ??= SoftDot(32);
-
-    internal static RenderSystem Of(Component component) =>
-        (Runtime.Current ?? throw new InvalidOperationException($"{component.GetType().Name}: no runtime is running"))
-        .GetSystem<RenderSystem>();
 
     internal static RenderSystem? ForCurrentRuntime() => Runtime.Current?.GetSystem<RenderSystem>();
 
@@ -91,23 +91,9 @@ public sealed class RenderSystem : RuntimeSystem
         _mainKnown = false;
     }
 
-    internal void AddMeshRenderer(MeshRenderer renderer)
-    {
-        renderer.RegistryIndex = _meshRenderers.Count;
-        _meshRenderers.Add(renderer);
-    }
+    internal void AddMeshRenderer(MeshRenderer renderer) => _meshRenderers.Add(renderer);
 
-    internal void RemoveMeshRenderer(MeshRenderer renderer)
-    {
-        int index = renderer.RegistryIndex;
-        if ((uint)index >= (uint)_meshRenderers.Count || _meshRenderers[index] != renderer)
-            return;
-        MeshRenderer last = _meshRenderers[^1];
-        _meshRenderers[index] = last;
-        last.RegistryIndex = index;
-        _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
-        renderer.RegistryIndex = -1;
-    }
+    internal void RemoveMeshRenderer(MeshRenderer renderer) => _meshRenderers.Remove(renderer);
 
     internal void AddSprite(SpriteRenderer sprite)
     {
@@ -118,6 +104,7 @@ public sealed class RenderSystem : RuntimeSystem
     internal void RemoveSprite(SpriteRenderer sprite)
     {
         _sprites.Remove(sprite);
+        _paintLayers.Forget(sprite);
     }
 
     internal void AddLine(LineRenderer line) => _lines.Add(line);
@@ -157,6 +144,16 @@ public sealed class RenderSystem : RuntimeSystem
         }
     }
 
+    // Headless runs never draw, so the lists are closed up here too, or culling would grow them without end.
+    protected internal override void OnEndOfFrame()
+    {
+        _cameras.Compact();
+        _meshRenderers.Compact();
+        _sprites.Compact();
+        _lines.Compact();
+        _particles.Compact();
+    }
+
     protected internal override void OnDispose()
     {
         if (_lastBackend != null)
@@ -175,7 +172,7 @@ public sealed class RenderSystem : RuntimeSystem
         try
         {
             if (camera != null)
-                DrawScene(backend, new ViewBasis(camera));
+                DrawScene(backend, view, new ViewBasis(camera));
         }
         finally
         {
@@ -183,7 +180,7 @@ public sealed class RenderSystem : RuntimeSystem
         }
     }
 
-    private void DrawScene(IRenderBackend backend, in ViewBasis basis)
+    private void DrawScene(IRenderBackend backend, in RenderView view, in ViewBasis basis)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -193,7 +190,7 @@ public sealed class RenderSystem : RuntimeSystem
         for (int i = 0; i < _transparent.Count; i++)
             backend.DrawMeshBatch(_transparent[i]);
         LastBatchCount = _opaque.Count + _transparent.Count;
-        DrawSprites(backend);
+        DrawSprites(backend, view);
         DrawLines(backend, basis);
         DrawParticles(backend, basis);
         DrawPhysicsOutlines(backend, basis);
@@ -273,26 +270,45 @@ public sealed class RenderSystem : RuntimeSystem
         return _vertices.AsSpan(0, count);
     }
 
-    private void DrawSprites(IRenderBackend backend)
+    private void DrawSprites(IRenderBackend backend, in RenderView view)
     {
+        _paintLayers.BeginFrame(backend, view, _sprites);
         int count = SortSprites();
+        if (_paintLayers.Queued > 0)
+            _paintLayers.Paint(backend, Vertices(_paintLayers.Queued * 6));
         Span<RenderVertex> all = Vertices(count * 6);
-        int runStart = 0;
+        int runStart = 0, layer = 0;
         for (int i = 0; i <= count; i++)
         {
-            bool breaks = i == count || (i > runStart &&
-                (!ReferenceEquals(_spriteOrder[i].Sprite, _spriteOrder[runStart].Sprite) || _spriteOrder[i].Blend != _spriteOrder[runStart].Blend));
+            // A layer draws beneath the live sprites of its order; a run ends where one comes between.
+            bool layerDue = i < count && layer < _paintLayers.LayerCount && _paintLayers.LayerOrder(layer) <= _spriteOrder[i].SortingOrder;
+            // A run also ends where the texture or the blend changes: sprites cut from one sheet share a run.
+            bool breaks = i == count || layerDue || (i > runStart &&
+                (!ReferenceEquals(_spriteOrder[i].Sprite!.Texture, _spriteOrder[runStart].Sprite!.Texture) || _spriteOrder[i].Blend != _spriteOrder[runStart].Blend));
             if (breaks && i > runStart)
             {
-                backend.DrawTriangles(all[(runStart * 6)..(i * 6)], _spriteOrder[runStart].Sprite, _spriteOrder[runStart].Blend);
+                backend.DrawTriangles(all[(runStart * 6)..(i * 6)], _spriteOrder[runStart].Sprite!.Texture, _spriteOrder[runStart].Blend);
                 runStart = i;
             }
+            for (; layerDue && layer < _paintLayers.LayerCount && _paintLayers.LayerOrder(layer) <= _spriteOrder[i].SortingOrder; layer++)
+                DrawLayer(backend, layer);
             if (i < count)
                 UnlitGeometry.WriteSprite(_spriteOrder[i], _spriteOrder[i].Sprite!, all.Slice(i * 6, 6));
         }
+        for (; layer < _paintLayers.LayerCount; layer++)
+            DrawLayer(backend, layer);
     }
 
-    /// <summary>Fills the sprite order with drawable sprites, by sorting order then enabling order.</summary>
+    private void DrawLayer(IRenderBackend backend, int layer)
+    {
+        if (_paintLayers.LayerHasPaint(layer))
+            backend.DrawLayer(_paintLayers.LayerOrder(layer));
+    }
+
+    /// <summary>
+    /// Fills the sprite order with the sprites drawn live, by sorting order then enabling order; baked
+    /// sprites that their paint layer draws are left out (and queued for painting when new).
+    /// </summary>
     private int SortSprites()
     {
         if (_spriteOrder.Length < _sprites.Count)
@@ -304,7 +320,7 @@ public sealed class RenderSystem : RuntimeSystem
         for (int i = 0; i < _sprites.Count; i++)
         {
             SpriteRenderer s = _sprites[i];
-            if (s.Sprite == null)
+            if (s.Sprite == null || _paintLayers.TakesOver(s))
                 continue;
             _spriteKeys[count] = ((long)s.SortingOrder << 32) + (uint)s.EnableSequence;
             _spriteOrder[count++] = s;

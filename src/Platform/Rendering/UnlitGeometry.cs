@@ -75,8 +75,8 @@ internal static class UnlitGeometry
         float ppu = sprite.PixelsPerUnit > 0f ? sprite.PixelsPerUnit : 100f;
         float w = sprite.Width / ppu * 0.5f, h = sprite.Height / ppu * 0.5f;
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-        float u0 = renderer.FlipX ? 1f : 0f, u1 = 1f - u0;
-        float v0 = renderer.FlipY ? 1f : 0f, v1 = 1f - v0;
+        float u0 = renderer.FlipX ? sprite.UvMax.X : sprite.UvMin.X, u1 = renderer.FlipX ? sprite.UvMin.X : sprite.UvMax.X;
+        float v0 = renderer.FlipY ? sprite.UvMax.Y : sprite.UvMin.Y, v1 = renderer.FlipY ? sprite.UvMin.Y : sprite.UvMax.Y;
         Color32 color = renderer.Color.ToColor32();
         WriteRectangle(output,
             new RenderVertex(Vector3.Transform(new Vector3(-w, h, 0f), world), new Vector2(u0, v0), color),

@@ -65,11 +65,10 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        Runtime? runtime = SceneObject.Owner;
-        _system = runtime?.GetSystem<UiSystem>();
+        _system = RuntimeSystem.Of<UiSystem>(this);
         _system?.Register(this);
         // Presses reach canvases only through the event system: make sure the runtime has one.
-        runtime?.GetSystem<UiEventSystem>();
+        RuntimeSystem.Of<UiEventSystem>(this);
         RefreshDriving();
     }
 

@@ -129,7 +129,7 @@ public sealed class Text : Graphic
         _layout.Layout(backend, _fontSize, _bold, _wrap ? widthInUnits : float.PositiveInfinity);
     }
 
-    private IUiBackend BackendForLayout() => SceneObject.Owner?.GetSystem<UiSystem>().Backend ?? NullUiBackend.Instance;
+    private IUiBackend BackendForLayout() => RuntimeSystem.Of<UiSystem>(this)?.Backend ?? NullUiBackend.Instance;
 
     private float HorizontalStart(float width, float lineWidth) => _alignment switch
     {

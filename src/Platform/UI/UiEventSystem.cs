@@ -20,6 +20,12 @@ public sealed class UiEventSystem : RuntimeSystem
     public Button? PressedButton => _pressedButton;
 
     /// <summary>
+    /// After a button was clicked (by the pointer or by <see cref="Click"/>) or a pointer area clicked by
+    /// name: the object clicked. What a recording of play writes as <c>click NAME</c>.
+    /// </summary>
+    public event Action<SceneObject>? Clicked;
+
+    /// <summary>
     /// Clicks the button on the earliest-created active object named <paramref name="objectName"/>, as a
     /// press and release on it would; a pointer area there (the play area) gets a press and its release.
     /// False when there is no such object, neither on it, or the button cannot be clicked now (disabled,
@@ -34,6 +40,7 @@ public sealed class UiEventSystem : RuntimeSystem
             if (!button.IsClickable)
                 return false;
             button.OnClick.Invoke();
+            Clicked?.Invoke(button.SceneObject);
             return true;
         }
         PointerArea? area = target?.GetComponent<PointerArea>();
@@ -41,6 +48,7 @@ public sealed class UiEventSystem : RuntimeSystem
             return false;
         area.Press();
         area.Release();
+        Clicked?.Invoke(area.SceneObject);
         return true;
     }
 
@@ -88,7 +96,10 @@ public sealed class UiEventSystem : RuntimeSystem
             return;
         button.SetPressedLook(false);
         if (receiver == button && button.IsClickable)
+        {
             button.OnClick.Invoke();
+            Clicked?.Invoke(button.SceneObject);
+        }
     }
 
     private void ReleaseArea()

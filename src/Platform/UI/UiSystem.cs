@@ -9,7 +9,7 @@ namespace Ringblade.Platform;
 /// </summary>
 public sealed class UiSystem : RuntimeSystem
 {
-    private readonly List<Canvas> _canvases = new();
+    private readonly ComponentRegistry<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly UiTree _tree = new();
 
@@ -24,11 +24,7 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>The enabled canvases, in no particular order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    internal void Register(Canvas canvas)
-    {
-        if (!_canvases.Contains(canvas))
-            _canvases.Add(canvas);
-    }
+    internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
@@ -39,6 +35,9 @@ public sealed class UiSystem : RuntimeSystem
         _tree.Build(_sorted);
         return _tree;
     }
+
+    // Headless runs never draw: the list is closed up here too.
+    protected internal override void OnEndOfFrame() => _canvases.Compact();
 
     protected internal override void OnRender()
     {
@@ -77,9 +76,11 @@ public sealed class UiSystem : RuntimeSystem
     private void SortRootCanvases()
     {
         _sorted.Clear();
-        for (int i = 0; i < _canvases.Count; i++)
+        _canvases.Compact();
+        for (int i = 0; i < _canvases.Slots; i++)
         {
-            Canvas canvas = _canvases[i];
+            if (_canvases.At(i) is not Canvas canvas)
+                continue;
             canvas.RefreshDriving();
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
                 InsertSorted(canvas);

@@ -242,7 +242,8 @@ public sealed class BridgeTests
         }
     }
 
-    private static List<string> Record(KBZBridge bridge)
+    /// <summary>Every event of the bridge, as "Event param" lines in the order raised.</summary>
+    internal static List<string> Record(KBZBridge bridge)
     {
         var raised = new List<string>();
         bridge.RewardCompleteCallBack += p => raised.Add("RewardComplete " + p);

@@ -267,4 +267,50 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(("Pop", 0.4f), (info.Name, info.NormalizedTime));
         Assert.Equal(1.4f, animator.Transform.LocalScale.X, 4);
     }
+
+    [Fact]
+    public void Animators_switched_off_in_any_order_leave_the_others_playing_and_come_back_once()
+    {
+        var clip = new AnimationClip("Slide", 1f, loop: true).Position("", (0f, Vector3.Zero), (1f, Vector3.UnitX));
+        var controller = new AnimatorController("Slide");
+        controller.AddState("Slide", clip);
+        Animator[] animators = Enumerable.Range(0, 5).Select(_ =>
+        {
+            Animator a = new SceneObject("Piece").AddComponent<Animator>();
+            a.Controller = controller;
+            return a;
+        }).ToArray();
+        animators[1].SceneObject.SetActive(false);
+        animators[4].Enabled = false;
+        animators[0].SceneObject.SetActive(false);
+        animators[1].SceneObject.SetActive(true);
+        animators[1].Enabled = false;
+        animators[1].Enabled = true;
+
+        _rt.RunFrames(15);
+
+        float[] x = animators.Select(a => a.Transform.LocalPosition.X).ToArray();
+        Assert.Equal(0f, x[0]);
+        Assert.Equal(0f, x[4]);
+        Assert.Equal(0.25f, x[1], 3);
+        Assert.Equal(0.25f, x[2], 3);
+        Assert.Equal(0.25f, x[3], 3);
+    }
+
+    [Fact]
+    public void A_colour_track_tints_a_mesh_renderer_without_moving_its_object()
+    {
+        var clip = new AnimationClip("Breathe", 1f, loop: true).Colour("", (0f, Color.White), (1f, new Color(0.5f, 0.5f, 0.5f)));
+        var controller = new AnimatorController("Breathe");
+        controller.AddState("Breathe", clip);
+        var piece = new SceneObject("Piece");
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        piece.AddComponent<Animator>().Controller = controller;
+        int version = piece.Transform.WorldVersion;
+
+        _rt.RunFrames(30);
+
+        Assert.Equal(0.75f, renderer.Tint.R, 2);
+        Assert.Equal(version, piece.Transform.WorldVersion);
+    }
 }

@@ -52,4 +52,33 @@ public sealed class ComponentQueryTests : IDisposable
         Assert.Single(template.GetComponentsInChildren<Marker>());
         Assert.NotNull(template.GetComponentInChildren<Marker>());
     }
+
+    [Fact]
+    public void ListFillingFindsClearTheListFirstAndAllocateNothingOnceItIsLargeEnough()
+    {
+        (SceneObject root, SceneObject middle) = Build(new SceneObject("root"));
+        middle.AddComponent<Marker>().Enabled = false;
+        var markers = new List<Marker> { null!, null! };
+        var objects = new List<SceneObject> { root };
+
+        middle.GetComponents(markers);
+        Assert.Equal(2, markers.Count);
+        root.GetComponentsInChildren(markers, includeInactive: true);
+        Assert.Equal(3, markers.Count);
+        Objects.FindObjectsOfType(markers);
+        Assert.Equal([middle.GetComponent<Marker>()!], markers);
+        middle.Tag = "Level";
+        Objects.FindObjectsWithTag("Level", objects);
+        Assert.Equal([middle], objects);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            middle.GetComponents(markers);
+            root.GetComponentsInChildren(markers, includeInactive: true);
+            Objects.FindObjectsOfType(markers);
+            Objects.FindObjectsWithTag("Level", objects);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

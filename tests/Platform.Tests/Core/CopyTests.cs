@@ -31,6 +31,8 @@ public sealed class CopyTests : IDisposable
         public SceneObject? Outside;
         public Transform[] Children = [];
         public List<Holder> Peers = new();
+        public List<SceneObject> Members = new();
+        public readonly List<SceneObject> FixedMembers = new();
         public Stats Stats = new();
         public SharedData? Data;
         public int Number;
@@ -57,6 +59,8 @@ public sealed class CopyTests : IDisposable
         holder.Outside = outside;
         holder.Children = [child.Transform];
         holder.Peers = [childHolder, holder];
+        holder.Members = [child, outside];
+        holder.FixedMembers.AddRange([outside, child]);
         holder.Stats.Hits = 3;
         holder.Stats.History.Add(9);
         holder.Data = new SharedData { Value = 5 };
@@ -89,6 +93,10 @@ public sealed class CopyTests : IDisposable
         Assert.NotSame(holder.Children, h.Children);
         Assert.Equal([copiedChild.GetComponent<Holder>()!, h], h.Peers);
         Assert.NotSame(holder.Peers, h.Peers);
+        Assert.Equal([copiedChild, outside], h.Members);
+        Assert.NotSame(holder.Members, h.Members);
+        Assert.Equal([outside, copiedChild], h.FixedMembers);
+        Assert.Equal([outside, child], holder.FixedMembers);
         Assert.NotSame(holder.Stats, h.Stats);
         Assert.Equal(3, h.Stats.Hits);
         Assert.Equal([9], h.Stats.History);
@@ -150,5 +158,119 @@ public sealed class CopyTests : IDisposable
         SharedData dataCopy = Objects.Instantiate(data);
         Assert.NotSame(data, dataCopy);
         Assert.Equal((3, "d"), (dataCopy.Value, dataCopy.AssetName));
+    }
+
+    [Serializable]
+    public struct Link
+    {
+        public SceneObject? Target;
+        public Holder? Part;
+        public int Weight;
+        public List<SceneObject>? Extra;
+    }
+
+    public sealed class LinkHolder : Behaviour
+    {
+        public Link Single;
+        public Link[] Many = [];
+        public List<Link> Listed = new();
+        public object? Boxed;
+    }
+
+    [Theory]
+    [InlineData("field")]
+    [InlineData("array")]
+    [InlineData("list")]
+    [InlineData("boxed")]
+    public void ReferencesInsideSavedStructsPointAtTheCopy(string holding)
+    {
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root.Transform);
+        var outside = new SceneObject("outside");
+        Holder part = child.AddComponent<Holder>();
+        var link = new Link { Target = child, Part = part, Weight = 4, Extra = [child, outside] };
+        LinkHolder holder = root.AddComponent<LinkHolder>();
+        switch (holding)
+        {
+            case "field": holder.Single = link; break;
+            case "array": holder.Many = [link]; break;
+            case "list": holder.Listed = [link]; break;
+            default: holder.Boxed = link; break;
+        }
+
+        LinkHolder copy = Objects.Instantiate(holder);
+        Link copied = holding switch
+        {
+            "field" => copy.Single,
+            "array" => Assert.Single(copy.Many),
+            "list" => Assert.Single(copy.Listed),
+            _ => Assert.IsType<Link>(copy.Boxed),
+        };
+
+        SceneObject copiedChild = copy.Transform.GetChild(0).SceneObject;
+        Assert.Same(copiedChild, copied.Target);
+        Assert.Same(copiedChild.GetComponent<Holder>(), copied.Part);
+        Assert.Equal(4, copied.Weight);
+        Assert.Equal([copiedChild, outside], copied.Extra);
+        Assert.Same(child, link.Target);
+        Assert.Equal([child, outside], link.Extra);
+    }
+
+    public sealed class CopiesSiblingOnDestroy : Behaviour
+    {
+        public Holder? Sibling;
+        [NonSerialized] public Holder? Copied;
+
+        protected override void OnDestroy() => Copied = Objects.Instantiate(Sibling!);
+    }
+
+    [Fact]
+    public void TheCopysMatchingComponentSkipsAComponentBeingDestroyed()
+    {
+        var obj = new SceneObject("obj");
+        obj.AddComponent<Holder>().Number = 1;
+        CopiesSiblingOnDestroy leaving = obj.AddComponent<CopiesSiblingOnDestroy>();
+        Holder target = obj.AddComponent<Holder>();
+        target.Number = 2;
+        target.Sibling = target;
+        leaving.Sibling = target;
+
+        Objects.DestroyImmediate(leaving);
+
+        Holder copied = Assert.IsType<Holder>(leaving.Copied);
+        Assert.NotSame(obj, copied.SceneObject);
+        Assert.Equal(2, copied.Number);
+        Assert.Same(copied, copied.Sibling);
+    }
+
+    public sealed class Awakened : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        protected override void Awake() => Calls.Add($"{Name}.Awake");
+        protected override void OnEnable() => Calls.Add($"{Name}.OnEnable");
+    }
+
+    [Fact]
+    public void AnInactiveCopyRunsNothingAndJoinsNoSystemUntilItIsSwitchedOn()
+    {
+        Awakened.Calls.Clear();
+        SceneObject template = SceneObject.CreateTemplate("spare");
+        template.AddComponent<Awakened>();
+        var piece = new SceneObject("piece", template.Transform);
+        piece.AddComponent<Awakened>();
+        piece.AddComponent<Animator>().Controller = new AnimatorController("idle");
+        AnimatorSystem animators = _rt.GetSystem<AnimatorSystem>();
+
+        SceneObject spare = Objects.Instantiate(template, active: false);
+
+        Assert.Equal((false, false, true), (spare.ActiveSelf, spare.ActiveInHierarchy, spare.Transform.GetChild(0).SceneObject.ActiveSelf));
+        Assert.Empty(Awakened.Calls);
+        Assert.Equal(0, animators.Count);
+        Assert.Null(Objects.Find("spare(Clone)"));
+
+        spare.SetActive(true);
+        Assert.Equal(["spare(Clone).Awake", "piece.Awake", "spare(Clone).OnEnable", "piece.OnEnable"], Awakened.Calls);
+        Assert.Equal(1, animators.Count);
+        Assert.Same(spare, Objects.Find("spare(Clone)"));
     }
 }

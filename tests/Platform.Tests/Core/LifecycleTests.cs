@@ -48,17 +48,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void InactiveObjectAwakesAtFirstActivationAndTogglesEnableDisable()
+    public void InactiveHierarchyRunsAllAwakesThenAllOnEnablesAtFirstActivationAndTogglesEnableDisable()
     {
         var obj = new SceneObject("a");
         obj.SetActive(false);
         obj.AddComponent<LifecycleRecorder>();
+        new SceneObject("b", obj.Transform).AddComponent<LifecycleRecorder>();
         Assert.Empty(Take());
 
         obj.SetActive(true);
         obj.SetActive(false);
         obj.SetActive(true);
-        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable", "a.OnEnable"], Take());
+        Assert.Equal(["a.Awake", "b.Awake", "a.OnEnable", "b.OnEnable", "a.OnDisable", "b.OnDisable", "a.OnEnable", "b.OnEnable"], Take());
     }
 
     [Fact]

@@ -14,7 +14,13 @@ public sealed class InputScriptTests
     [InlineData("1 timescale Infinity", "line 1: 'timescale' takes a finite number of 0 or more")]
     [InlineData("1 tap 1e39 2", "line 1: 'tap' takes X and Y")]
     [InlineData("1 sdk", "line 1: 'sdk' takes a method name and a JSON text")]
+    [InlineData("1 key None", "line 1: 'key' takes one of")]
+    [InlineData("1 move", "line 1: 'move' takes X and Y")]
     [InlineData("2", "line 1: a verb is missing")]
+    [InlineData("1 press 10", "line 1: 'press' takes no arguments (the screen centre) or X and Y")]
+    [InlineData("1 release 10 20 30", "line 1: 'release' takes no arguments or X and Y")]
+    [InlineData("1 key Space hold", "line 1: 'key' takes one of")]
+    [InlineData("1 key", "line 1: 'key' takes one of")]
     public void BadLinesAreErrorsNamingTheLine(string text, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text));
@@ -84,6 +90,59 @@ public sealed class InputScriptTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(["onAdShow:{\"type\":\"40\", \"param\":\"7\"}", "onAdShow:{\"type\":\"80\", \"msg\":\"#3 no fill\"}"], log);
         Assert.Equal(new System.Numerics.Vector2(10, 20), Platform.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void DragsAndHeldKeysPlayAsAPlayerWouldMakeThem()
+    {
+        InputScript script = InputScript.Parse("""
+            0.05 press 100 200
+            0.10 move 150 250
+            0.15 release 300 400
+            0.05 key Right down
+            0.15 key Right up
+            0.10 key Digit2
+            """);
+        using var rt = new HeadlessRuntime(new RuntimeOptions { Scenes = [new SceneDefinition("S", _ => { })], Script = script });
+        var frames = new List<string>();
+        for (int i = 0; i < 14; i++)
+        {
+            rt.Tick();
+            var p = Platform.Input.PointerPosition;
+            frames.Add($"{(Platform.Input.GetPointerDown(0) ? "down" : Platform.Input.GetPointerUp(0) ? "up" : Platform.Input.GetPointer(0) ? "held" : "-")}"
+                + $" {p.X},{p.Y} {Platform.Input.GetAxisRaw("Horizontal")}"
+                + $"{(Platform.Input.GetKeyDown(Key.Right) ? " right-down" : "")}{(Platform.Input.GetKeyDown(Key.Digit2) ? " 2" : "")}");
+        }
+        // Each state once, in the order the frames saw them.
+        List<string> states = frames.Where((f, i) => i == 0 || frames[i - 1] != f).ToList();
+        Assert.Equal(["- 0,0 0", "down 100,200 1 right-down", "held 100,200 1", "held 150,250 1 2", "held 150,250 1", "up 300,400 0", "- 300,400 0"], states);
+    }
+
+    [Fact]
+    public void PressAndReleaseTakePositionsAndAKeyCanBeHeld()
+    {
+        InputScript script = InputScript.Parse("""
+            0.10 press 100 50
+            0.20 release 120 60
+            0.30 key Space down
+            0.50 key Space up
+            0.60 key Space
+            """);
+        using var rt = new HeadlessRuntime(new RuntimeOptions { Scenes = [new SceneDefinition("S", _ => { })], Script = script });
+        var seen = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            rt.Tick();
+            if (Platform.Input.GetPointerDown(0) || Platform.Input.GetPointerUp(0))
+                seen.Add($"{Time.FrameCount} pointer {Platform.Input.PointerPosition.X}");
+            if (Platform.Input.GetKeyDown(Key.Space))
+                seen.Add($"{Time.FrameCount} space down");
+            if (Platform.Input.GetKey(Key.Space))
+                seen.Add($"{Time.FrameCount} held");
+        }
+        Assert.Equal(["6 pointer 100", "12 pointer 120"], seen.Where(s => s.Contains("pointer")));
+        Assert.Equal(["18 space down", "36 space down"], seen.Where(s => s.Contains("down")));
+        Assert.Equal([.. Enumerable.Range(18, 12).Select(f => $"{f} held"), "36 held"], seen.Where(s => s.Contains("held")));
     }
 
     public sealed class Sink : Behaviour

@@ -78,4 +78,40 @@ public sealed class ActivationTests
         foreach (SceneObject culled in blocks.Skip(2))
             Assert.All(culled.GetComponentsInChildren<BoxCollider>(includeInactive: true), c => Assert.Null(c.Body));
     }
+
+    [Fact]
+    public void Bodies_of_culled_blocks_leave_the_library_world_and_serve_the_blocks_coming_into_range()
+    {
+        const int pieces = 24;
+        using var world = new PhysicsTestWorld();
+        PhysicsWorld3D physics = world.Runtime.GetSystem<PhysicsWorld3D>();
+        var blocks = new List<SceneObject>();
+        for (int b = 0; b < 11; b++)
+        {
+            var block = new SceneObject($"Block{b}");
+            for (int p = 0; p < pieces; p++)
+                PhysicsTestWorld.Body(PhysicsTestWorld.Box($"Piece{p}", new Vector3(10f * b + 0.4f * p, 0f, 0f), new Vector3(0.3f), block.Transform), kinematic: true);
+            block.SetActive(b == 0);
+            blocks.Add(block);
+        }
+        world.Steps(1);
+        int inLibrary = physics.JitterWorld.RigidBodies.Count;
+
+        for (int b = 1; b < blocks.Count; b++)
+        {
+            blocks[b - 1].SetActive(false); // the culling pass: one block out of range, the next one in
+            blocks[b].SetActive(true);
+            world.Steps(2);
+        }
+
+        Assert.Equal(pieces, physics.BodyCount);
+        Assert.Equal(inLibrary, physics.JitterWorld.RigidBodies.Count);
+        Assert.True(RayHitsBlockAt(100f, out RaycastHit hit));
+        Assert.Same(blocks[^1].Transform, hit.Transform!.Parent);
+        for (int b = 0; b < blocks.Count - 1; b++)
+        {
+            Assert.False(RayHitsBlockAt(10f * b, out _));
+            Assert.All(blocks[b].GetComponentsInChildren<Rigidbody>(includeInactive: true), rb => Assert.Null(rb.Body));
+        }
+    }
 }

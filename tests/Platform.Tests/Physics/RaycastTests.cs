@@ -82,4 +82,29 @@ public sealed class RaycastTests
         Assert.True(Physics.Raycast(Origin, -Vector3.UnitY, out hit, Length), @case);
         Assert.Equal(distance, hit.Distance, 3);
     }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(4f, false)]
+    [InlineData(0.25f, true)]
+    [InlineData(0.25f, false)]
+    public void Ray_sees_a_resting_kinematic_piece_scaled_by_code(float scale, bool castBeforeNextStep)
+    {
+        using var world = new PhysicsTestWorld();
+        BoxCollider piece = PhysicsTestWorld.Box("Piece", Vector3.Zero, Vector3.One);
+        PhysicsTestWorld.Body(piece, kinematic: true);
+        for (int i = 1; i <= 8; i++) // neighbours, so that the library's tree has branches to prune
+            PhysicsTestWorld.Body(PhysicsTestWorld.Box($"Neighbour{i}", new Vector3(0f, 0f, 4f * i), Vector3.One), kinematic: true);
+        world.Steps(3); // at rest: the library no longer looks at it by itself
+
+        piece.Transform.LocalScale = new Vector3(scale);
+        if (!castBeforeNextStep)
+            world.Steps(1);
+
+        // Inside the new box's edge: outside the old one when it grew.
+        var origin = new Vector3(0.4f * scale, 5f, 0f);
+        Assert.True(Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, Length));
+        Assert.Same(piece, hit.Collider);
+        Assert.Equal(0.5f * scale, hit.Point.Y, 3);
+    }
 }

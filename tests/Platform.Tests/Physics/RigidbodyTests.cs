@@ -148,4 +148,31 @@ public sealed class RigidbodyTests
         Assert.True(Physics.Raycast(new Vector3(5f, 30f, 0f), -Vector3.UnitY, out RaycastHit hit, 20f));
         Assert.Same(box, hit.Collider);
     }
+
+    [Fact]
+    public void A_compound_body_joining_costs_in_proportion_to_its_colliders()
+    {
+        using var world = new PhysicsTestWorld();
+        PhysicsWorld3D physics = world.Runtime.GetSystem<PhysicsWorld3D>();
+        long Joining(int colliders, float z)
+        {
+            var root = new SceneObject($"Compound{colliders}");
+            root.Transform.Position = new Vector3(0f, 0f, z);
+            root.AddComponent<Rigidbody>().IsKinematic = true;
+            for (int i = 0; i < colliders; i++)
+                PhysicsTestWorld.Box($"Part{i}", new Vector3(i, 0f, z), new Vector3(0.5f), root.Transform);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            physics.OnPhysicsStep(PhysicsTestWorld.Step);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Joining(4, 0f);
+
+        long few = Joining(16, 10f), many = Joining(64, 20f);
+
+        // Four times the colliders: about four times the work (arranged once each, not once per collider joining).
+        Assert.InRange((double)many / few, 2.0, 6.0);
+        Assert.True(Physics.Raycast(new Vector3(63f, 10f, 20f), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Equal("Part63", hit.Transform!.SceneObject.Name);
+        Assert.Equal(0.25f, hit.Point.Y, 3);
+    }
 }

@@ -29,6 +29,42 @@ public sealed class Body2DTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.8f, 0.8f)]
+    public void A_bouncy_collider_gives_back_its_share_of_the_speed(float bounciness, float expectedReturn)
+    {
+        using var world = new Physics2DTestWorld();
+        Physics2DTestWorld.Box("Wall", new Vector2(3f, 0f));
+        var ball = new SceneObject("Ball").AddComponent<CircleCollider2D>();
+        ball.Radius = 0.25f;
+        ball.Bounciness = bounciness;
+        Rigidbody2D body = Physics2DTestWorld.Body(ball, RigidbodyType2D.Dynamic, new Vector2(5f, 0f));
+
+        world.Steps(40);
+
+        Assert.Equal(-5f * expectedReturn, body.Velocity.X, 0.3f);
+    }
+
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(1f, 0f)]
+    public void Friction_holds_what_slides_on_a_surface(float friction, float expectedSpeed)
+    {
+        using var world = new Physics2DTestWorld();
+        Physics2D.Gravity = new Vector2(0f, -10f);
+        Physics2DTestWorld.Box("Floor", new Vector2(0f, -1f)).Size = new Vector2(40f, 1f);
+        BoxCollider2D block = Physics2DTestWorld.Box("Block", new Vector2(0f, -0.25f));
+        block.Size = new Vector2(0.5f, 0.5f);
+        block.Friction = friction;
+        Rigidbody2D body = Physics2DTestWorld.Body(block, RigidbodyType2D.Dynamic, new Vector2(4f, 0f));
+        body.GravityScale = 1f;
+
+        world.Steps(60);
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, 0.2f);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Nested_bodies_each_keep_their_own_motion(bool childBodyFirst)

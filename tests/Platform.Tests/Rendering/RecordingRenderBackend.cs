@@ -17,6 +17,7 @@ internal sealed class RecordingRenderBackend : IRenderBackend
         Backdrop.AddRange(backdrop.ToArray());
         Batches.Clear();
         Triangles.Clear();
+        Sequence.Clear();
     }
 
     public void DrawMeshBatch(MeshBatch batch)
@@ -25,8 +26,21 @@ internal sealed class RecordingRenderBackend : IRenderBackend
         batch.MarkUploaded();
     }
 
-    public void DrawTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend) =>
+    public void DrawTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend)
+    {
         Triangles.Add((vertices.Length, texture, blend));
+        Sequence.Add($"triangles {vertices.Length}");
+    }
+
+    /// <summary>Unlit draws and paint-layer calls in order: "triangles 6", "clear 5", "paint 5 12", "draw 5".</summary>
+    public readonly List<string> Sequence = new();
+
+    public void ClearLayer(int layer) => Sequence.Add($"clear {layer}");
+
+    public void PaintLayer(int layer, ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend) =>
+        Sequence.Add($"paint {layer} {vertices.Length}");
+
+    public void DrawLayer(int layer) => Sequence.Add($"draw {layer}");
 
     public void EndFrame() => Ended++;
 

@@ -229,6 +229,129 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal((24, (Sprite?)Renderer.DefaultParticleSprite), (_backend.Triangles[2].Vertices, _backend.Triangles[2].Texture));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 300)]
+    public void InterleavedSpritesCutFromOneSheetDrawInOneCall(bool fromOneSheet, int calls)
+    {
+        var sheet = Sprite.FromPixels("sheet", 4, 2, new Color32[8]);
+        Sprite[] pictures = fromOneSheet
+            ? [Sprite.FromSheet("a", sheet, 0, 0, 2, 2), Sprite.FromSheet("b", sheet, 2, 0, 2, 2)]
+            : [Sprite.FromPixels("a", 2, 2, new Color32[4]), Sprite.FromPixels("b", 2, 2, new Color32[4])];
+        for (int i = 0; i < 300; i++)
+            new SceneObject("Splat").AddComponent<SpriteRenderer>().Sprite = pictures[i % 2];
+
+        Draw();
+
+        Assert.Equal(calls, _backend.Triangles.Count);
+        Assert.Equal(300 * 6, _backend.Triangles.Sum(t => t.Vertices));
+        Assert.All(_backend.Triangles, t => Assert.Same(fromOneSheet ? sheet : t.Texture, t.Texture));
+    }
+
+    [Fact]
+    public void ASheetSpriteDrawsItsOwnRegionOfTheSheet()
+    {
+        var sheet = Sprite.FromPixels("sheet", 4, 2, new Color32[8]);
+        Sprite right = Sprite.FromSheet("right", sheet, 2, 0, 2, 2);
+        var renderer = new SceneObject("Splat").AddComponent<SpriteRenderer>();
+        renderer.Sprite = right;
+        var vertices = new RenderVertex[6];
+
+        UnlitGeometry.WriteSprite(renderer, right, vertices);
+
+        Assert.Equal((new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(1f, 1f)), (right.UvMin, right.UvMax));
+        Assert.Equal(0.5f, vertices.Min(v => v.Uv.X));
+        Assert.Equal(1f, vertices.Max(v => v.Uv.X));
+        Assert.Equal(right.Width / right.PixelsPerUnit, vertices.Max(v => v.Position.X) - vertices.Min(v => v.Position.X), 5);
+        Assert.Throws<ArgumentException>(() => Sprite.FromSheet("outside", sheet, 3, 0, 2, 2));
+        Assert.Throws<ArgumentException>(() => Sprite.FromSheet("nested", right, 0, 0, 1, 1));
+    }
+
+    private static SpriteRenderer Splat(Sprite picture, float x, int order = 5, bool baked = true)
+    {
+        var splat = new SceneObject("Splat").AddComponent<SpriteRenderer>();
+        splat.Sprite = picture;
+        splat.SortingOrder = order;
+        splat.Baked = baked;
+        splat.Transform.Position = new System.Numerics.Vector3(x, 0f, 0f);
+        return splat;
+    }
+
+    [Fact]
+    public void BakedSpritesArePaintedOnceTheyHaveSettledAndThenCostOneLayerDraw()
+    {
+        var picture = Sprite.FromPixels("splat", 1, 1, [new Color32(255, 255, 255)]);
+        Splat(picture, 0f);
+        SpriteRenderer late = Splat(picture, 1f);
+        Splat(picture, 0f, order: 2, baked: false);
+        Splat(picture, 0f, order: 9, baked: false);
+
+        Draw();
+        Assert.Equal(["triangles 24"], _backend.Sequence);
+
+        // Still changing in its second frame: it stays live while the other is painted.
+        late.Color = Color.Red;
+        Draw();
+        Assert.Equal(["paint 5 6", "triangles 6", "draw 5", "triangles 12"], _backend.Sequence);
+
+        Draw();
+        Assert.Equal(["paint 5 6", "triangles 6", "draw 5", "triangles 6"], _backend.Sequence);
+        for (int i = 0; i < 3; i++)
+        {
+            Draw();
+            Assert.Equal(["triangles 6", "draw 5", "triangles 6"], _backend.Sequence);
+        }
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("recolour")]
+    [InlineData("switch off")]
+    [InlineData("destroy")]
+    [InlineData("camera")]
+    public void ChangingOrRemovingAPaintedSpriteOrTheViewRepaintsTheLayer(string change)
+    {
+        var picture = Sprite.FromPixels("splat", 1, 1, [new Color32(255, 255, 255)]);
+        SpriteRenderer changed = Splat(picture, 0f);
+        Splat(picture, 1f);
+        Splat(picture, 2f);
+        Draw();
+        Draw();
+        Assert.Equal(["paint 5 18", "draw 5"], _backend.Sequence);
+
+        switch (change)
+        {
+            case "move": changed.Transform.Position = new System.Numerics.Vector3(0f, 1f, 0f); break;
+            case "recolour": changed.Color = Color.Green; break;
+            case "switch off": changed.Enabled = false; break;
+            case "destroy": Objects.DestroyImmediate(changed.SceneObject); break;
+            case "camera": Camera.Main!.Transform.Position = new System.Numerics.Vector3(0f, 0.5f, -10f); break;
+        }
+        Draw();
+
+        bool stillThere = change is "move" or "recolour";
+        Assert.Equal(change == "camera" ? ["clear 5", "paint 5 18", "draw 5"]
+            : stillThere ? ["clear 5", "paint 5 12", "draw 5", "triangles 6"]
+            : ["clear 5", "paint 5 12", "draw 5"], _backend.Sequence);
+        Draw();
+        Assert.Equal(stillThere ? ["paint 5 6", "draw 5"] : ["draw 5"], _backend.Sequence);
+    }
+
+    [Fact]
+    public void ALayerEmptiedOfItsSpritesIsNoLongerDrawn()
+    {
+        var picture = Sprite.FromPixels("splat", 1, 1, [new Color32(255, 255, 255)]);
+        SpriteRenderer only = Splat(picture, 0f);
+        Draw();
+        Draw();
+        only.Enabled = false;
+
+        Draw();
+        Assert.Equal(["clear 5"], _backend.Sequence);
+        Draw();
+        Assert.Empty(_backend.Sequence);
+    }
+
     [Fact]
     public void ALineWhoseGradientWasClearedDrawsWhiteAndTheFrameGoesOn()
     {

@@ -35,11 +35,28 @@ internal static class WindowRun
         }
         else
         {
-            start.FileName = XvfbRun;
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                start.ArgumentList.Add(a);
+            return UnderXvfb(timeout, appArguments);
         }
         return Run(start, timeout, appArguments);
+    }
+
+    // xvfb-run -a picks the first display without a lock file, so two servers started at nearly the same moment
+    // (another run on the machine, or the previous row's server still going away) can pick the same one and the
+    // app finds no display. Such a start is tried again on a display of its own; a real fault fails every time.
+    private static (int ExitCode, string Output) UnderXvfb(TimeSpan timeout, string[] appArguments)
+    {
+        (int ExitCode, string Output) result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var start = new ProcessStartInfo { FileName = XvfbRun, RedirectStandardOutput = true, RedirectStandardError = true };
+            string display = attempt == 0 ? "-a" : "--server-num=" + Random.Shared.Next(200, 60000);
+            foreach (string a in new[] { display, "-s", "-screen 0 1280x720x24", "dotnet" })
+                start.ArgumentList.Add(a);
+            result = Run(start, timeout, appArguments);
+            if (!result.Output.Contains("Failed to open display", StringComparison.Ordinal))
+                break;
+        }
+        return result;
     }
 
     /// <summary>Starts the app directly, with <paramref name="environment"/> changed (a null value removes the variable).</summary>

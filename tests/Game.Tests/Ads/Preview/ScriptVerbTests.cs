@@ -33,9 +33,9 @@ public sealed class ScriptVerbTests
 
         var device = (RecordingDevice)runtime.Options.Device!;
         Assert.Equal(Channel.OPPO, KBZGlobal.GetChannel()); // the settings asset of the folder chose it
-        Assert.Equal([21], device.CallsOf("showBanner").Single().Args);
-        Assert.Equal([41], device.CallsOf("showNativeBanner").Single().Args);
-        Assert.Equal([41], device.CallsOf("closeNativeBanner").Single().Args);
+        Assert.Equal([21], device.CallsOf("showBanner").First().Args);
+        Assert.All(device.CallsOf("showNativeBanner"), call => Assert.Equal([41], call.Args)); // the game scene shows "flo" at start too
+        Assert.Equal([41], device.CallsOf("closeNativeBanner").Last().Args);
         Assert.Equal(("flo", false), KBZGlobal.Manager()!.ShowBannerAble);
     }
 

@@ -3,9 +3,11 @@ using System.Reflection;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// The fields that data assets and the records inside them are filled through: public instance
-/// fields unless <see cref="NonSerializedAttribute"/>, and non-public ones marked <see cref="SavedAttribute"/>,
-/// base classes' included. Read-only fields are left out.
+/// The one rule for what a component, record or data asset saves: its instance fields that are public and not
+/// marked <see cref="NonSerializedAttribute"/>, or non-public and marked <see cref="SavedAttribute"/>, base
+/// classes' included; where a field hides a base field of the same name, the most derived one. Copies and
+/// data assets both go through it. Read-only fields are saved too: a copy fills a read-only list in place,
+/// and an asset file sets them like any other.
 /// </summary>
 internal static class SavedFields
 {
@@ -28,8 +30,6 @@ internal static class SavedFields
 
     private static bool IsSaved(FieldInfo field)
     {
-        if (field.IsInitOnly || field.IsLiteral)
-            return false;
         if (field.IsPublic)
             return !field.IsDefined(typeof(NonSerializedAttribute), inherit: false);
         return field.IsDefined(typeof(SavedAttribute), inherit: false);

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ringblade.Platform;
+
+namespace Ringblade.Bench.Game;
+
+/// <summary>
+/// The game world on its real templates at level 500 (102 blocks): the build with its spare copy in the first
+/// frame (warm, and cold in a fresh process), the frame after it, a steady frame with the blade cutting its
+/// way down, a culling pass, and the in-place retry (live level destroyed, spare switched on, a new spare
+/// copied and parked). The game flow's controller is stood in for by a behaviour that builds the level at
+/// start and by the retry's own steps.
+/// </summary>
+public static class GameBench
+{
+    public const string ColdProbe = "game-cold-probe";
+    private const int Level = 500;
+    private const int SteadyFrames = 600;
+
+    public static IEnumerable<BenchRow> Run()
+    {
+        Log.EchoToConsole = false;
+        double cold = MeasureColdInFreshProcess();
+        var build = new List<double>();
+        var after = new List<double>();
+        for (int i = 0; i < 7; i++)
+        {
+            using var game = GameRig.Start(Level);
+            (double first, double next) = game.FirstFrames();
+            if (i < 2)
+                continue;
+            build.Add(first);
+            after.Add(next);
+        }
+        yield return new BenchRow("game: level 500 build + spare copy, first frame (warm)", Median(build), "ms", "≤ 40 ms");
+        yield return new BenchRow("game: level 500 build + spare copy, first frame (fresh process)", cold, "ms", "≤ 100 ms");
+        yield return new BenchRow("game: first frame after the load", Median(after), "ms", "≤ 5 ms");
+        foreach (BenchRow row in AfterLoadSplit())
+            yield return row;
+        foreach (BenchRow row in Steady())
+            yield return row;
+        foreach (BenchRow row in Retry())
+            yield return row;
+    }
+
+    /// <summary>
+    /// Run by the bench in a child process: builds level 500 once (or as many times as the argument says, to
+    /// profile the warm build) and prints each build frame's milliseconds.
+    /// </summary>
+    public static int RunColdProbe(string[] args)
+    {
+        Log.EchoToConsole = false;
+        int builds = args.Length > 0 && int.TryParse(args[0], out int n) ? Math.Max(1, n) : 1;
+        for (int i = 0; i < builds; i++)
+        {
+            using var game = GameRig.Start(Level);
+            (double first, _) = game.FirstFrames();
+            Console.WriteLine(first.ToString(CultureInfo.InvariantCulture));
+        }
+        return 0;
+    }
+
+    private static double MeasureColdInFreshProcess()
+    {
+        var samples = new List<double>();
+        for (int i = 0; i < 3; i++)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!, ColdProbe) { RedirectStandardOutput = true };
+            using Process child = Process.Start(start)!;
+            string output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            string last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
+            if (double.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+                samples.Add(ms);
+        }
+        return samples.Count == 0 ? double.NaN : Median(samples);
+    }
+
+    private static IEnumerable<BenchRow> AfterLoadSplit()
+    {
+        var registration = new List<double>();
+        var rest = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            using var game = GameRig.Start(Level);
+            (_, double physics, double others) = game.FirstFramesSplit();
+            registration.Add(physics);
+            rest.Add(others);
+        }
+        yield return new BenchRow("game:   of which the physics step taking in the blocks in range", Median(registration), "ms", "reference");
+        yield return new BenchRow("game:   and the rest of that frame", Median(rest), "ms", "reference");
+    }
+
+    private static IEnumerable<BenchRow> Steady()
+    {
+        using var game = GameRig.Start(Level);
+        game.FirstFrames();
+        game.Runtime.RunFrames(30);
+        (double idle, _, double idleBytes, _) = SteadyFrames600(game);
+        // Cutting its way down: the bonus lets it through obstacles too, so it never stops.
+        game.World.Blade.ActivateBonus();
+        game.World.BladeCollider.Enabled = true;
+        game.World.BladeController.BladeDown();
+        game.Runtime.RunFrames(120);
+        (double median, double p95, double bytes, double medianBytes) = SteadyFrames600(game);
+        yield return new BenchRow("game: steady frame at level 500, blade cutting down (headless)", median, "ms", "≤ 0.25 ms");
+        yield return new BenchRow("game: steady frame, 95th percentile", p95, "ms", "reference");
+        yield return new BenchRow("game: steady frame allocation, mean over 600 frames", bytes, "bytes", "0");
+        yield return new BenchRow("game: steady frame allocation, median frame (blocks coming into range allocate)", medianBytes, "bytes", "reference");
+        yield return new BenchRow("game: steady frame at level 500, blade resting", idle, "ms", "reference");
+        yield return new BenchRow("game: resting frame allocation, mean over 600 frames", idleBytes, "bytes", "0");
+        Optimization culling = game.LiveLevel.GetComponent<Optimization>()!;
+        yield return new BenchRow("game: culling pass allocation", Measure.MedianAllocatedBytes(51, culling.UpdateLevel), "bytes", "0");
+        yield return new BenchRow("game: culling pass", Measure.MedianMilliseconds(201, culling.UpdateLevel), "ms", "reference");
+    }
+
+    private static (double Median, double P95, double MeanBytes, double MedianBytes) SteadyFrames600(GameRig game)
+    {
+        var times = new double[SteadyFrames];
+        var frameBytes = new long[SteadyFrames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < SteadyFrames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            game.Runtime.Tick();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)SteadyFrames;
+        Array.Sort(times);
+        Array.Sort(frameBytes);
+        return (times[SteadyFrames / 2], times[SteadyFrames * 95 / 100], bytes, frameBytes[SteadyFrames / 2]);
+    }
+
+    private static IEnumerable<BenchRow> Retry()
+    {
+        var retry = new List<double>();
+        var worstAfter = new List<double>();
+        for (int i = 0; i < 6; i++)
+        {
+            using var game = GameRig.Start(Level);
+            game.FirstFrames();
+            game.Runtime.RunFrames(30);
+            (double ms, double worst) = game.RetryFrame();
+            if (i < 2)
+                continue;
+            retry.Add(ms);
+            worstAfter.Add(worst);
+        }
+        yield return new BenchRow("game: retry frame (destroy live, activate spare, copy and park a new spare)", Median(retry), "ms", "≤ 40 ms");
+        yield return new BenchRow("game: worst of the 60 frames after the retry", Median(worstAfter), "ms", "≤ 5 ms");
+    }
+
+    private static double Median(List<double> samples)
+    {
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+}

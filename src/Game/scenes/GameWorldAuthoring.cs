@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Ringblade;
+
+/// <summary>
+/// Authors the world of the game scene: light and fog, the "Background" backdrop, the camera, "Player" and
+/// the level generator with its templates, block families and colour schemes. The level itself is built
+/// when the game controller starts.
+/// </summary>
+public static class GameWorldAuthoring
+{
+    public static GameWorld Build(Scene scene)
+    {
+        var assets = new WorldAssets();
+        Resources.Register(WorldPalette.BlopDefaultName, assets.BlopDefault);
+        Light();
+        Backdrop(assets);
+        SceneObject player = PlayerTemplate.Build(assets);
+        Blade blade = player.GetComponent<Blade>()!;
+        SceneObject generator = Generator(assets);
+        Camera(player.Transform, blade.hitEffect);
+        return new GameWorld
+        {
+            Player = player,
+            BladeController = player.GetComponent<BladeController>()!,
+            Blade = blade,
+            BladeCollider = player.GetComponentInChildren<SphereCollider>()!,
+            PlayerTarget = player.Transform,
+            Generator = generator,
+        };
+    }
+
+    private static void Light()
+    {
+        SceneLighting lighting = RenderSettings.Lighting;
+        lighting.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.6f));
+        lighting.LightColor = new Color(0.6f, 0.59f, 0.56f);
+        lighting.AmbientColor = new Color(0.52f, 0.53f, 0.58f);
+        lighting.FogEnabled = true;
+        lighting.FogFollowsBackdrop = true;
+        lighting.FogStart = 16f;
+        lighting.FogEnd = 42f;
+    }
+
+    private static void Backdrop(WorldAssets assets)
+    {
+        LineRenderer backdrop = new SceneObject("Background").AddComponent<LineRenderer>();
+        backdrop.DrawAsBackdrop = true;
+        backdrop.ColorGradient = assets.Backdrops[0];
+    }
+
+    private static SceneObject Generator(WorldAssets assets)
+    {
+        var generator = new SceneObject("Level Generator");
+        LevelGenerator2 levels = generator.AddComponent<LevelGenerator2>();
+        levels.pillarTemplate = LevelTemplates.Pillar();
+        levels.finishTemplate = LevelTemplates.Finish();
+        levels.startTemplate = LevelTemplates.Start();
+        levels.blockTypes = BlockFamilies.Build(assets);
+        LevelColors colors = generator.AddComponent<LevelColors>();
+        colors.blopMaterials = assets.PieceMaterials;
+        colors.backgroundGradients = assets.Backdrops;
+        return generator;
+    }
+
+    private static void Camera(Transform player, ParticleSystem? hitEffect)
+    {
+        var obj = new SceneObject("Main Camera");
+        Camera camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 120f;
+        CameraFollow follow = obj.AddComponent<CameraFollow>();
+        follow.target = player;
+        follow.hitEffect = hitEffect;
+    }
+}

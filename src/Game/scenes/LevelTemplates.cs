@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Ringblade;
+
+/// <summary>The fixed parts of a level: the pillar, the finish at its foot and the start platform on top.</summary>
+public static class LevelTemplates
+{
+    public const float PillarRadius = 0.55f;
+    private const float PillarUnit = 8f;
+    private const int Stripes = 3;
+    private const float CollarRadius = 1.02f;
+    private const float CollarThickness = 0.34f;
+    private const float FinishRadius = 3.1f;
+    private const float FinishTop = -0.1f;
+    private const float FinishThickness = 0.45f;
+
+    /// <summary>One block tall; the generator stretches it to the level's height.</summary>
+    public static SceneObject Pillar()
+    {
+        var pillar = SceneObject.CreateTemplate("Pillar");
+        var body = new SceneObject("Column", pillar.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, PillarUnit * 0.5f, 0f);
+        body.AddComponent<MeshFilter>().Mesh = Mesh.CreateCylinder(PillarRadius, PillarUnit, 28);
+        body.AddComponent<MeshRenderer>().Material = WorldPalette.Pillar();
+        Mesh stripe = Mesh.CreateBox(new Vector3(0.05f, PillarUnit, 0.16f));
+        Material stripeMaterial = WorldPalette.PillarStripe();
+        for (int i = 0; i < Stripes; i++)
+        {
+            var s = new SceneObject("Stripe", pillar.Transform);
+            Quaternion turn = LevelAssembly.TurnY(i * 360f / Stripes + 30f);
+            s.Transform.LocalPosition = Vector3.Transform(new Vector3(PillarRadius, 0f, 0f), turn) + new Vector3(0f, PillarUnit * 0.5f, 0f);
+            s.Transform.LocalRotation = turn;
+            s.AddComponent<MeshFilter>().Mesh = stripe;
+            s.AddComponent<MeshRenderer>().Material = stripeMaterial;
+        }
+        return pillar;
+    }
+
+    /// <summary>A wide golden platform below the lowest ring, its top the "Finish" trigger.</summary>
+    public static SceneObject Finish()
+    {
+        var finish = SceneObject.CreateTemplate("Finish");
+        float centre = FinishTop - FinishThickness * 0.5f;
+        AddDisc(finish.Transform, "Platform", FinishRadius, FinishThickness, centre, WorldPalette.FinishPlatform());
+        var rim = new SceneObject("Rim", finish.Transform);
+        rim.Transform.LocalPosition = new Vector3(0f, FinishTop + 0.04f, 0f);
+        rim.AddComponent<MeshFilter>().Mesh = Mesh.CreateRingSegment(FinishRadius - 0.35f, FinishRadius - 0.12f, 0.08f, 0f, 360f, 48);
+        rim.AddComponent<MeshRenderer>().Material = WorldPalette.FinishRim();
+        var trigger = new SceneObject("Finish Line", finish.Transform) { Tag = "Finish" };
+        BoxCollider box = trigger.AddComponent<BoxCollider>();
+        box.Size = new Vector3(FinishRadius * 2f, FinishThickness, FinishRadius * 2f);
+        box.Center = new Vector3(0f, centre, 0f);
+        box.IsTrigger = true;
+        return finish;
+    }
+
+    /// <summary>
+    /// A white collar round the pillar above the top ring, inside the ball's circle and without a collider: the
+    /// ball starts on the top ring, and a surface up here would lift a ball released just below back onto it.
+    /// </summary>
+    public static SceneObject Start()
+    {
+        var start = SceneObject.CreateTemplate("Start");
+        AddDisc(start.Transform, "Collar", CollarRadius, CollarThickness, CollarThickness * 0.5f, WorldPalette.StartPlatform());
+        return start;
+    }
+
+    private static SceneObject AddDisc(Transform parent, string name, float radius, float thickness, float centre, Material material)
+    {
+        var disc = new SceneObject(name, parent);
+        disc.Transform.LocalPosition = new Vector3(0f, centre, 0f);
+        disc.AddComponent<MeshFilter>().Mesh = Mesh.CreateCylinder(radius, thickness, 48);
+        disc.AddComponent<MeshRenderer>().Material = material;
+        return disc;
+    }
+}

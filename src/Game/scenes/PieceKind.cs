@@ -1,0 +1,9 @@
+namespace Ringblade;
+
+/// <summary>What a ring slot holds.</summary>
+public enum PieceKind
+{
+    Cutable,
+    Uncutable,
+    Gap,
+}
