@@ -150,6 +150,17 @@ public sealed class NoticePanelTests
         kit.Runtime.Scripted.HoldKey(Key.Down, false);
         kit.Runtime.RunFrames(2);
         Assert.InRange(scroll.Offset, 1f, scroll.MaxOffset);
+        scroll.ScrollTo(0f);
+        Rect frame = ((RectTransform)scroll.Transform).GetScreenRect();
+        var centre = new Vector2(frame.X + frame.Width / 2f, frame.Y + frame.Height / 2f);
+        kit.Runtime.Scripted.Press(centre);
+        kit.Runtime.Tick();
+        kit.Runtime.Scripted.MoveTo(centre - new Vector2(0f, 60f));
+        kit.Runtime.Tick();
+        kit.Runtime.Scripted.Release();
+        kit.Runtime.Tick();
+        // Dragged up by 60 pixels: the text follows the finger, in canvas units.
+        Assert.Equal(60f * ((RectTransform)scroll.Transform).Rect.Height / frame.Height, scroll.Offset, 2);
         scroll.ScrollTo(-50f);
         Assert.Equal(0f, scroll.Offset);
         scroll.ScrollTo(1e6f);
