@@ -71,11 +71,16 @@ public static class TestAdsAuthoring
         return Hidden(patch.RectTransform);
     }
 
-    /// <summary>The whole screen; the play sign starts the video (a log line), the cross hides it.</summary>
+    /// <summary>The whole screen, the picture kept in shape between bars; the play sign starts the video (a log line), the cross hides it.</summary>
     private static SceneObject FullVideo(Transform root)
     {
         Image video = UiBuild.Image(UiBuild.Stretch(root, "FullVideo"), Color.White);
         video.RaycastTarget = true;
+        video.PreserveAspect = true;
+        var bars = video.SceneObject.AddComponent<LetterboxBars>();
+        bars.picture = video;
+        bars.first = UiBuild.Image(UiBuild.Stretch(video.Transform, "Bar"), HudStyle.Night);
+        bars.second = UiBuild.Image(UiBuild.Stretch(video.Transform, "Bar"), HudStyle.Night);
         var ads = root.SceneObject.GetComponent<KBZTestAds>()!;
         AdTag(video.Transform, new Vector2(0f, 1f), new Vector2(60f, -50f));
         Caption(video.Transform, "Simulated full-screen video", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(640f, 64f));
