@@ -92,6 +92,7 @@ public static class GameHudAuthoring
         UiBuild.ShadowLabel(panel, "Tagline", "Hold to drop. Cut the rings. Dodge the black.", HudStyle.Body - 4, HudStyle.Ink, titleAnchor, new Vector2(0f, -110f), new Vector2(1000f, 60f));
         RectTransform tap = UiBuild.ShadowLabel(panel, "TapToPlay", "TAP TO PLAY", HudStyle.Prompt + 12, HudStyle.Ink, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 120f));
         UiMotion.Pulse(tap.SceneObject, 0.08f, 1.2f);
+        MenuKitButtons.Build(panel);
         return SettingsPanel(panel);
     }
 

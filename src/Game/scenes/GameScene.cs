@@ -33,6 +33,9 @@ public static class GameScene
         loader.transitionAnim = hud.Transition;
         new SceneObject("ShowBan").AddComponent<ShowBan>();
         new SceneObject("KeepThroughScenes").AddComponent<KeepThroughScenes>();
+        // Kept across loads: a reload finds the views of the first load and builds none.
+        if (Objects.FindObjectOfType<KBZAdManager.KBZTestAds>() == null)
+            TestAdsAuthoring.Build();
         hud.RetryButton.OnClick.AddListener(game.ReloadLevel);
         hud.NextButton.OnClick.AddListener(loader.Reload);
         return hud;

@@ -5,7 +5,8 @@ namespace Ringblade;
 
 /// <summary>
 /// The ad kit's packaged templates: the manager ("KBZLumoAdMananger", with the kit-wide settings
-/// asset), the SDK bridge ("KBZAdBridge") and the kit's UI root with its toast ("KBZTools").
+/// asset), the SDK bridge ("KBZAdBridge") and the kit's UI root with its toast and its two notice
+/// panels ("KBZTools"; the notices' pictures are registered first, since their layouts name them).
 /// Registered before the start-up hook that copies the manager.
 /// </summary>
 public static class KitTemplates
@@ -22,6 +23,7 @@ public static class KitTemplates
     {
         Resources.Register("KBZLumoAdMananger", Manager());
         Resources.Register("KBZAdBridge", Bridge());
+        NoticePictures.Register();
         Resources.Register("KBZTools", Tools());
     }
 
@@ -46,7 +48,10 @@ public static class KitTemplates
         template.AddComponent<RectTransform>();
         template.AddComponent<Canvas>().SortOrder = ToolsSortOrder;
         template.AddComponent<CanvasScaler>().ReferenceResolution = ToolsReference;
-        template.AddComponent<KBZTools>().Toast = Toast();
+        var tools = template.AddComponent<KBZTools>();
+        tools.Toast = Toast();
+        tools.privacyPolicy = NoticeTemplates.PrivacyPolicy();
+        tools.AgeAppropriateTips = NoticeTemplates.AgeAppropriate();
         return template;
     }
 

@@ -75,7 +75,7 @@ public sealed class CheckAdsTests
     {
         using var assets = new KitAssets(Channel.OPPO)
             .Placement("a", new { adType = "initBanner", adId = "a", showKey = "ban", isCD = true }, "OPPOData")
-            .Placement("b", new { adType = "initIcon", adId = "b", showKey = "icon" }, "OPPOData");
+            .Placement("b", new { adType = "initNativePatch", adId = "b", showKey = "patch" }, "OPPOData");
 
         var (exit, lines) = Check(assets);
 
@@ -83,7 +83,7 @@ public sealed class CheckAdsTests
         Assert.Equal(
         [
             "warning: Ad/Init/OPPO/a.json: show key \"ban\": isCD with CDTime 0 (or none): the cool-down never turns a request away",
-            "warning: Ad/Init/OPPO/b.json: show key \"icon\" is requested by nothing in the game or its kit buttons",
+            "warning: Ad/Init/OPPO/b.json: show key \"patch\" is requested by nothing in the game or its kit buttons",
             "check-ads: channel OPPO (Ad/Init/OPPO): 2 files, 2 placements, 0 problems, 2 warnings",
         ], lines);
     }

@@ -91,6 +91,7 @@ public sealed class ToolsTests
         var rect = template.AddComponent<RectTransform>();
         rect.OffsetMin = new Vector2(5, 5);
         tools.privacyPolicy = template;
+        tools.AgeAppropriateTips = null;
 
         kit.Manager.kbzToolsObj!.SendMessage("ShowPrivacyPolicy");
         var panel = tools.privacyPolicyObj!;

@@ -9,8 +9,8 @@ namespace KBZAdManager;
 /// </summary>
 public static class KBZAdsCheck
 {
-    /// <summary>Every key the shipped game requests (its panels, continue offer, banners, the bridge's "2178" step).</summary>
-    public static readonly IReadOnlyList<string> GameKeys = ["ban", "cban", "flo", "nat", "video"];
+    /// <summary>Every key the shipped game requests (its panels, continue offer, banners, the bridge's "2178" step, the menu's icon-ad kit button).</summary>
+    public static readonly IReadOnlyList<string> GameKeys = ["ban", "cban", "flo", "icon", "nat", "video"];
 
     /// <summary>
     /// Runs the check in a runtime of its own. <paramref name="channel"/> null takes the settings
