@@ -1,0 +1,42 @@
+namespace Ringblade.Game.Tests.GameScene;
+
+/// <summary>The game scene played from the menu: the press that starts a run, and cutting rings.</summary>
+public sealed class RunTests
+{
+    [Fact]
+    public void TheFirstPressStartsTheRunAndLaterPressesOnlyDriveTheBlade()
+    {
+        using var run = GameSceneRun.Start();
+        Collider volume = run.Game.bladeCollider!;
+        bool offBefore = !volume.Enabled && !run.Game.gameStarted;
+
+        run.Hold(0.1);
+        var afterFirst = (run.Game.gameStarted, volume.Enabled, run.Hud.menuPanel!.ActiveSelf);
+        run.Game.bladeCollider!.Enabled = false;
+        run.Press();
+        bool secondLeftTheRunAlone = !volume.Enabled;
+        run.Runtime.RunSeconds(0.1);
+
+        Assert.True(offBefore);
+        Assert.Equal((true, true, false), afterFirst);
+        Assert.True(secondLeftTheRunAlone);
+        Assert.True(run.Controller.speed > 0f);
+    }
+
+    [Fact]
+    public void ACutBreaksTheWholeRingScoresAPointAndRaisesTheCutPitch()
+    {
+        using var run = GameSceneRun.Start();
+        float start = run.Player.Position.Y;
+        Line top = run.Rings.MaxBy(r => r.Transform.Position.Y)!;
+
+        bool cut = run.HoldUntil(() => run.Game.points >= 1);
+        AudioManager.instance!.mixer!.GetFloat(AudioManager.CutPitchParameter, out float pitch);
+
+        Assert.True(cut);
+        Assert.True(run.Player.Position.Y < start);
+        Assert.All(top.colliders, c => Assert.False(c.Enabled));
+        Assert.All(top.blops, b => Assert.False(b.IsKinematic));
+        Assert.Equal(AudioManager.StartPitch + AudioManager.PitchStep * run.Game.points, pitch, 4);
+    }
+}
