@@ -5,9 +5,11 @@ namespace Ringblade.Game.Tests.GameScene;
 /// <summary>The game scene after a lost run: giving up, and retrying the same level in place.</summary>
 public sealed class RetryTests
 {
-    /// <summary>Meets the highest obstacle, waits for the give-up button and gives up.</summary>
+    /// <summary>Cuts the top ring, meets the highest obstacle, waits for the give-up button and gives up.</summary>
     private static void LoseTheRun(GameSceneRun run)
     {
+        Line top = run.Rings.MaxBy(r => r.Transform.Position.Y)!;
+        Assert.True(run.HoldUntil(() => !top.colliders[0].Enabled));
         run.PutBladeOn(run.HighestObstacle());
         Assert.True(run.HoldUntil(() => run.Hud.continuePanel!.ActiveSelf));
         run.Runtime.RunSeconds(ContinueController.GiveUpDelay + 0.1);
