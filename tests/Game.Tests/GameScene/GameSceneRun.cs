@@ -42,14 +42,14 @@ internal sealed class GameSceneRun : IDisposable
     public SceneObject Level => Objects.FindWithTag("Level")!;
 
     /// <summary>A run on a channel of its own without placements: NONE runs every request's action at once, others drop them.</summary>
-    public static GameSceneRun Start(Channel channel = Channel.NONE, int? level = null, NativeDevice? device = null) =>
-        Start(new KitAssets(channel), null, level, device);
+    public static GameSceneRun Start(Channel channel = Channel.NONE, int? level = null, NativeDevice? device = null, int seed = Seed) =>
+        Start(new KitAssets(channel), null, level, device, seed);
 
     /// <summary>A run on the placements the app ships for <paramref name="channel"/>.</summary>
     public static GameSceneRun StartShipped(Channel channel, NativeDevice? device = null) =>
-        Start(null, new KBZChannelOverride(channel), null, device);
+        Start(null, new KBZChannelOverride(channel), null, device, Seed);
 
-    private static GameSceneRun Start(KitAssets? assets, KBZChannelOverride? channel, int? level, NativeDevice? device)
+    private static GameSceneRun Start(KitAssets? assets, KBZChannelOverride? channel, int? level, NativeDevice? device, int seed)
     {
         Log.EchoToConsole = false;
         device ??= new RecordingDevice();
@@ -64,7 +64,7 @@ internal sealed class GameSceneRun : IDisposable
             HookAssemblies = [typeof(GameScenes).Assembly],
             Device = device,
             AssetsRoot = assets?.Root ?? ResourceStore.DefaultRoot,
-            Seed = Seed,
+            Seed = seed,
             Services = services,
         });
         var run = new GameSceneRun(assets, runtime, device);

@@ -39,4 +39,20 @@ public sealed class RunTests
         Assert.All(top.blops, b => Assert.False(b.IsKinematic));
         Assert.Equal(AudioManager.StartPitch + AudioManager.PitchStep * run.Game.points, pitch, 4);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void HoldingFromTheStartOfLevelOneCutsFiveRingsBeforeAnythingStopsTheBlade(int seed)
+    {
+        using var run = GameSceneRun.Start(seed: seed);
+
+        run.HoldUntil(() => run.Hud.continuePanel!.ActiveSelf || run.Hud.wonPanel!.ActiveSelf);
+
+        Assert.True(run.Game.points >= 5, $"{run.Game.points} rings cut");
+    }
 }

@@ -43,7 +43,7 @@ public class GameWorldTests
                         Assert.Equal(pieces, ring.filters.Length);
                         int obstacles = ring.blops.Count(b => b.CompareTag("Uncutable"));
                         Assert.True(obstacles < pieces, $"{block.Name} ring {r} is all obstacle");
-                        if (r >= 10)
+                        if (r >= rings.Length - BlockFamilies.FreeTopRings)
                             Assert.Equal(0, obstacles);
                         Assert.All(ring.blops, b => Assert.True(b.IsKinematic));
                     }
