@@ -40,6 +40,22 @@ public sealed class RunTests
         Assert.Equal(AudioManager.StartPitch + AudioManager.PitchStep * run.Game.points, pitch, 4);
     }
 
+    [Fact]
+    public void EveryHoldClimbsTheCutPitchFromTheLowestStepAgain()
+    {
+        using var run = GameSceneRun.Start();
+        AudioMixer mixer = AudioManager.instance!.mixer!;
+        run.HoldUntil(() => run.Game.points >= 3);
+        mixer.GetFloat(AudioManager.CutPitchParameter, out float streak);
+        int points = run.Game.points;
+
+        run.HoldUntil(() => run.Game.points > points);
+        mixer.GetFloat(AudioManager.CutPitchParameter, out float again);
+
+        Assert.True(streak > AudioManager.StartPitch + 2 * AudioManager.PitchStep);
+        Assert.Equal(AudioManager.StartPitch + AudioManager.PitchStep, again, 5);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

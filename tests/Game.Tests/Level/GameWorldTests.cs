@@ -96,4 +96,23 @@ public class GameWorldTests
             Assert.Contains(hit.Collider!.Tag, new[] { "Cutable", "Uncutable" });
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    [InlineData(500)]
+    public void The_pillar_keeps_its_stretch_and_ends_a_little_above_the_start_platform(int level)
+    {
+        (WorldRun run, GameWorld _) = Start(level);
+        using (run)
+        {
+            run.Runtime.Tick();
+            int blocks = LevelGenerator2.LengthFor(level);
+            PillarFit pillar = LiveLevel().GetComponentInChildren<PillarFit>()!;
+            float top = pillar.shaft!.LossyScale.Y * pillar.unit;
+
+            Assert.Equal(new Vector3(1f, blocks + 1, 1f), pillar.Transform.LocalScale);
+            Assert.InRange(top, blocks * 8f + 0.5f, blocks * 8f + 2f);
+        }
+    }
 }
