@@ -163,8 +163,8 @@ public static class GameHudAuthoring
         UiMotion.Pulse(button.SceneObject, 0.05f, 0.9f);
         UiBuild.Button(button, controller.ContinueClick);
         UiBuild.Label(panel, "WatchLabel", "WATCH A VIDEO TO GO ON", HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -205f), new Vector2(1000f, 70f));
-        Text giveUp = UiBuild.Label(panel, "GiveUpButton", "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.75f), UiBuild.Center, new Vector2(0f, -330f), new Vector2(420f, 100f));
-        giveUp.Bold = false;
+        Image giveUp = UiBuild.TextPanel(panel, "GiveUpButton", UiBuild.Center, new Vector2(0f, -330f), new Vector2(360f, 90f), HudStyle.Track,
+            "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.85f));
         UiBuild.Button(giveUp, controller.GiveUpClick);
         controller.giveupButton = giveUp.SceneObject;
         panel.SceneObject.SetActive(false);
