@@ -1,3 +1,5 @@
+using KBZType;
+
 namespace Ringblade.Game.Tests.GameScene;
 
 /// <summary>The game scene's obstacles: what an "Uncutable" piece does with and without the rage bonus, and continuing.</summary>
@@ -49,5 +51,30 @@ public sealed class ObstacleTests
         Assert.True(cutThrough);
         Assert.True(run.Game.gameStarted && !run.Game.playerLost);
         Assert.True(run.Game.points > points);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnTheSimulatedDeviceTheRunGoesOnOnlyOnceTheRewardedVideoHasPlayed(bool videoFails)
+    {
+        var device = new SimulatedAndroidDevice(new SimulatedAdOptions
+        {
+            RewardCountdown = 1f,
+            AutoCloseAfter = 0.2f,
+            FailKinds = videoFails ? [SimulatedAdKind.RewardVideo] : [],
+        });
+        using var run = GameSceneRun.StartShipped(Channel.OPPO, device);
+        run.PutBladeOn(run.HighestObstacle());
+        run.HoldUntil(() => run.Hud.continuePanel!.ActiveSelf);
+
+        Assert.True(run.Click("ContinueButton"));
+        run.Runtime.RunSeconds(0.5);
+        bool openDuringTheVideo = run.Hud.continuePanel!.ActiveSelf;
+        run.Runtime.RunSeconds(3);
+
+        Assert.True(openDuringTheVideo);
+        Assert.Equal(videoFails, run.Hud.continuePanel.ActiveSelf);
+        Assert.False(run.Game.playerLost);
     }
 }

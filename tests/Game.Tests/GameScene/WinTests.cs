@@ -1,3 +1,5 @@
+using KBZType;
+
 namespace Ringblade.Game.Tests.GameScene;
 
 /// <summary>The game scene's finish: the win stores the next level and going on builds it in a fresh scene.</summary>
@@ -28,5 +30,27 @@ public sealed class WinTests
         Assert.Single(Objects.FindObjectsWithTag("Level"));
         Assert.True(run.Hud.menuPanel!.ActiveSelf && !run.Hud.wonPanel!.ActiveSelf);
         Assert.True(run.Player.Position.Y > run.Level.GetComponent<Optimization>()!.list[^1].Transform.Position.Y);
+    }
+
+    [Fact]
+    public void OnTheSimulatedDeviceTheGoOnPromptWaitsForTheNativeInterstitialToClose()
+    {
+        var device = new SimulatedAndroidDevice(new SimulatedAdOptions { AutoCloseAfter = 1f });
+        using var run = GameSceneRun.StartShipped(Channel.OPPO, device);
+        run.ClearThePath();
+        run.HoldUntil(() => run.Hud.wonPanel!.ActiveSelf, 8);
+        run.Runtime.RunSeconds(0.5);
+        var whileShown = (run.Runtime.Clock.TimeScale, run.Hud.continueText1!.ActiveSelf, run.Click("NextButton"));
+
+        run.Runtime.RunSeconds(2);
+        bool prompt = run.Hud.continueText1.ActiveSelf;
+        Assert.True(run.Click("NextButton"));
+        run.Runtime.RunSeconds(1);
+
+        Assert.Equal((0f, false, false), whileShown);
+        Assert.True(prompt);
+        Assert.Equal(1f, run.Runtime.Clock.TimeScale);
+        Assert.Equal(1, run.LogCount(LevelLoader.ReloadLogLine));
+        Assert.Equal(2, run.Game.currentLevel);
     }
 }
