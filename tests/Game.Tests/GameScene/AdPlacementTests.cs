@@ -46,5 +46,8 @@ public sealed class AdPlacementTests
         Assert.True(run.Hud.continueText.ActiveSelf);
         Assert.Equal(["showBanner"], Shown(run));                        // "ban" once "nat" has closed
         Assert.Equal(1, run.LogCount(GameManager.BannerLogLine));
+        Assert.True(run.Click("RetryButton"));
+        run.Runtime.RunSeconds(0.5);
+        Assert.Equal("showNativeBanner", Shown(run)[^1]);                // "flo" again over the menu of the retry
     }
 }
