@@ -23,6 +23,33 @@ public sealed class RunTests
         Assert.True(run.Controller.speed > 0f);
     }
 
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("space")]
+    public void ThePlayAreaAndSpaceBothHoldTheBladeDownUntilLetGo(string input)
+    {
+        using var run = GameSceneRun.Start();
+        void Hold(bool held)
+        {
+            if (input == "space")
+                run.Input.HoldKey(Key.Space, held);
+            else if (held)
+                run.Input.Press();
+            else
+                run.Input.Release();
+            run.Runtime.RunSeconds(0.2);
+        }
+
+        Hold(true);
+        var held = (run.Game.gameStarted, run.Controller.wantedSpeed);
+        Hold(false);
+
+        Assert.Equal((true, run.Controller.speedPressed), held);
+        Assert.Equal((0f, 0f), (run.Controller.speed, run.Controller.wantedSpeed));
+        Assert.True(run.Click("PlayArea"));
+        Assert.True(run.Game.points > 0);
+    }
+
     [Fact]
     public void ACutBreaksTheWholeRingScoresAPointAndRaisesTheCutPitch()
     {
