@@ -17,11 +17,15 @@ public sealed class WinTests
         bool won = run.HoldUntil(() => run.Hud.wonPanel!.ActiveSelf, 8);
         var panel = (run.Hud.winText!.Value, run.Hud.gameplayPanel!.ActiveSelf, Prefs.GetInt(GameKeys.LastLevel, 0));
         Assert.True(run.Click("NextButton"));
+        run.Runtime.RunSeconds(0.2);
+        run.Click("NextButton");
         run.Runtime.RunSeconds(Objects.FindObjectOfType<LevelLoader>()!.transitionTime + 0.05);
         run.Runtime.Tick();
 
         Assert.True(won);
         Assert.Equal(($"Level {level} COMPLETED!", false, level + 1), panel);
+        Assert.Equal(1, run.LogCount(LevelLoader.ReloadLogLine));
+        run.Runtime.RunSeconds(1);
         Assert.Equal(1, run.LogCount(LevelLoader.ReloadLogLine));
         Assert.NotSame(first, run.Game);
         Assert.Equal(level + 1, run.Game.currentLevel);
