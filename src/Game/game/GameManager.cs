@@ -180,9 +180,13 @@ public class GameManager : Behaviour
         playerObject?.SetActive(false);
         if (playerObject != null)
             playerObject.Transform.Position = playerPos;
-        Objects.Destroy(Objects.FindWithTag("Level"));
-        playerObject?.SetActive(true);
+        // The broken level leaves the world now rather than at the end of the frame, and the spare comes in
+        // before the blade: the blade is then set onto the spare's top ring, not onto what is left of the old level.
+        SceneObject? broken = Objects.FindWithTag("Level");
+        broken?.SetActive(false);
+        Objects.Destroy(broken);
         savedLevel?.SetActive(true);
+        playerObject?.SetActive(true);
         UIManager.instance?.InitUI();
         if (savedLevel != null)
             SaveLevel(Objects.Instantiate(savedLevel), playerPos);

@@ -1,8 +1,8 @@
 namespace Ringblade;
 
 /// <summary>
-/// The three block families, three variants each. In every block the two top rings are free of obstacles
-/// (a run never starts on one), no ring is all obstacle, and a ring with a gap holds no obstacle.
+/// The three block families, three variants each. In every block the five top rings are free of obstacles
+/// (a run never starts on one, and a new player cuts a few rings before meeting the first), no ring is all obstacle, and a ring with a gap holds no obstacle.
 /// Angles are in the block's frame; the blade circles in the direction of growing angle.
 /// <list type="bullet">
 /// <item>Walls: no turn between rings, so obstacles stand in upright walls the blade waits to pass.</item>
@@ -17,28 +17,28 @@ public static class BlockFamilies
     private const float NoTwist = 0f;
     private const float Twist = 180f;       // rings turn -15 degrees each going up
     private const float CounterTwist = -180f; // +15 degrees each going up
-    private const int FreeTopRings = 2;
+    public const int FreeTopRings = 5;
 
     public static LevelGenerator2.BlockType[] Build(WorldAssets assets) =>
     [
         Family(
-            BlockTemplates.Build("Walls A", assets, WallPieces, NoTwist, Safe((r, a) => Wall(a, 0f, 36f) && r <= 9)),
+            BlockTemplates.Build("Walls A", assets, WallPieces, NoTwist, Safe((r, a) => Wall(a, 0f, 36f) && r <= 6)),
             BlockTemplates.Build("Walls B", assets, WallPieces, NoTwist, Safe((r, a) =>
-                (Wall(a, 0f, 36f) && r <= 4) || (Wall(a, 180f, 36f) && r is >= 5 and <= 9))),
-            BlockTemplates.Build("Walls C", assets, WallPieces, NoTwist, Safe((r, a) => Wall(a, 108f, 36f) && r <= 9, gapRings: [3, 7], gapAt: 288f))),
+                (Wall(a, 0f, 36f) && r <= 2) || (Wall(a, 180f, 36f) && r is >= 3 and <= 6))),
+            BlockTemplates.Build("Walls C", assets, WallPieces, NoTwist, Safe((r, a) => Wall(a, 108f, 36f) && r <= 6, gapRings: [2, 5], gapAt: 288f))),
         Family(
             BlockTemplates.Build("Steps A", assets, TwistPieces, Twist, Safe((r, a) =>
-                (Wall(a, 0f, 30f) && r is 7 or 8) || (Wall(a, 180f, 30f) && r is 2 or 3))),
+                (Wall(a, 0f, 30f) && r is 5 or 6) || (Wall(a, 180f, 30f) && r is 1 or 2))),
             BlockTemplates.Build("Steps B", assets, TwistPieces, Twist, Safe((r, a) =>
-                (Wall(a, 90f, 30f) && r is 8 or 9) || (Wall(a, 270f, 30f) && r is 4 or 5) || (Wall(a, 0f, 30f) && r is 0 or 1))),
+                (Wall(a, 90f, 30f) && r is 5 or 6) || (Wall(a, 270f, 30f) && r is 2 or 3) || (Wall(a, 0f, 30f) && r is 0))),
             BlockTemplates.Build("Steps C", assets, TwistPieces, Twist, Safe((r, a) =>
-                (Wall(a, 120f, 30f) && r is >= 6 and <= 8) || (Wall(a, 300f, 30f) && r is >= 1 and <= 3), gapRings: [5], gapAt: 210f))),
+                (Wall(a, 120f, 30f) && r is >= 4 and <= 6) || (Wall(a, 300f, 30f) && r is >= 0 and <= 2), gapRings: [3], gapAt: 210f))),
         Family(
-            BlockTemplates.Build("Spiral A", assets, TwistPieces, CounterTwist, Safe((r, a) => Wall(a, 15f * r, 30f) && r <= 9)),
+            BlockTemplates.Build("Spiral A", assets, TwistPieces, CounterTwist, Safe((r, a) => Wall(a, 15f * r, 30f) && r <= 6)),
             BlockTemplates.Build("Spiral B", assets, TwistPieces, CounterTwist, Safe((r, a) =>
-                r % 2 == 0 && r <= 9 && (Wall(a, 15f * r, 30f) || Wall(a, 180f + 15f * r, 30f)))),
-            BlockTemplates.Build("Spiral C", assets, TwistPieces, CounterTwist, Safe((r, a) => Wall(a, 15f * r, 60f) && r is >= 2 and <= 9,
-                gapRings: [0, 1], gapAt: 195f))),
+                r % 2 == 0 && r <= 6 && (Wall(a, 15f * r, 30f) || Wall(a, 180f + 15f * r, 30f)))),
+            BlockTemplates.Build("Spiral C", assets, TwistPieces, CounterTwist, Safe((r, a) => Wall(a, 15f * r, 60f) && r is >= 1 and <= 6,
+                gapRings: [0], gapAt: 195f))),
     ];
 
     private static LevelGenerator2.BlockType Family(params SceneObject[] blocks) => new() { blocks = blocks };

@@ -87,13 +87,23 @@ public static class GameHudAuthoring
     {
         Transform panel = UiBuild.Stretch(root, "Menu");
         ui.menuPanel = panel.SceneObject;
-        var titleAnchor = new Vector2(0.5f, 0.7f);
-        UiBuild.ShadowLabel(panel, "Title", "RINGBLADE", HudStyle.Title, HudStyle.Ink, titleAnchor, Vector2.Zero, new Vector2(1000f, 170f));
-        UiBuild.ShadowLabel(panel, "Tagline", "Hold to drop. Cut the rings. Dodge the black.", HudStyle.Body - 4, HudStyle.Ink, titleAnchor, new Vector2(0f, -110f), new Vector2(1000f, 60f));
+        TitleGroup(panel);
         RectTransform tap = UiBuild.ShadowLabel(panel, "TapToPlay", "TAP TO PLAY", HudStyle.Prompt + 12, HudStyle.Ink, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 120f));
         UiMotion.Pulse(tap.SceneObject, 0.08f, 1.2f);
         MenuKitButtons.Build(panel);
         return SettingsPanel(panel);
+    }
+
+    /// <summary>The title and its hint: above the pillar on tall windows, beside it on wide ones.</summary>
+    private static void TitleGroup(Transform menu)
+    {
+        RectTransform group = UiBuild.Rect(menu, "TitleGroup", UiBuild.Center, Vector2.Zero, new Vector2(760f, 300f));
+        OrientationLayout layout = group.SceneObject.AddComponent<OrientationLayout>();
+        layout.portraitAnchor = new Vector2(0.5f, 0.8f);
+        layout.landscapeHeight = 0.62f;
+        UiBuild.ShadowLabel(group, "Title", "RINGBLADE", HudStyle.Title, HudStyle.Night, UiBuild.Center, new Vector2(0f, 55f), new Vector2(760f, 170f));
+        UiBuild.TextPanel(group, "Tagline", UiBuild.Center, new Vector2(0f, -85f), new Vector2(640f, 72f), HudStyle.Track,
+            "Hold to drop. Dodge the black.", HudStyle.Body - 6, HudStyle.Ink);
     }
 
     private static UISettings SettingsPanel(Transform menu)
@@ -154,8 +164,8 @@ public static class GameHudAuthoring
         UiMotion.Pulse(button.SceneObject, 0.05f, 0.9f);
         UiBuild.Button(button, controller.ContinueClick);
         UiBuild.Label(panel, "WatchLabel", "WATCH A VIDEO TO GO ON", HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -205f), new Vector2(1000f, 70f));
-        Text giveUp = UiBuild.Label(panel, "GiveUpButton", "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.75f), UiBuild.Center, new Vector2(0f, -330f), new Vector2(420f, 100f));
-        giveUp.Bold = false;
+        Image giveUp = UiBuild.TextPanel(panel, "GiveUpButton", UiBuild.Center, new Vector2(0f, -330f), new Vector2(360f, 90f), HudStyle.Track,
+            "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.85f));
         UiBuild.Button(giveUp, controller.GiveUpClick);
         controller.giveupButton = giveUp.SceneObject;
         panel.SceneObject.SetActive(false);
@@ -169,7 +179,7 @@ public static class GameHudAuthoring
         Image card = Card(veil.Transform, "WinCard");
         Stars(card.Transform);
         ui.winText = UiBuild.Label(card.Transform, "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -10f), new Vector2(740f, 120f));
-        UiBuild.Label(card.Transform, "WinHint", "The next pillar is taller.", HudStyle.Body - 6, HudStyle.Gold, UiBuild.Center, new Vector2(0f, -95f), new Vector2(740f, 60f));
+        UiBuild.Label(card.Transform, "WinHint", "On to the next pillar!", HudStyle.Body - 6, HudStyle.Gold, UiBuild.Center, new Vector2(0f, -95f), new Vector2(740f, 60f));
         Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", HudStyle.Accent, HudStyle.Ink, 0.08f);
         ui.continueText1 = next.SceneObject;
         veil.SceneObject.SetActive(false);

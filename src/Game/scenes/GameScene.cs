@@ -11,7 +11,14 @@ public static class GameScene
         GameWorld world = GameWorldAuthoring.Build(scene);
         GameHud hud = BuildFlow(world.PlayerTarget, world.Blade, world.BladeCollider);
         BladeController blade = world.BladeController;
-        BindHold(hud, blade.BladeDown, blade.BladeUp);
+        BindHold(hud, blade.BladeDown, () => LetGo(blade));
+    }
+
+    /// <summary>Letting go stops the blade and ends the streak: the next hold's cuts climb from the lowest pitch again.</summary>
+    private static void LetGo(BladeController blade)
+    {
+        blade.BladeUp();
+        AudioManager.instance?.ChangePitch();
     }
 
     /// <summary>

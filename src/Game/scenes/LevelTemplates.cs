@@ -14,11 +14,18 @@ public static class LevelTemplates
     private const float FinishTop = -0.1f;
     private const float FinishThickness = 0.45f;
 
-    /// <summary>One block tall; the generator stretches it to the level's height.</summary>
+    /// <summary>
+    /// One block tall; the generator stretches it by the level's blocks plus one, and <see cref="PillarFit"/> trims
+    /// the shaft back to end a little above the start platform.
+    /// </summary>
     public static SceneObject Pillar()
     {
         var pillar = SceneObject.CreateTemplate("Pillar");
-        var body = new SceneObject("Column", pillar.Transform);
+        var shaft = new SceneObject("Shaft", pillar.Transform);
+        PillarFit fit = pillar.AddComponent<PillarFit>();
+        fit.shaft = shaft.Transform;
+        fit.unit = PillarUnit;
+        var body = new SceneObject("Column", shaft.Transform);
         body.Transform.LocalPosition = new Vector3(0f, PillarUnit * 0.5f, 0f);
         body.AddComponent<MeshFilter>().Mesh = Mesh.CreateCylinder(PillarRadius, PillarUnit, 28);
         body.AddComponent<MeshRenderer>().Material = WorldPalette.Pillar();
@@ -26,7 +33,7 @@ public static class LevelTemplates
         Material stripeMaterial = WorldPalette.PillarStripe();
         for (int i = 0; i < Stripes; i++)
         {
-            var s = new SceneObject("Stripe", pillar.Transform);
+            var s = new SceneObject("Stripe", shaft.Transform);
             Quaternion turn = LevelAssembly.TurnY(i * 360f / Stripes + 30f);
             s.Transform.LocalPosition = Vector3.Transform(new Vector3(PillarRadius, 0f, 0f), turn) + new Vector3(0f, PillarUnit * 0.5f, 0f);
             s.Transform.LocalRotation = turn;

@@ -64,7 +64,8 @@ public static class PlayerTemplate
         line.PositionCount = 2;
         line.StartWidth = BallRadius * 1.3f;
         line.EndWidth = 0.04f;
-        line.ColorGradient = Gradient.Of(new Color(1f, 0.72f, 0.45f, 0.75f), new Color(1f, 0.55f, 0.35f, 0.35f), new Color(1f, 0.5f, 0.3f, 0f));
+        // Faded out well before its far end, so the lagging end stays a short glow behind the ball at full speed.
+        line.ColorGradient = Gradient.Of(new Color(1f, 0.72f, 0.45f, 0.75f), new Color(1f, 0.55f, 0.35f, 0.2f), new Color(1f, 0.5f, 0.3f, 0f), new Color(1f, 0.5f, 0.3f, 0f));
         tail.AddComponent<BallTail>().ball = ball;
     }
 

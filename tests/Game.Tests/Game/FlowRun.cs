@@ -54,8 +54,8 @@ internal sealed class FlowRun : IDisposable
         _before = null;
         var volume = new SceneObject("BladeVolume").AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        GameHud hud = GameScene.BuildFlow(null, null, volume);
-        GameScene.BindHold(hud, () => Holds.Add("down"), () => Holds.Add("up"));
+        GameHud hud = global::Ringblade.GameScene.BuildFlow(null, null, volume);
+        global::Ringblade.GameScene.BindHold(hud, () => Holds.Add("down"), () => Holds.Add("up"));
     }
 
     public bool Active(string name) => Objects.Find(name) != null;

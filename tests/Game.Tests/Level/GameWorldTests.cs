@@ -43,7 +43,7 @@ public class GameWorldTests
                         Assert.Equal(pieces, ring.filters.Length);
                         int obstacles = ring.blops.Count(b => b.CompareTag("Uncutable"));
                         Assert.True(obstacles < pieces, $"{block.Name} ring {r} is all obstacle");
-                        if (r >= 10)
+                        if (r >= rings.Length - BlockFamilies.FreeTopRings)
                             Assert.Equal(0, obstacles);
                         Assert.All(ring.blops, b => Assert.True(b.IsKinematic));
                     }
@@ -94,6 +94,25 @@ public class GameWorldTests
             Vector3 point = world.BladeController.reposPoint!.Transform.Position;
             Assert.True(Physics.Raycast(point + Vector3.UnitY * 0.05f, -Vector3.UnitY, out RaycastHit hit, 0.2f));
             Assert.Contains(hit.Collider!.Tag, new[] { "Cutable", "Uncutable" });
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    [InlineData(500)]
+    public void The_pillar_keeps_its_stretch_and_ends_a_little_above_the_start_platform(int level)
+    {
+        (WorldRun run, GameWorld _) = Start(level);
+        using (run)
+        {
+            run.Runtime.Tick();
+            int blocks = LevelGenerator2.LengthFor(level);
+            PillarFit pillar = LiveLevel().GetComponentInChildren<PillarFit>()!;
+            float top = pillar.shaft!.LossyScale.Y * pillar.unit;
+
+            Assert.Equal(new Vector3(1f, blocks + 1, 1f), pillar.Transform.LocalScale);
+            Assert.InRange(top, blocks * 8f + 0.5f, blocks * 8f + 2f);
         }
     }
 }
