@@ -77,7 +77,7 @@ public sealed class SimulatedAdViewsTests
     {
         using var assets = new Ads.KitAssets(Channel.OPPO, isRefresh: true)
             .Placement("flo", new { adType = "initNativeBanner", adId = "f", showKey = "flo" }, "OPPOData");
-        using var kit = Ads.KitRun.Start(assets, new RecordingDevice(isAndroid: false), _ => GameScene.BuildFlow(null, null, null));
+        using var kit = Ads.KitRun.Start(assets, new RecordingDevice(isAndroid: false), _ => global::Ringblade.GameScene.BuildFlow(null, null, null));
         kit.Runtime.Tick();
         var ads = Objects.FindObjectOfType<KBZTestAds>()!;
         KBZGlobal.StartAds().CallRefreshBanner("flo", true);
