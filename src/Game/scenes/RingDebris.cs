@@ -11,7 +11,8 @@ public sealed class RingDebris : Behaviour
 {
     public Line? line;
     public float fadeDelay = 0f;
-    public float fadeTime = 0.3f;
+    // Short: at full speed a ring breaks every few frames right round the ball, and its debris must not hide it.
+    public float fadeTime = 0.16f;
     private float _age = -1f;
 
     protected override void Update()

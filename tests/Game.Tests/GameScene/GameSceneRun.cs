@@ -107,8 +107,6 @@ internal sealed class GameSceneRun : IDisposable
 
     public bool Click(string name) => Runtime.GetSystem<UiEventSystem>().Click(name);
 
-    public bool Active(string name) => Objects.Find(name) != null;
-
     public int LogCount(string line) => Runtime.LogLines.Count(l => l == line);
 
     public Line[] Rings => Level.GetComponentsInChildren<Line>(includeInactive: true);
