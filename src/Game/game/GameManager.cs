@@ -185,7 +185,7 @@ public class GameManager : Behaviour
         savedLevel?.SetActive(true);
         UIManager.instance?.InitUI();
         if (savedLevel != null)
-            SaveLevel(Objects.Instantiate(savedLevel), playerPos);
+            SaveLevel(Objects.Instantiate(savedLevel, active: false), playerPos);
         else
             Log.Info("GameManager: no spare level to swap in");
         InitGame();
