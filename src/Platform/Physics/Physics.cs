@@ -54,6 +54,13 @@ public static class Physics
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         World.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask);
 
+    /// <summary>
+    /// Readies 3D physics ahead of a load (call it while a scene is built): the runtime's world is made now and,
+    /// once per process, the physics library's code is run on a throw-away world, so the first ray and step
+    /// after a level's build pay for neither. Nothing enters the world and nothing of the scene runs.
+    /// </summary>
+    public static void Prepare() => World.Prepare();
+
     private static PhysicsWorld3D World =>
         (Runtime.Current ?? throw new InvalidOperationException("physics needs a running runtime")).GetSystem<PhysicsWorld3D>();
 }

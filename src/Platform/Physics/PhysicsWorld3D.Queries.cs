@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -54,6 +55,7 @@ internal sealed partial class PhysicsWorld3D
     /// Registers the pending colliders whose bounds the ray's segment may cross, and rebuilds those in the world
     /// whose size or centre changed (their old shape must not be hit).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs over a whole level once, right after its build
     private void RegisterPendingAlong(Vector3 origin, Vector3 unit, float maxDistance, int layerMask)
     {
         List<Collider> pending = PendingColliders;
@@ -71,6 +73,7 @@ internal sealed partial class PhysicsWorld3D
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool MayCross(Collider c, Vector3 origin, Vector3 unit, float length)
     {
         Transform t = c.Transform;
