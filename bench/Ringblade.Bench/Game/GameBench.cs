@@ -46,6 +46,8 @@ public static class GameBench
             yield return row;
         foreach (BenchRow row in Retry())
             yield return row;
+        foreach (BenchRow row in GameWindowBench.Run())
+            yield return row;
     }
 
     /// <summary>
@@ -63,7 +65,7 @@ public static class GameBench
             (double first, double collection) = game.BuildFrame();
             if (i == builds - 1)
             {
-                game.CutDown();
+                GameRig.CutDown();
                 game.Runtime.RunFrames(300);
                 game.RetryFrame();
             }
@@ -124,7 +126,7 @@ public static class GameBench
         game.Runtime.RunFrames(30);
         (double idle, _, double idleBytes, _) = SteadyFrames600(game);
         // Cutting its way down: the bonus lets it through obstacles too, so it never stops.
-        game.CutDown();
+        GameRig.CutDown();
         game.Runtime.RunFrames(120);
         (double median, double p95, double bytes, double medianBytes) = SteadyFrames600(game);
         yield return new BenchRow("game: steady frame at level 500, blade cutting down (headless)", median, "ms", "≤ 0.25 ms");

@@ -67,9 +67,9 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>The blade pressed down with the rage bonus on for good, so it cuts through everything on its way.</summary>
-    public void CutDown()
+    public static void CutDown()
     {
-        Manager.bonusTimer = 1e6f;
+        GameManager.instance!.bonusTimer = 1e6f;
         Objects.FindObjectOfType<Blade>()!.ActivateBonus();
         Objects.FindObjectOfType<BladeController>()!.BladeDown();
     }
