@@ -64,6 +64,9 @@ public static class GameWorldAuthoring
         return generator;
     }
 
+    // Culling keeps at most five blocks of 144 pieces in range; one more is on its way in as one goes out.
+    private const int BodiesInRange = 6 * BlockTemplates.RingsPerBlock * 12;
+
     /// <summary>
     /// The level and its spare are copied in the first frame: their templates' copies and the physics world are
     /// readied while the scene is built, so that frame pays for no copy plans, library code or world set-up.
@@ -81,7 +84,7 @@ public static class GameWorldAuthoring
             if (family.blocks.Length > 0)
                 Objects.Prepare(family.blocks[0]);
         }
-        Physics.Prepare();
+        Physics.Prepare(bodies: BodiesInRange);
     }
 
     private static void Camera(Transform player, ParticleSystem? hitEffect)

@@ -11,12 +11,19 @@ internal sealed partial class PhysicsWorld3D
     private static int s_libraryWarmed;
 
     /// <summary>
-    /// Makes this runtime's library world now, and once per process runs the library's body, shape, step and
-    /// ray code on a throw-away world of its own. Nothing enters this runtime's world.
+    /// Makes this runtime's library world now with <paramref name="bodies"/> spare bodies and box shapes, and once
+    /// per process runs the library's body, shape, step and ray code on a throw-away world of its own. Nothing
+    /// enters this runtime's world (spare bodies wait in it asleep and without shapes, as returned ones do).
     /// </summary>
-    public void Prepare()
+    public void Prepare(int bodies)
     {
-        _ = JitterWorld;
+        JitterWorldType world = JitterWorld;
+        _pool.Reserve(world, bodies);
+        _shapes.Reserve(bodies, static () => new BoxShape(1f));
+        // The lists that follow the bodies in the world, sized for as many.
+        _bodies.EnsureCapacity(bodies);
+        _arranging.EnsureCapacity(bodies);
+        _written.EnsureCapacity(bodies);
         if (Interlocked.Exchange(ref s_libraryWarmed, 1) != 0)
             return;
         using var scratch = new JitterWorldType();
