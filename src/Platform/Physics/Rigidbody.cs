@@ -225,7 +225,16 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
 
     protected override void OnEnable() => World?.MarkPending(this);
 
-    protected override void OnDisable() => World?.MarkPending(this);
+    // One that never joined has nothing to leave (see Collider.OnDisable).
+    protected override void OnDisable()
+    {
+        if (Body != null)
+            World?.MarkPending(this);
+    }
 
-    protected override void OnDestroy() => World?.MarkPending(this);
+    protected override void OnDestroy()
+    {
+        if (Body != null)
+            World?.MarkPending(this);
+    }
 }
