@@ -40,6 +40,7 @@ public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collid
         get => Pending;
         set => Pending = value;
     }
+    int IPhysicsMember.PendingSlot { get; set; }
     internal bool RegisteredAsTrigger;
     internal int TriggerIndex = -1;
     // Watching its transform while placed on a child of its body.
@@ -112,11 +113,15 @@ public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collid
     {
         if (HoldsWorldState)
             World?.MarkLeaving(this, CreationOrder);
+        else
+            World?.Unpend(this);
     }
 
     protected override void OnDestroy()
     {
         if (HoldsWorldState)
             World?.MarkPending(this);
+        else
+            World?.Unpend(this);
     }
 }

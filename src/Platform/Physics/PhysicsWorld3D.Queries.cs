@@ -58,7 +58,7 @@ internal sealed partial class PhysicsWorld3D
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs over a whole level once, right after its build
     private void RegisterPendingAlong(Vector3 origin, Vector3 unit, float maxDistance, int layerMask)
     {
-        List<Collider> pending = PendingColliders;
+        List<Collider?> pending = PendingColliders;
         if (pending.Count == 0)
             return;
         _rayMask = layerMask;
@@ -66,7 +66,9 @@ internal sealed partial class PhysicsWorld3D
         float length = MathF.Min(maxDistance, 1e30f);
         for (int i = 0; i < pending.Count; i++)
         {
-            Collider c = pending[i];
+            Collider? c = pending[i];
+            if (c == null)
+                continue;
             bool reshaped = c.Body != null && c.ShapeStale;
             if (reshaped || (c.Body == null && AcceptsForRay(c) && MayCross(c, origin, unit, length)))
                 TryApply(c);

@@ -27,6 +27,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
         get => Pending;
         set => Pending = value;
     }
+    int IPhysicsMember.PendingSlot { get; set; }
     internal bool HasCommands;
     internal bool HasMovePosition;
     internal bool HasMoveRotation;
@@ -230,11 +231,15 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
     {
         if (Body != null)
             World?.MarkPending(this);
+        else
+            World?.Unpend(this);
     }
 
     protected override void OnDestroy()
     {
         if (Body != null)
             World?.MarkPending(this);
+        else
+            World?.Unpend(this);
     }
 }
