@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Ringblade.Platform;
 
 namespace Ringblade.Bench.Game;
@@ -9,8 +8,7 @@ namespace Ringblade.Bench.Game;
 /// The game world on its real templates at level 500 (102 blocks): the build with its spare copy in the first
 /// frame (warm, and cold in a fresh process), the frame after it, a steady frame with the blade cutting its
 /// way down, a culling pass, and the in-place retry (live level destroyed, spare switched on, a new spare
-/// copied and parked). The game flow's controller is stood in for by a behaviour that builds the level at
-/// start and by the retry's own steps.
+/// copied and parked), all on the game's own scene and flow.
 /// </summary>
 public static class GameBench
 {
@@ -21,32 +19,41 @@ public static class GameBench
     public static IEnumerable<BenchRow> Run()
     {
         Log.EchoToConsole = false;
-        double cold = MeasureColdInFreshProcess();
+        (double cold, double coldCollection, double peakMb) = MeasureColdInFreshProcess();
         var build = new List<double>();
+        var collection = new List<double>();
         var after = new List<double>();
         for (int i = 0; i < 7; i++)
         {
             using var game = GameRig.Start(Level);
-            (double first, double next) = game.FirstFrames();
+            (double first, double collected) = game.BuildFrame();
+            double next = Timed(game.Runtime.Tick);
             if (i < 2)
                 continue;
             build.Add(first);
+            collection.Add(collected);
             after.Add(next);
         }
         yield return new BenchRow("game: level 500 build + spare copy, first frame (warm)", Median(build), "ms", "≤ 40 ms");
         yield return new BenchRow("game: level 500 build + spare copy, first frame (fresh process)", cold, "ms", "≤ 100 ms");
+        yield return new BenchRow("game:   collection closing the build frame (warm)", Median(collection), "ms", "reference");
+        yield return new BenchRow("game:   collection closing the build frame (fresh process)", coldCollection, "ms", "reference");
         yield return new BenchRow("game: first frame after the load", Median(after), "ms", "≤ 5 ms");
+        yield return new BenchRow("game: peak memory of the process (build, 300 frames, a retry)", peakMb, "MB", "< 300 MB");
         foreach (BenchRow row in AfterLoadSplit())
             yield return row;
         foreach (BenchRow row in Steady())
             yield return row;
         foreach (BenchRow row in Retry())
             yield return row;
+        foreach (BenchRow row in GameWindowBench.Run())
+            yield return row;
     }
 
     /// <summary>
     /// Run by the bench in a child process: builds level 500 once (or as many times as the argument says, to
-    /// profile the warm build) and prints each build frame's milliseconds.
+    /// profile the warm build) and prints each build frame's milliseconds and its closing collection's; after
+    /// the last, 300 frames of the blade cutting down and a retry, then the process's peak memory in MB.
     /// </summary>
     public static int RunColdProbe(string[] args)
     {
@@ -55,26 +62,46 @@ public static class GameBench
         for (int i = 0; i < builds; i++)
         {
             using var game = GameRig.Start(Level);
-            (double first, _) = game.FirstFrames();
-            Console.WriteLine(first.ToString(CultureInfo.InvariantCulture));
+            (double first, double collection) = game.BuildFrame();
+            if (i == builds - 1)
+            {
+                GameRig.CutDown();
+                game.Runtime.RunFrames(300);
+                game.RetryFrame();
+            }
+            using var self = Process.GetCurrentProcess();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first} {collection} {self.PeakWorkingSet64 / (1024.0 * 1024.0)}"));
         }
         return 0;
     }
 
-    private static double MeasureColdInFreshProcess()
+    private static (double Build, double Collection, double PeakMb) MeasureColdInFreshProcess()
     {
-        var samples = new List<double>();
+        var samples = new List<(double Build, double Collection, double PeakMb)>();
         for (int i = 0; i < 3; i++)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath!, ColdProbe) { RedirectStandardOutput = true };
             using Process child = Process.Start(start)!;
             string output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
-            string last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
-            if (double.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
-                samples.Add(ms);
+            string[] last = (output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "").Split(' ');
+            if (last.Length == 3 && last.All(f => double.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+                samples.Add((Parse(last[0]), Parse(last[1]), Parse(last[2])));
         }
-        return samples.Count == 0 ? double.NaN : Median(samples);
+        if (samples.Count == 0)
+            return (double.NaN, double.NaN, double.NaN);
+        samples.Sort((a, b) => a.Build.CompareTo(b.Build));
+        (double build, double collection, _) = samples[samples.Count / 2];
+        return (build, collection, samples.Max(s => s.PeakMb));
+    }
+
+    private static double Parse(string figure) => double.Parse(figure, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static double Timed(Action run)
+    {
+        long start = Stopwatch.GetTimestamp();
+        run();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static IEnumerable<BenchRow> AfterLoadSplit()
@@ -99,9 +126,7 @@ public static class GameBench
         game.Runtime.RunFrames(30);
         (double idle, _, double idleBytes, _) = SteadyFrames600(game);
         // Cutting its way down: the bonus lets it through obstacles too, so it never stops.
-        game.World.Blade.ActivateBonus();
-        game.World.BladeCollider.Enabled = true;
-        game.World.BladeController.BladeDown();
+        GameRig.CutDown();
         game.Runtime.RunFrames(120);
         (double median, double p95, double bytes, double medianBytes) = SteadyFrames600(game);
         yield return new BenchRow("game: steady frame at level 500, blade cutting down (headless)", median, "ms", "≤ 0.25 ms");

@@ -1,50 +1,53 @@
 using System.Diagnostics;
-using System.Numerics;
 using Ringblade.Platform;
 
 namespace Ringblade.Bench.Game;
 
-/// <summary>A headless runtime on the game world's scene at a stored level, built in its first frame.</summary>
+/// <summary>
+/// A headless runtime on the game's own scene (world, HUD, controllers, ad kit) at a stored level, with the
+/// app's start-up options. The scene is built by <see cref="Load"/>; the level is built by the game controller
+/// in the first frame, as in a run.
+/// </summary>
 internal sealed class GameRig : IDisposable
 {
-    private GameRig(HeadlessRuntime runtime, GameWorld world)
-    {
-        Runtime = runtime;
-        World = world;
-    }
+    private GameRig(HeadlessRuntime runtime) => Runtime = runtime;
 
     public HeadlessRuntime Runtime { get; }
-    public GameWorld World { get; }
-    public SceneObject LiveLevel => Objects.Find("Level")!;
-
-    /// <summary>Builds the level in Start, as the game controller does.</summary>
-    public sealed class BuildOnStart : Behaviour
-    {
-        protected override void Start() => Objects.FindObjectOfType<LevelGenerator2>()!.GenerateLevel();
-    }
+    public GameManager Manager => GameManager.instance!;
+    public SceneObject LiveLevel => Objects.FindWithTag("Level")!;
 
     public static GameRig Start(int level)
     {
-        GameWorld? world = null;
         var runtime = new HeadlessRuntime(new RuntimeOptions
         {
-            Scenes = [new SceneDefinition("Game", scene =>
-            {
-                world = GameWorldAuthoring.Build(scene);
-                var controller = new SceneObject("GameManager");
-                controller.AddComponent<GameManager>().playerTarget = world.PlayerTarget;
-                controller.AddComponent<BuildOnStart>();
-                world.BladeCollider.Enabled = false;
-            })],
-            HookAssemblies = [typeof(GameWorld).Assembly],
+            Scenes = GameScenes.BuildList(),
+            HookAssemblies = [typeof(GameManager).Assembly],
+            Services = [new StartLevel(level)],
+            FirstLoadWithoutCollections = true,
             Seed = 1,
         });
-        Prefs.SetInt("Last Level", level);
-        return new GameRig(runtime, world!);
+        return new GameRig(runtime);
     }
 
-    /// <summary>The build frame and the one after it, in milliseconds.</summary>
-    public (double First, double Next) FirstFrames() => (Timed(Runtime.Tick), Timed(Runtime.Tick));
+    /// <summary>Start-up hooks and the scene's build, before the first frame, in milliseconds.</summary>
+    public double Load() => Timed(Runtime.Begin);
+
+    /// <summary>The build frame (the game controller's start builds the level and its spare) and the one after it.</summary>
+    public (double First, double Next) FirstFrames()
+    {
+        Load();
+        return (Timed(Runtime.Tick), Timed(Runtime.Tick));
+    }
+
+    /// <summary>The build frame's milliseconds without its closing collection, and that collection's.</summary>
+    public (double Build, double Collection) BuildFrame()
+    {
+        Load();
+        int collected = Runtime.CollectionsAfterLoads;
+        double frame = Timed(Runtime.Tick);
+        double collection = Runtime.CollectionsAfterLoads != collected ? Runtime.LastCollectionMilliseconds : 0;
+        return (frame - collection, collection);
+    }
 
     /// <summary>
     /// The build frame, then, by itself, the physics step that first takes in the blocks left in range (the
@@ -52,6 +55,7 @@ internal sealed class GameRig : IDisposable
     /// </summary>
     public (double First, double Registration, double Remainder) FirstFramesSplit()
     {
+        Load();
         double first = Timed(Runtime.Tick);
         PhysicsWorld3D physics = Runtime.GetSystem<PhysicsWorld3D>();
         double registration = Timed(() =>
@@ -62,22 +66,30 @@ internal sealed class GameRig : IDisposable
         return (first, registration, Timed(Runtime.Tick));
     }
 
-    /// <summary>The retry's steps in one frame, then the worst of the next 60 frames.</summary>
+    /// <summary>The blade pressed down with the rage bonus on for good, so it cuts through everything on its way.</summary>
+    public static void CutDown()
+    {
+        GameManager.instance!.bonusTimer = 1e6f;
+        Objects.FindObjectOfType<Blade>()!.ActivateBonus();
+        Objects.FindObjectOfType<BladeController>()!.BladeDown();
+    }
+
+    /// <summary>
+    /// A lost run retried as the player does it: loss panel, first prompt, <see cref="GameManager.ReloadLevel"/>;
+    /// the frame in which its delayed swap runs, then the worst of the 60 frames after it.
+    /// </summary>
     public (double Retry, double WorstAfter) RetryFrame()
     {
-        GameManager manager = GameManager.instance!;
-        double retry = Timed(() =>
-        {
-            SceneObject player = Objects.Find("Player")!;
-            player.SetActive(false);
-            player.Transform.Position = manager.playerPos;
-            Objects.Destroy(Objects.FindWithTag("Level"));
-            player.SetActive(true);
-            SceneObject spare = manager.savedLevel!;
-            spare.SetActive(true);
-            manager.SaveLevel(Objects.Instantiate(spare), manager.playerPos);
-            Runtime.Tick();
-        });
+        GameManager manager = Manager;
+        manager.PlayerLost();
+        manager.continueText!.SetActive(true);
+        manager.ReloadLevel();
+        SceneObject? spare = manager.savedLevel;
+        double retry = double.NaN;
+        for (int i = 0; i < 120 && manager.savedLevel == spare; i++)
+            retry = Timed(Runtime.Tick);
+        if (manager.savedLevel == spare)
+            throw new InvalidOperationException("the retry never swapped the spare in");
         double worst = 0;
         for (int i = 0; i < 60; i++)
             worst = Math.Max(worst, Timed(Runtime.Tick));

@@ -34,11 +34,15 @@ public sealed class SyntheticLevel
 
     public static int PieceCount => Blocks * RingsPerBlock * PiecesPerRing;
 
-    /// <summary>What the game does at start-up for its block templates: readies their copies.</summary>
+    /// <summary>
+    /// What the game does at start-up for its block templates: readies their copies, and the physics world with
+    /// bodies for the blocks in range and one more on its way in.
+    /// </summary>
     public void Prepare()
     {
         foreach (SceneObject template in _blockTemplates)
             Objects.Prepare(template);
+        Ringblade.Platform.Physics.Prepare(bodies: (ActiveBlocks + 1) * RingsPerBlock * PiecesPerRing);
     }
 
     /// <summary>The live level: every block copied switched off, then the nearest ones switched on.</summary>

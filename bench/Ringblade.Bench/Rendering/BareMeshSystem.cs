@@ -17,7 +17,11 @@ internal sealed unsafe class BareMeshSystem : RuntimeSystem
 
     public override int Order => 50;
 
-    public void Load(Camera camera, List<(Vector3 Position, Quaternion Rotation, Ringblade.Platform.Mesh Mesh, Ringblade.Platform.Material Material)> layout)
+    public void Load(Camera camera, List<(Vector3 Position, Quaternion Rotation, Ringblade.Platform.Mesh Mesh, Ringblade.Platform.Material Material)> layout) =>
+        Load(camera, layout.ConvertAll(p => (Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position), p.Mesh, p.Material)));
+
+    /// <summary>Pieces by their world matrices (scaled ones too: a stretched pillar).</summary>
+    public void Load(Camera camera, List<(Matrix4x4 World, Ringblade.Platform.Mesh Mesh, Ringblade.Platform.Material Material)> layout)
     {
         _camera = camera;
         var meshes = new Dictionary<Ringblade.Platform.Mesh, Raylib_cs.Mesh>();
@@ -31,8 +35,7 @@ internal sealed unsafe class BareMeshSystem : RuntimeSystem
             }
             if (!materials.TryGetValue(piece.Material, out Raylib_cs.Material material))
                 materials[piece.Material] = material = MaterialOf(piece.Material);
-            Matrix4x4 world = Matrix4x4.CreateFromQuaternion(piece.Rotation) * Matrix4x4.CreateTranslation(piece.Position);
-            _draws.Add((mesh, material, RaylibConvert.ToRaylib(world)));
+            _draws.Add((mesh, material, RaylibConvert.ToRaylib(piece.World)));
         }
     }
 

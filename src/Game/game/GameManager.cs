@@ -189,7 +189,7 @@ public class GameManager : Behaviour
         playerObject?.SetActive(true);
         UIManager.instance?.InitUI();
         if (savedLevel != null)
-            SaveLevel(Objects.Instantiate(savedLevel), playerPos);
+            SaveLevel(Objects.Instantiate(savedLevel, active: false), playerPos);
         else
             Log.Info("GameManager: no spare level to swap in");
         InitGame();

@@ -11,6 +11,9 @@ public class LevelColors : Behaviour
     public Material[] blopMaterials = [];
     public Gradient[] backgroundGradients = [];
 
+    // Reused by every recolouring: a level has thousands of pieces.
+    private readonly List<SceneObject> _pieces = new();
+
     protected override void Awake() => KBZGlobal.StartAds().CallRefreshBanner("flo", true);
 
     public void Recolor()
@@ -28,11 +31,13 @@ public class LevelColors : Behaviour
         if ((uint)blopsColor >= (uint)blopMaterials.Length)
             return;
         Material material = blopMaterials[blopsColor];
-        foreach (SceneObject piece in Objects.FindObjectsWithTag("Cutable"))
+        Objects.FindObjectsWithTag("Cutable", _pieces);
+        for (int i = 0; i < _pieces.Count; i++)
         {
-            MeshRenderer? renderer = piece.GetComponent<MeshRenderer>();
+            MeshRenderer? renderer = _pieces[i].GetComponent<MeshRenderer>();
             if (renderer != null)
                 renderer.Material = material;
         }
+        _pieces.Clear();
     }
 }

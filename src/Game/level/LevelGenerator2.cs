@@ -56,7 +56,10 @@ public class LevelGenerator2 : Behaviour
         levelColors ??= GetComponent<LevelColors>();
         levelColors?.Recolor();
         root.Tag = LevelAssembly.LevelName;
-        SceneObject copy = Objects.Instantiate(root);
-        GameManager.instance?.SaveLevel(copy, bladeStart);
+        // A controller parks the copy switched off, so it is made that way: it then runs nothing (no enables
+        // and disables of its thousands of pieces) until a retry switches it on. Without one it stays live.
+        GameManager? manager = GameManager.instance;
+        SceneObject copy = Objects.Instantiate(root, active: manager == null);
+        manager?.SaveLevel(copy, bladeStart);
     }
 }

@@ -18,6 +18,7 @@ public static class GameWorldAuthoring
         SceneObject player = PlayerTemplate.Build(assets);
         Blade blade = player.GetComponent<Blade>()!;
         SceneObject generator = Generator(assets);
+        PrepareLevel(generator.GetComponent<LevelGenerator2>()!);
         Camera(player.Transform, blade.hitEffect);
         return new GameWorld
         {
@@ -61,6 +62,29 @@ public static class GameWorldAuthoring
         colors.blopMaterials = assets.PieceMaterials;
         colors.backgroundGradients = assets.Backdrops;
         return generator;
+    }
+
+    // Culling keeps at most five blocks of 144 pieces in range; one more is on its way in as one goes out.
+    private const int BodiesInRange = 6 * BlockTemplates.RingsPerBlock * 12;
+
+    /// <summary>
+    /// The level and its spare are copied in the first frame: their templates' copies and the physics world are
+    /// readied while the scene is built, so that frame pays for no copy plans, library code or world set-up.
+    /// </summary>
+    private static void PrepareLevel(LevelGenerator2 levels)
+    {
+        SceneObject?[] parts = [levels.finishTemplate, levels.startTemplate, levels.pillarTemplate];
+        foreach (SceneObject? part in parts)
+        {
+            if (part != null)
+                Objects.Prepare(part);
+        }
+        foreach (LevelGenerator2.BlockType family in levels.blockTypes)
+        {
+            if (family.blocks.Length > 0)
+                Objects.Prepare(family.blocks[0]);
+        }
+        Physics.Prepare(bodies: BodiesInRange);
     }
 
     private static void Camera(Transform player, ParticleSystem? hitEffect)

@@ -149,6 +149,7 @@ internal sealed class Lifecycle
             MarkTemplate(obj.Transform.GetChild(i).SceneObject);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Propagate(SceneObject obj, bool active, List<Behaviour> changed)
     {
         obj.ActiveInHierarchyCache = active;
@@ -206,6 +207,7 @@ internal sealed class Lifecycle
         ReturnList(later);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Deactivate(List<Behaviour> changed)
     {
         foreach (Behaviour b in changed)

@@ -21,6 +21,7 @@ public partial class Runtime : IDisposable
     // during a phase (a click that builds the first object of its kind) cannot shift that walk and run another twice.
     private RuntimeSystem[] _phaseSystems = [];
     private readonly Dictionary<Type, RuntimeSystem> _systemsByType = new();
+    private RuntimeSystem?[] _systemsBySlot = [];
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<string, Action<ScriptCommand>> _scriptVerbs = new(StringComparer.Ordinal);
     private readonly List<(string Target, string Method, string? Text)> _nativeQueue = new();
@@ -132,10 +133,22 @@ public partial class Runtime : IDisposable
 
     public T GetSystem<T>() where T : RuntimeSystem, new()
     {
+        int slot = SystemSlot.Of<T>.Index;
+        RuntimeSystem?[] bySlot = _systemsBySlot;
+        if ((uint)slot < (uint)bySlot.Length && bySlot[slot] is { } known)
+            return System.Runtime.CompilerServices.Unsafe.As<T>(known);
+        return MakeSystem<T>(slot);
+    }
+
+    private T MakeSystem<T>(int slot) where T : RuntimeSystem, new()
+    {
         if (_systemsByType.TryGetValue(typeof(T), out RuntimeSystem? existing))
             return (T)existing;
         var system = new T { Runtime = this };
         _systemsByType[typeof(T)] = system;
+        if (slot >= _systemsBySlot.Length)
+            Array.Resize(ref _systemsBySlot, Math.Max(slot + 1, SystemSlot.Count));
+        _systemsBySlot[slot] = system;
         int at = _systems.Count;
         while (at > 0 && _systems[at - 1].Order > system.Order)
             at--;

@@ -40,6 +40,7 @@ public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collid
         get => Pending;
         set => Pending = value;
     }
+    int IPhysicsMember.PendingSlot { get; set; }
     internal bool RegisteredAsTrigger;
     internal int TriggerIndex = -1;
     // Watching its transform while placed on a child of its body.
@@ -101,9 +102,26 @@ public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collid
             World?.MarkPending(this);
     }
 
+    /// <summary>Whether the world holds anything of it (a body, its own static body, a shape) to take back.</summary>
+    private bool HoldsWorldState => Body != null || OwnBody != null || BaseShape != null;
+
     protected override void OnEnable() => World?.MarkPending(this);
 
-    protected override void OnDisable() => World?.MarkLeaving(this, CreationOrder);
+    // One that never joined (a block switched on and off again before any step) has nothing to leave: a culling
+    // pass switching thousands off then costs the world nothing.
+    protected override void OnDisable()
+    {
+        if (HoldsWorldState)
+            World?.MarkLeaving(this, CreationOrder);
+        else
+            World?.Unpend(this);
+    }
 
-    protected override void OnDestroy() => World?.MarkPending(this);
+    protected override void OnDestroy()
+    {
+        if (HoldsWorldState)
+            World?.MarkPending(this);
+        else
+            World?.Unpend(this);
+    }
 }

@@ -6,8 +6,8 @@ namespace Ringblade.Platform;
 /// <summary>
 /// Bodies out of use, asleep and without shapes, with their library bodies. A body that leaves the world (its
 /// object deactivated, a block culled) comes back here and serves the next one to join, so culling blocks in
-/// and out makes nothing new once the pool holds as many as were ever in use at once. Nothing is made ahead:
-/// a new body is made only when the pool is empty; the pool keeps at most <see cref="Limit"/>, and removes the
+/// and out makes nothing new once the pool holds as many as were ever in use at once. Nothing is made ahead unasked:
+/// a new body is made only when the pool is empty (or when <see cref="Reserve"/> is asked); the pool keeps at most <see cref="Limit"/>, and removes the
 /// rest from the library's world.
 /// </summary>
 internal sealed class JitterBodyPool
@@ -25,6 +25,14 @@ internal sealed class JitterBodyPool
         if (body.Handle.MotionType != motion)
             body.Handle.MotionType = motion;
         return body;
+    }
+
+    /// <summary>Makes spare bodies until the pool holds <paramref name="count"/> (at most <see cref="Limit"/>).</summary>
+    public void Reserve(JitterWorldType world, int count)
+    {
+        count = Math.Min(count, Limit);
+        while (_spare.Count < count)
+            _spare.Push(new PhysicsBody(Make(world)));
     }
 
     /// <summary>Takes back a body that is out of the world.</summary>

@@ -54,6 +54,15 @@ public static class Physics
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         World.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask);
 
+    /// <summary>
+    /// Readies 3D physics ahead of a load (call it while a scene is built): the runtime's world is made now with
+    /// <paramref name="bodies"/> spare bodies and box shapes (as many as will be in the world at once: then
+    /// bodies joining it make nothing new), and, once per process, the physics library's code is run on a
+    /// throw-away world, so the first ray and steps after a level's build pay for none of it. Nothing enters
+    /// the world and nothing of the scene runs.
+    /// </summary>
+    public static void Prepare(int bodies = 0) => World.Prepare(bodies);
+
     private static PhysicsWorld3D World =>
         (Runtime.Current ?? throw new InvalidOperationException("physics needs a running runtime")).GetSystem<PhysicsWorld3D>();
 }

@@ -9,26 +9,49 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
     where TRigidbody : Behaviour, IPhysicsMember
     where TCollider : Behaviour, IPhysicsMember
 {
-    private readonly List<TRigidbody> _pendingBodies = new();
-    private readonly List<TCollider> _pendingColliders = new();
+    // Members taken back before the step leave an empty slot, so the walks keep their order and touch nothing.
+    private readonly List<TRigidbody?> _pendingBodies = new();
+    private readonly List<TCollider?> _pendingColliders = new();
     private readonly List<int> _leftSinceStep = new();
 
     protected readonly TriggerPairs<TCollider> Pairs = new();
 
     protected bool HasPending => _pendingBodies.Count > 0 || _pendingColliders.Count > 0;
 
-    /// <summary>Bodies and colliders waiting for the next step.</summary>
-    internal int PendingCount => _pendingBodies.Count + _pendingColliders.Count;
+    /// <summary>Bodies and colliders waiting for the next step (tests).</summary>
+    internal int PendingCount => _pendingBodies.Count(b => b != null) + _pendingColliders.Count(c => c != null);
 
-    /// <summary>Colliders waiting to join or leave, walked by index (joining may add to it).</summary>
-    protected List<TCollider> PendingColliders => _pendingColliders;
+    /// <summary>Colliders waiting to join or leave, walked by index (joining may add to it); taken-back slots are null.</summary>
+    protected List<TCollider?> PendingColliders => _pendingColliders;
 
     internal void MarkPending(TCollider c)
     {
         if (c.Pending)
             return;
         c.Pending = true;
+        c.PendingSlot = _pendingColliders.Count;
         _pendingColliders.Add(c);
+    }
+
+    /// <summary>
+    /// Takes back a collider that holds nothing in the world and no longer wants to join (switched on and off
+    /// before a step): the step then does not look at it at all.
+    /// </summary>
+    internal void Unpend(TCollider c)
+    {
+        if (!c.Pending)
+            return;
+        c.Pending = false;
+        _pendingColliders[c.PendingSlot] = null;
+    }
+
+    /// <summary>The same for a rigid body that holds no body in the world.</summary>
+    internal void Unpend(TRigidbody rb)
+    {
+        if (!rb.Pending)
+            return;
+        rb.Pending = false;
+        _pendingBodies[rb.PendingSlot] = null;
     }
 
     /// <summary>A collider switched off or deactivated: its overlaps end, even if it is back before the next step.</summary>
@@ -43,6 +66,7 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
         if (rb.Pending)
             return;
         rb.Pending = true;
+        rb.PendingSlot = _pendingBodies.Count;
         _pendingBodies.Add(rb);
     }
 
@@ -70,8 +94,8 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
     {
         for (int i = 0; i < _pendingBodies.Count; i++)
         {
-            TRigidbody rb = _pendingBodies[i];
-            if (!rb.Pending || (leavingOnly && Wanted(rb)))
+            TRigidbody? rb = _pendingBodies[i];
+            if (rb == null || !rb.Pending || (leavingOnly && Wanted(rb)))
                 continue;
             rb.Pending = false;
             try { Apply(rb); }
@@ -83,8 +107,8 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
     {
         for (int i = 0; i < _pendingColliders.Count; i++)
         {
-            TCollider c = _pendingColliders[i];
-            if (!c.Pending || (leavingOnly && Wanted(c)))
+            TCollider? c = _pendingColliders[i];
+            if (c == null || !c.Pending || (leavingOnly && Wanted(c)))
                 continue;
             c.Pending = false;
             TryApply(c);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -54,9 +55,10 @@ internal sealed partial class PhysicsWorld3D
     /// Registers the pending colliders whose bounds the ray's segment may cross, and rebuilds those in the world
     /// whose size or centre changed (their old shape must not be hit).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs over a whole level once, right after its build
     private void RegisterPendingAlong(Vector3 origin, Vector3 unit, float maxDistance, int layerMask)
     {
-        List<Collider> pending = PendingColliders;
+        List<Collider?> pending = PendingColliders;
         if (pending.Count == 0)
             return;
         _rayMask = layerMask;
@@ -64,13 +66,16 @@ internal sealed partial class PhysicsWorld3D
         float length = MathF.Min(maxDistance, 1e30f);
         for (int i = 0; i < pending.Count; i++)
         {
-            Collider c = pending[i];
+            Collider? c = pending[i];
+            if (c == null)
+                continue;
             bool reshaped = c.Body != null && c.ShapeStale;
             if (reshaped || (c.Body == null && AcceptsForRay(c) && MayCross(c, origin, unit, length)))
                 TryApply(c);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool MayCross(Collider c, Vector3 origin, Vector3 unit, float length)
     {
         Transform t = c.Transform;

@@ -27,6 +27,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
         get => Pending;
         set => Pending = value;
     }
+    int IPhysicsMember.PendingSlot { get; set; }
     internal bool HasCommands;
     internal bool HasMovePosition;
     internal bool HasMoveRotation;
@@ -225,7 +226,20 @@ public sealed class Rigidbody : Behaviour, IPhysicsMember
 
     protected override void OnEnable() => World?.MarkPending(this);
 
-    protected override void OnDisable() => World?.MarkPending(this);
+    // One that never joined has nothing to leave (see Collider.OnDisable).
+    protected override void OnDisable()
+    {
+        if (Body != null)
+            World?.MarkPending(this);
+        else
+            World?.Unpend(this);
+    }
 
-    protected override void OnDestroy() => World?.MarkPending(this);
+    protected override void OnDestroy()
+    {
+        if (Body != null)
+            World?.MarkPending(this);
+        else
+            World?.Unpend(this);
+    }
 }

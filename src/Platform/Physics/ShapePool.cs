@@ -15,6 +15,16 @@ internal sealed class ShapePool
     public T? Take<T>() where T : RigidBodyShape =>
         _spare.TryGetValue(typeof(T), out Stack<RigidBodyShape>? spare) && spare.Count > 0 ? (T)spare.Pop() : null;
 
+    /// <summary>Makes spare shapes of one kind until there are <paramref name="count"/>.</summary>
+    public void Reserve<T>(int count, Func<T> make) where T : RigidBodyShape
+    {
+        if (!_spare.TryGetValue(typeof(T), out Stack<RigidBodyShape>? spare))
+            _spare[typeof(T)] = spare = new Stack<RigidBodyShape>(count);
+        count = Math.Min(count, LimitPerKind);
+        while (spare.Count < count)
+            spare.Push(make());
+    }
+
     /// <summary>Takes back a shape that is on no body.</summary>
     public void Return(RigidBodyShape shape)
     {

@@ -33,6 +33,7 @@ public abstract class Collider2D : Behaviour, IPhysicsMember, IMovingMember<Coll
         get => Pending;
         set => Pending = value;
     }
+    int IPhysicsMember.PendingSlot { get; set; }
     internal bool RegisteredAsTrigger;
     internal bool ShapeStale;
     internal Vector2 BuiltScale;

@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Behaviour, IPhysicsMember
         get => Pending;
         set => Pending = value;
     }
+    int IPhysicsMember.PendingSlot { get; set; }
     private Vector2 _velocity;
     private float _angularVelocity;
 

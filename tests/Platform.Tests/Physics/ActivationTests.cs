@@ -66,6 +66,7 @@ public sealed class ActivationTests
         }
         for (int b = 2; b < blocks.Count; b++)
             blocks[b].SetActive(false); // culled in the frame they were built
+        Assert.Equal(2 * (3 + 2), physics.PendingCount); // the culled ones are not even looked at by the step
 
         Assert.False(RayHitsBlockAt(8f, out _));        // a culled block is not there
         Assert.Equal(0, physics.BodyCount);

@@ -25,7 +25,10 @@ public sealed class RaycastTests
             foreach (string surface in new[] { "static box", "box on a kinematic body", "convex mesh on a kinematic body" })
             {
                 foreach (bool castBeforeFirstStep in new[] { true, false })
-                    yield return [c.Case, c.SurfaceTop, c.Layer, c.Trigger, c.HitTriggers, c.Distance, surface, castBeforeFirstStep];
+                {
+                    foreach (bool prepared in new[] { false, true })
+                        yield return [c.Case, c.SurfaceTop, c.Layer, c.Trigger, c.HitTriggers, c.Distance, surface, castBeforeFirstStep, prepared];
+                }
             }
         }
     }
@@ -33,9 +36,11 @@ public sealed class RaycastTests
     [Theory]
     [MemberData(nameof(Rows))]
     public void Ray_reports_the_first_surface_it_reaches(string @case, float surfaceTop, int layer, bool trigger,
-        bool hitTriggers, float? distance, string surfaceKind, bool castBeforeFirstStep)
+        bool hitTriggers, float? distance, string surfaceKind, bool castBeforeFirstStep, bool prepared)
     {
         using var world = new PhysicsTestWorld();
+        if (prepared)
+            Physics.Prepare();
         var size = new Vector3(4f, 1f, 4f);
         var obj = new SceneObject("Surface") { Layer = layer };
         obj.Transform.Position = new Vector3(0f, surfaceTop - 0.5f, 0f);
@@ -62,6 +67,17 @@ public sealed class RaycastTests
         Assert.Equal(distance!.Value, hit.Distance, 3);
         Assert.Equal(surfaceTop, hit.Point.Y, 3);
         Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+    }
+
+    [Fact]
+    public void Preparing_the_physics_puts_nothing_in_the_world()
+    {
+        using var world = new PhysicsTestWorld();
+        Physics.Prepare();
+        world.Steps(2);
+
+        Assert.Equal(0, world.Runtime.GetSystem<PhysicsWorld3D>().BodyCount);
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 100f));
     }
 
     [Theory]

@@ -14,6 +14,7 @@ public sealed class SteadyStepAllocationTests
         "pieces pulsing in scale",
         "blocks culled in turn, each coming into range for the first time",
         "a block switched off and on",
+        "blocks coming into range one after another, with as many bodies prepared",
         "a blade entering several pieces at once",
     };
 
@@ -72,6 +73,22 @@ public sealed class SteadyStepAllocationTests
                         return;
                     blocks[step / StepsPerBlock - 1].SetActive(false);
                     blocks[step / StepsPerBlock].SetActive(true);
+                };
+            }
+            case "blocks coming into range one after another, with as many bodies prepared":
+            {
+                int count = (WarmSteps + MeasuredSteps) / StepsPerBlock;
+                Physics.Prepare(bodies: count * PiecesPerBlock);
+                var blocks = new List<SceneObject>();
+                for (int b = 0; b < count; b++)
+                {
+                    blocks.Add(Block(b));
+                    blocks[b].SetActive(b == 0);
+                }
+                return step =>
+                {
+                    if (step % StepsPerBlock == 0 && step > 0)
+                        blocks[step / StepsPerBlock].SetActive(true);
                 };
             }
             case "a block switched off and on":
