@@ -58,7 +58,9 @@ public sealed class PrefsKillTests
         for (int round = 1; round <= Kills; round++)
         {
             int asked = round + 1;
-            int waitMs = random.Next(0, 400);
+            // The window spans the start (the level is written at the end of the first frame, a few hundred ms
+            // after the first line on a loaded machine) and the switch writes after it.
+            int waitMs = random.Next(0, 1200);
             using var child = StartChild(WindowRun.AppPath(), "--headless", "--seconds", "60", "--prefs", path, "--script", script,
                 "--level", asked.ToString(CultureInfo.InvariantCulture));
             string output;
