@@ -37,7 +37,7 @@ public sealed class WindowSmokeTests
         File.WriteAllText(script, "0.2 key F11\n");
         try
         {
-            string[] args = ["--width", "640", "--height", "360", "--screenshot", shot, "--after", "1", "--prefs", Path.Combine(folder, "prefs.json")];
+            string[] args = ["--width", "640", "--height", "360", "--screenshot", shot, "--after", "2", "--prefs", Path.Combine(folder, "prefs.json")];
             (int exit, string output) = WindowRun.Start(TimeSpan.FromSeconds(90), [.. args, .. how == "--script" ? new[] { "--script", script } : [how]]);
 
             Assert.True(exit == 0, $"exit code {exit}: {output}");
