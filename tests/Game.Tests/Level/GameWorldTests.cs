@@ -8,7 +8,7 @@ public class GameWorldTests
     private static (WorldRun Run, GameWorld World) Start(int level)
     {
         GameWorld? world = null;
-        WorldRun run = WorldRun.Start(scene => world = GameWorldAuthoring.Build(scene));
+        WorldRun run = WorldRun.Start(scene => world = GameWorldAuthoring.Build(scene), seed: 1);
         Prefs.SetInt("Last Level", level);
         world!.BladeCollider.Enabled = false;
         // The game controller hands the culling its target; without one it looks for the tag.
