@@ -22,12 +22,13 @@ internal static class AppCommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
-        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName })
+        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName, AutoplayOption.Enabled, AutoplayOption.ErrorRate })
             root.Options.Add(option);
         RunAdKit.AddTo(root);
         WindowOptions.AddTo(root);
         root.Subcommands.Add(CheckAdsCommand.Build());
         root.Subcommands.Add(AdsPreviewCommand.Build());
+        root.Subcommands.Add(SoakCommand.Build());
         SceneName.Validators.Add(r =>
         {
             string v = r.GetValueOrDefault<string>() ?? "";
@@ -108,6 +109,7 @@ internal static class AppCommandLine
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
         AdKit = RunAdKit.Read(parse),
         Window = WindowOptions.Read(parse),
+        Autoplay = AutoplayOption.Read(parse, parse.GetValue(Seed)),
     };
 
     /// <summary>Parses and runs; a wrong option or value is one clear line on standard error and exit code 2.</summary>

@@ -53,9 +53,16 @@ internal static class GameRun
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
         using var runtime = new HeadlessRuntime(options);
+        StartAutoplay(runtime, settings);
         runtime.RunSeconds(settings.Seconds ?? DefaultHeadlessSeconds);
         trace?.Final(FinalState.Of(runtime));
         return ExitOf(runtime, 0);
+    }
+
+    private static void StartAutoplay(Runtime runtime, RunSettings settings)
+    {
+        if (settings.Autoplay != null)
+            Autoplay.Start(runtime, settings.Autoplay);
     }
 
     /// <summary>A run whose script lines failed ends with one line saying so, and a failure code.</summary>
@@ -70,6 +77,7 @@ internal static class GameRun
     private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace)
     {
         using var runtime = new Runtime(options);
+        StartAutoplay(runtime, settings);
         int exit = RaylibHost.Run(runtime, new RaylibHostOptions
         {
             Width = settings.Window.Width,
@@ -77,8 +85,8 @@ internal static class GameRun
             Seconds = settings.Seconds,
             ScreenshotPath = settings.Window.ScreenshotPath,
             ScreenshotAfterSeconds = settings.Window.ScreenshotAfterSeconds,
-            // A scripted run keeps its script as input, so that it plays the same in a window.
-            WindowInput = options.Script == null,
+            // A scripted run keeps its script as input, so that it plays the same in a window; the bot presses through it too.
+            WindowInput = options.Script == null && settings.Autoplay == null,
             FullScreen = settings.Window.FullScreen,
         });
         trace?.Final(FinalState.Of(runtime));
