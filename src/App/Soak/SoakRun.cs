@@ -4,9 +4,9 @@ namespace Ringblade.App;
 
 /// <summary>
 /// Autoplays levels headless, across scene reloads, in-place retries, rewarded continues and ads, and
-/// measures the live objects and the heap (after a full collection) before and after. Both measurements
-/// are taken on a freshly loaded first level, drawn from the same seed, with the bot idle, so that the
-/// difference is what the soak left behind.
+/// measures the live objects and the heap (after a full collection) at the start, halfway and at the end.
+/// Each measurement is taken on a freshly loaded first level, drawn from the same seed, with the bot idle,
+/// so that a difference is what the levels in between left behind.
 /// </summary>
 internal static class SoakRun
 {
@@ -41,14 +41,17 @@ internal static class SoakRun
         guard.Run(SettleSeconds);
         Measure start = Measure.Take(runtime);
 
-        bot.Paused = false;
-        int levels = PlayLevels(runtime, guard, bot, settings.Levels, progress);
-
-        bot.Paused = true;
-        ReloadFirstLevel(runtime, settings);
-        guard.Run(SettleSeconds);
-        Measure end = Measure.Take(runtime);
+        int half = settings.Levels / 2;
+        int levels = Play(runtime, guard, bot, half, progress);
+        // Pools and the physics world grow to what the longest levels need and stay so: the second half is
+        // measured against this warm point, on the same first level.
+        int next = Prefs.GetInt(GameKeys.LastLevel, settings.StartLevel);
+        Measure warm = MeasureOnFirstLevel(runtime, guard, bot, settings);
+        ResumeAt(runtime, next);
+        levels = levels < half ? levels : half + Play(runtime, guard, bot, settings.Levels - half, progress);
+        Measure end = MeasureOnFirstLevel(runtime, guard, bot, settings);
         int keptAdded = Math.Max(0, end.KeptObjects - start.KeptObjects);
+        int keptSinceWarm = Math.Max(0, end.KeptObjects - warm.KeptObjects);
         return new SoakSummary
         {
             LevelsAsked = settings.Levels,
@@ -60,42 +63,56 @@ internal static class SoakRun
             Ads = ads.ToString(),
             Exceptions = runtime.Errors.Count + guard.Thrown,
             MemoryStartMB = start.HeapBytes / Megabyte,
+            MemoryWarmMB = warm.HeapBytes / Megabyte,
             MemoryEndMB = end.HeapBytes / Megabyte,
             ObjectsStart = start.Objects,
             ObjectsEnd = end.Objects,
             KeptObjectsAdded = keptAdded,
-            KeptMB = keptAdded * BytesPerKeptObject / Megabyte,
+            KeptSinceWarmMB = keptSinceWarm * BytesPerKeptObject / Megabyte,
         };
     }
 
-    private static int PlayLevels(HeadlessRuntime runtime, TickGuard guard, Autoplay bot, int levels, TextWriter? progress)
+    /// <summary>Lets the bot win <paramref name="levels"/> more levels; fewer when it gets stuck.</summary>
+    private static int Play(HeadlessRuntime runtime, TickGuard guard, Autoplay bot, int levels, TextWriter? progress)
     {
+        bot.Paused = false;
+        int first = bot.Stats.Wins, wins = 0;
         double lastWin = runtime.Clock.UnscaledTimeSinceStartPrecise;
-        int wins = 0;
         while (wins < levels && !runtime.QuitRequested)
         {
             guard.Tick();
             double now = runtime.Clock.UnscaledTimeSinceStartPrecise;
-            if (bot.Stats.Wins > wins)
+            if (bot.Stats.Wins - first > wins)
             {
-                wins = bot.Stats.Wins;
+                wins = bot.Stats.Wins - first;
                 lastWin = now;
-                if (wins % 10 == 0)
-                    progress?.WriteLine($"soak: {wins} of {levels} levels, {now:0} s of play");
+                if (bot.Stats.Wins % 10 == 0)
+                    progress?.WriteLine($"soak: {bot.Stats.Wins} levels won, {now:0} s of play");
             }
             else if (now - lastWin > LevelTimeLimit)
                 break;
         }
+        bot.Paused = true;
         return wins;
     }
 
-    /// <summary>The first level again, drawn from the run's seed as at the start.</summary>
-    private static void ReloadFirstLevel(HeadlessRuntime runtime, SoakSettings settings)
+    /// <summary>Measures on the first level again, drawn from the run's seed as at the start, with the bot idle.</summary>
+    private static Measure MeasureOnFirstLevel(HeadlessRuntime runtime, TickGuard guard, Autoplay bot, SoakSettings settings)
     {
+        bot.Paused = true;
         runtime.MakeCurrent();
-        Prefs.SetInt(GameKeys.LastLevel, settings.StartLevel);
         if (settings.Seed is int seed)
             Rand.InitState(seed);
+        ResumeAt(runtime, settings.StartLevel);
+        guard.Run(SettleSeconds);
+        return Measure.Take(runtime);
+    }
+
+    /// <summary>Loads the game scene on <paramref name="level"/>.</summary>
+    private static void ResumeAt(HeadlessRuntime runtime, int level)
+    {
+        runtime.MakeCurrent();
+        Prefs.SetInt(GameKeys.LastLevel, level);
         runtime.LoadScene(GameScenes.GameIndex);
     }
 

@@ -5,7 +5,7 @@ namespace Ringblade.App;
 /// <summary>The figures of a soak, printed as one line of key=value pairs.</summary>
 internal sealed record SoakSummary
 {
-    /// <summary>Heap growth allowed besides the objects kept by design: the collector's own slack.</summary>
+    /// <summary>Heap growth allowed over the second half besides the objects kept by design: the collector's own slack.</summary>
     public const double MemoryAllowanceMB = 4;
 
     public int LevelsAsked { get; init; }
@@ -17,6 +17,8 @@ internal sealed record SoakSummary
     public string Ads { get; init; } = "none";
     public int Exceptions { get; init; }
     public double MemoryStartMB { get; init; }
+    /// <summary>Halfway, once pools and the physics world have grown to what long levels need.</summary>
+    public double MemoryWarmMB { get; init; }
     public double MemoryEndMB { get; init; }
     public int ObjectsStart { get; init; }
     public int ObjectsEnd { get; init; }
@@ -24,12 +26,13 @@ internal sealed record SoakSummary
     /// <summary>Objects that survive scene loads by design and were added during the soak (bridge copies, banner carriers).</summary>
     public int KeptObjectsAdded { get; init; }
 
-    /// <summary>Bytes those kept objects hold, at most.</summary>
-    public double KeptMB { get; init; }
+    /// <summary>Bytes the objects kept by design since the halfway measurement hold, at most.</summary>
+    public double KeptSinceWarmMB { get; init; }
 
     public bool ObjectsHeld => ObjectsEnd - ObjectsStart <= KeptObjectsAdded;
 
-    public bool MemoryHeld => MemoryEndMB - MemoryStartMB <= MemoryAllowanceMB + KeptMB;
+    /// <summary>The second half of the levels left nothing behind but the objects kept by design.</summary>
+    public bool MemoryHeld => MemoryEndMB - MemoryWarmMB <= MemoryAllowanceMB + KeptSinceWarmMB;
 
     public bool Passed => Levels == LevelsAsked && Exceptions == 0 && ObjectsHeld && MemoryHeld;
 
@@ -43,10 +46,10 @@ internal sealed record SoakSummary
         if (!ObjectsHeld)
             yield return $"live objects grew by {ObjectsEnd - ObjectsStart}, more than the {KeptObjectsAdded} objects kept by design added";
         if (!MemoryHeld)
-            yield return $"memory grew by {MemoryEndMB - MemoryStartMB:0.0} MB, more than {MemoryAllowanceMB + KeptMB:0.0} MB";
+            yield return $"memory grew by {MemoryEndMB - MemoryWarmMB:0.0} MB over the second half, more than {MemoryAllowanceMB + KeptSinceWarmMB:0.0} MB";
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"levels={Levels} wins={Wins} losses={Losses} retries={Retries} continues={Continues} ads={Ads} exceptions={Exceptions} " +
-        $"memoryStartMB={MemoryStartMB:0.0} memoryEndMB={MemoryEndMB:0.0} objectsStart={ObjectsStart} objectsEnd={ObjectsEnd}");
+        $"memoryStartMB={MemoryStartMB:0.0} memoryWarmMB={MemoryWarmMB:0.0} memoryEndMB={MemoryEndMB:0.0} objectsStart={ObjectsStart} objectsEnd={ObjectsEnd}");
 }

@@ -3,7 +3,7 @@ namespace Ringblade;
 /// <summary>
 /// A player bot. It holds the play area while the piece below the ball can be cut and lets go before an
 /// obstacle, misjudging an obstacle now and then (<see cref="AutoplayOptions.ErrorRate"/>); on the continue
-/// panel it continues or gives up at random, on the win panel it goes on and on the loss panel it retries.
+/// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on and on the loss panel it retries.
 /// It only reads the scene (a ray below the ball, the panels' flags) and acts as a player would: pointer
 /// presses and releases through the scripted input and clicks of the named controls through the UI events.
 /// Its random choices come from a generator of its own, so the game's draws stay as they would be.
@@ -34,7 +34,7 @@ public sealed class Autoplay : RuntimeSystem
     private double _waitingSince = -1;
     private string? _pendingClick;
     private readonly PanelWatch _continuePanel = new(), _wonPanel = new(), _lostPanel = new();
-    private bool _willContinue, _continueClicked, _gaveUp, _retried, _wentOn;
+    private bool _willContinue, _continueClicked, _gaveUp, _gaveUpThisLevel, _retried, _wentOn;
     private double _continueClickedAt;
     private bool _paused;
     private double _heldSince;
@@ -81,7 +81,7 @@ public sealed class Autoplay : RuntimeSystem
                 _continueClickedAt = Now;
                 break;
             case "GiveUpButton":
-                _gaveUp = true;
+                _gaveUp = _gaveUpThisLevel = true;
                 break;
             case "RetryButton":
                 _retried = true;
@@ -138,7 +138,7 @@ public sealed class Autoplay : RuntimeSystem
         if (_wonPanel.Update(hud.wonPanel) == true)
         {
             Stats.Wins++;
-            _wentOn = false;
+            _wentOn = _gaveUpThisLevel = false;
         }
         if (_lostPanel.Update(hud.lostPanel) == true)
         {
@@ -150,7 +150,8 @@ public sealed class Autoplay : RuntimeSystem
     private void OnContinueOpened()
     {
         Stats.Obstacles++;
-        _willContinue = _random.NextDouble() < _options.ContinueRate;
+        // Once given up, a level is played to its end: a long level would otherwise hardly ever be won.
+        _willContinue = _gaveUpThisLevel || _random.NextDouble() < _options.ContinueRate;
         _continueClicked = _gaveUp = false;
         _judged = null;
     }
@@ -182,7 +183,7 @@ public sealed class Autoplay : RuntimeSystem
         bool close = sight.IsObstacle && sight.Distance < ReleaseDistance;
         if (_holding)
         {
-            if ((close && !MisjudgesObstacle(sight.Collider)) || PressWasTaken(controller))
+            if ((close && !MisjudgesObstacle(sight.Obstacle)) || PressWasTaken(controller))
                 LetGo();
             return;
         }
@@ -197,7 +198,7 @@ public sealed class Autoplay : RuntimeSystem
         {
             // Nothing cuttable comes round: go through the obstacle rather than wait for good.
             Stats.ForcedPresses++;
-            _judged = sight.Collider;
+            _judged = sight.Obstacle;
             _ignoreJudged = true;
             Hold();
         }

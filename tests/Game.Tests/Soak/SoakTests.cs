@@ -27,7 +27,7 @@ public sealed class SoakTests
         var (exit, summary, error) = Soak("--device", device, "--channel", channel);
 
         Assert.Equal(
-            ["levels", "wins", "losses", "retries", "continues", "ads", "exceptions", "memoryStartMB", "memoryEndMB", "objectsStart", "objectsEnd"],
+            ["levels", "wins", "losses", "retries", "continues", "ads", "exceptions", "memoryStartMB", "memoryWarmMB", "memoryEndMB", "objectsStart", "objectsEnd"],
             summary.Keys.ToArray());
         Assert.True(exit == 0, error);
         Assert.Equal((20, 20, 0), (Int(summary, "levels"), Int(summary, "wins"), Int(summary, "exceptions")));
@@ -36,7 +36,7 @@ public sealed class SoakTests
         Assert.True(Int(summary, "losses") > 0 && Int(summary, "continues") > 0, string.Join(" ", summary));
         // Two bridge copies and one banner carrier are kept per scene load; 20 wins are 21 loads.
         Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * 21);
-        Assert.InRange(Number(summary, "memoryEndMB") - Number(summary, "memoryStartMB"), -SoakSummary.MemoryAllowanceMB, SoakSummary.MemoryAllowanceMB + 2);
+        Assert.InRange(Number(summary, "memoryEndMB") - Number(summary, "memoryWarmMB"), -SoakSummary.MemoryAllowanceMB, SoakSummary.MemoryAllowanceMB + 0.5);
         AssertAds(device, summary);
     }
 
