@@ -4,7 +4,8 @@ namespace Ringblade.App;
 
 /// <summary>
 /// Autoplays levels headless, across scene reloads, in-place retries, rewarded continues and ads, and
-/// measures the live objects and the heap (after a full collection) at the start, halfway and at the end.
+/// measures the live objects and the heap (after a full collection) at the start, after a warm-up on the
+/// largest level of the soak, and at the end.
 /// Each measurement is taken on a freshly loaded first level, drawn from the same seed, with the bot idle,
 /// so that a difference is what the levels in between left behind.
 /// </summary>
@@ -12,6 +13,9 @@ internal static class SoakRun
 {
     /// <summary>Idle time before each measurement: ads on screen close, debris and effects go.</summary>
     public const double SettleSeconds = 8;
+
+    /// <summary>How long the bot plays the largest level before the warm measurement.</summary>
+    public const double WarmUpSeconds = 20;
 
     /// <summary>Unscaled seconds without a win after which the bot counts as stuck.</summary>
     public const double LevelTimeLimit = 1200;
@@ -41,14 +45,14 @@ internal static class SoakRun
         guard.Run(SettleSeconds);
         Measure start = Measure.Take(runtime);
 
-        int half = settings.Levels / 2;
-        int levels = Play(runtime, guard, bot, half, progress);
-        // Pools and the physics world grow to what the longest levels need and stay so: the second half is
-        // measured against this warm point, on the same first level.
-        int next = Prefs.GetInt(GameKeys.LastLevel, settings.StartLevel);
+        // Registries, pools and the physics world keep the capacity the largest level needed: the soak's
+        // largest level is built and played a little first, and the end is held to the point after it.
+        ResumeAt(runtime, settings.StartLevel + settings.Levels - 1);
+        bot.Paused = false;
+        guard.Run(WarmUpSeconds);
         Measure warm = MeasureOnFirstLevel(runtime, guard, bot, settings);
-        ResumeAt(runtime, next);
-        levels = levels < half ? levels : half + Play(runtime, guard, bot, settings.Levels - half, progress);
+        bot.Stats.Reset();
+        int levels = Play(runtime, guard, bot, settings.Levels, progress);
         Measure end = MeasureOnFirstLevel(runtime, guard, bot, settings);
         int keptAdded = Math.Max(0, end.KeptObjects - start.KeptObjects);
         int keptSinceWarm = Math.Max(0, end.KeptObjects - warm.KeptObjects);

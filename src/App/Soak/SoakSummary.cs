@@ -5,7 +5,7 @@ namespace Ringblade.App;
 /// <summary>The figures of a soak, printed as one line of key=value pairs.</summary>
 internal sealed record SoakSummary
 {
-    /// <summary>Heap growth allowed over the second half besides the objects kept by design: the collector's own slack.</summary>
+    /// <summary>Heap growth allowed after the warm-up besides the objects kept by design: the collector's own slack.</summary>
     public const double MemoryAllowanceMB = 4;
 
     public int LevelsAsked { get; init; }
@@ -17,7 +17,7 @@ internal sealed record SoakSummary
     public string Ads { get; init; } = "none";
     public int Exceptions { get; init; }
     public double MemoryStartMB { get; init; }
-    /// <summary>Halfway, once pools and the physics world have grown to what long levels need.</summary>
+    /// <summary>After the largest level was built and played a little: registries, pools and the physics world hold what it needed.</summary>
     public double MemoryWarmMB { get; init; }
     public double MemoryEndMB { get; init; }
     public int ObjectsStart { get; init; }
@@ -26,12 +26,12 @@ internal sealed record SoakSummary
     /// <summary>Objects that survive scene loads by design and were added during the soak (bridge copies, banner carriers).</summary>
     public int KeptObjectsAdded { get; init; }
 
-    /// <summary>Bytes the objects kept by design since the halfway measurement hold, at most.</summary>
+    /// <summary>Bytes the objects kept by design since the warm measurement hold, at most.</summary>
     public double KeptSinceWarmMB { get; init; }
 
     public bool ObjectsHeld => ObjectsEnd - ObjectsStart <= KeptObjectsAdded;
 
-    /// <summary>The second half of the levels left nothing behind but the objects kept by design.</summary>
+    /// <summary>The levels played after the warm-up left nothing behind but the objects kept by design.</summary>
     public bool MemoryHeld => MemoryEndMB - MemoryWarmMB <= MemoryAllowanceMB + KeptSinceWarmMB;
 
     public bool Passed => Levels == LevelsAsked && Exceptions == 0 && ObjectsHeld && MemoryHeld;
@@ -46,7 +46,7 @@ internal sealed record SoakSummary
         if (!ObjectsHeld)
             yield return $"live objects grew by {ObjectsEnd - ObjectsStart}, more than the {KeptObjectsAdded} objects kept by design added";
         if (!MemoryHeld)
-            yield return $"memory grew by {MemoryEndMB - MemoryWarmMB:0.0} MB over the second half, more than {MemoryAllowanceMB + KeptSinceWarmMB:0.0} MB";
+            yield return $"memory grew by {MemoryEndMB - MemoryWarmMB:0.0} MB after the warm-up, more than {MemoryAllowanceMB + KeptSinceWarmMB:0.0} MB";
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,

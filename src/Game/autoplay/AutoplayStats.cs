@@ -20,4 +20,7 @@ public sealed class AutoplayStats
 
     /// <summary>Presses made over an obstacle after waiting too long for a cuttable piece.</summary>
     public int ForcedPresses { get; internal set; }
+
+    /// <summary>Starts every count again from 0 (after a warm-up that is not part of the figures).</summary>
+    public void Reset() => Wins = Losses = Obstacles = Continues = Retries = ForcedPresses = 0;
 }

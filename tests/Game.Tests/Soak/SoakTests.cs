@@ -34,8 +34,9 @@ public sealed class SoakTests
         // Every loss panel was retried in place, and the bot hit obstacles enough to see both panels' branches.
         Assert.Equal(Int(summary, "losses"), Int(summary, "retries"));
         Assert.True(Int(summary, "losses") > 0 && Int(summary, "continues") > 0, string.Join(" ", summary));
-        // Two bridge copies and one banner carrier are kept per scene load; 20 wins are 21 loads.
-        Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * 21);
+        // Two bridge copies and one banner carrier are kept per scene load: one per win, three for the warm-up
+        // and the measurements on the first level.
+        Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * (20 + 3));
         Assert.InRange(Number(summary, "memoryEndMB") - Number(summary, "memoryWarmMB"), -SoakSummary.MemoryAllowanceMB, SoakSummary.MemoryAllowanceMB + 0.5);
         AssertAds(device, summary);
     }
