@@ -10,7 +10,7 @@ internal static class AutoplayOption
 
     public static readonly Option<double> ErrorRate = new("--autoplay-error")
     {
-        Description = $"With --autoplay: chance that the bot holds into an obstacle it should stop above (default {AutoplayOptions.DefaultErrorRate}).",
+        Description = $"The player bot's chance of holding into an obstacle it should stop above (default {AutoplayOptions.DefaultErrorRate}); a run needs --autoplay too.",
         DefaultValueFactory = _ => AutoplayOptions.DefaultErrorRate,
         CustomParser = ParseRate,
     };
