@@ -4,8 +4,8 @@ namespace Ringblade.App;
 
 /// <summary>
 /// Autoplays levels headless, across scene reloads, in-place retries, rewarded continues and ads, and
-/// measures the live objects and the heap (after a full collection) at the start, after a warm-up on the
-/// largest level of the soak, and at the end.
+/// measures the live objects and the heap (after a full collection) at the start, after the largest level
+/// of the soak was played through once (the warm point), and at the end.
 /// Each measurement is taken on a freshly loaded first level, drawn from the same seed, with the bot idle,
 /// so that a difference is what the levels in between left behind.
 /// </summary>
@@ -14,16 +14,13 @@ internal static class SoakRun
     /// <summary>Idle time before each measurement: ads on screen close, debris and effects go.</summary>
     public const double SettleSeconds = 8;
 
-    /// <summary>How long the bot plays the largest level before the warm measurement.</summary>
-    public const double WarmUpSeconds = 20;
-
     /// <summary>Unscaled seconds without a win after which the bot counts as stuck.</summary>
     public const double LevelTimeLimit = 1200;
 
     private const double Megabyte = 1024 * 1024;
 
-    /// <summary>What a kept bridge copy or banner carrier may hold: the object, its components and lists.</summary>
-    private const double BytesPerKeptObject = 16 * 1024;
+    /// <summary>What a kept bridge copy or banner carrier may hold: about 0.75 KB measured, twice that allowed.</summary>
+    private const double BytesPerKeptObject = 1536;
 
     public static SoakSummary Run(SoakSettings settings, TextWriter? progress = null)
     {
@@ -46,10 +43,9 @@ internal static class SoakRun
         Measure start = Measure.Take(runtime);
 
         // Registries, pools and the physics world keep the capacity the largest level needed: the soak's
-        // largest level is built and played a little first, and the end is held to the point after it.
+        // largest level is played through once first, and the end is held to the point after it.
         ResumeAt(runtime, settings.StartLevel + settings.Levels - 1);
-        bot.Paused = false;
-        guard.Run(WarmUpSeconds);
+        Play(runtime, guard, bot, 1, null);
         Measure warm = MeasureOnFirstLevel(runtime, guard, bot, settings);
         bot.Stats.Reset();
         int levels = Play(runtime, guard, bot, settings.Levels, progress);

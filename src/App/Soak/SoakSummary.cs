@@ -17,7 +17,7 @@ internal sealed record SoakSummary
     public string Ads { get; init; } = "none";
     public int Exceptions { get; init; }
     public double MemoryStartMB { get; init; }
-    /// <summary>After the largest level was built and played a little: registries, pools and the physics world hold what it needed.</summary>
+    /// <summary>After the largest level was played through once: registries, pools and the physics world hold what it needed.</summary>
     public double MemoryWarmMB { get; init; }
     public double MemoryEndMB { get; init; }
     public int ObjectsStart { get; init; }
