@@ -3,9 +3,10 @@ namespace Ringblade;
 /// <summary>
 /// A player bot. It holds the play area while the piece below the ball can be cut and lets go before an
 /// obstacle, misjudging an obstacle now and then (<see cref="AutoplayOptions.ErrorRate"/>); on the continue
-/// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on and on the loss panel it retries.
-/// It only reads the scene (a ray below the ball, the panels' flags) and acts as a player would: pointer
-/// presses and releases through the scripted input and clicks of the named controls through the UI events.
+/// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on
+/// and on the loss panel it retries. It only reads the scene (rays below the ball, the panels' flags) and acts
+/// as a player would: pointer presses and releases through the scripted input and clicks of the named
+/// controls through the UI events.
 /// Its random choices come from a generator of its own, so the game's draws stay as they would be.
 /// </summary>
 public sealed class Autoplay : RuntimeSystem
@@ -106,7 +107,7 @@ public sealed class Autoplay : RuntimeSystem
         }
         WatchPanels(hud);
         if (_continuePanel.Up)
-            OnContinuePanel(hud);
+            OnContinuePanel();
         else if (_lostPanel.Up)
             OnEndPanel(hud.continueText, "RetryButton", _retried);
         else if (_wonPanel.Up)
@@ -156,7 +157,7 @@ public sealed class Autoplay : RuntimeSystem
         _judged = null;
     }
 
-    private void OnContinuePanel(UIManager hud)
+    private void OnContinuePanel()
     {
         LetGo();
         if (_willContinue && _continueClicked && Now - _continueClickedAt > ContinuePatience)
@@ -233,9 +234,10 @@ public sealed class Autoplay : RuntimeSystem
     {
         if (game != _game)
         {
+            // A new scene: let go first, so that the next press is a press again.
             _game = game;
             _controller = null;
-            _holding = false;
+            LetGo();
         }
         if (_controller == null || !Objects.IsAlive(_controller))
             _controller = game.player?.SceneObject.GetComponent<BladeController>();
