@@ -40,6 +40,6 @@ internal sealed record BenchArguments(IReadOnlyList<string> Sections, string? Sc
                              window (use xvfb-run where there is no display)
           --screenshot FILE  save one frame of the draw scene as PNG and exit
           --help             print this
-        Prints one table: each figure's median, its unit and its budget.
+        Prints one table: each figure's median, its unit, its budget and whether it holds; writes it to bench/results.json.
         """;
 }

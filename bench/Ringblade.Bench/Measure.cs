@@ -38,4 +38,13 @@ public static class Measure
         Array.Sort(samples);
         return samples[runs / 2];
     }
+
+    /// <summary>The middle sample (sorts <paramref name="samples"/>); NaN for none.</summary>
+    public static double Median(List<double> samples)
+    {
+        if (samples.Count == 0)
+            return double.NaN;
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
 }

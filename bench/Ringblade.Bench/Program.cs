@@ -14,6 +14,8 @@ internal static class Program
             return Level.LevelColdStart.RunChild();
         if (args is [Game.GameBench.ColdProbe, ..])
             return Game.GameBench.RunColdProbe(args[1..]);
+        if (args is [Sizes.LevelSizesBench.ColdProbe, ..])
+            return Sizes.LevelSizesBench.RunColdProbe(args[1..]);
         var sections = new List<(string Name, Func<IEnumerable<BenchRow>> Run)>
         {
             ("core", CoreBench.Run),
@@ -24,6 +26,7 @@ internal static class Program
             ("splats", Rendering.SplatBench.Run),
             ("level", Level.LevelBench.Run),
             ("game", Game.GameBench.Run),
+            ("sizes", Sizes.LevelSizesBench.Run),
         };
         if (BenchArguments.Read(args, sections.ConvertAll(s => s.Name)) is not BenchArguments chosen)
             return BadUsage;
@@ -31,26 +34,25 @@ internal static class Program
             return 0;
         if (chosen.ScreenshotPath is string shot)
             return Rendering.DrawBenchmark.SaveScreenshot(new Rendering.DrawBenchOptions { ScreenshotPath = shot });
-        var rows = new List<BenchRow>();
+        var rows = new List<(string Section, BenchRow Row)>();
         foreach ((string name, Func<IEnumerable<BenchRow>> run) in sections)
         {
             if (chosen.Sections.Count == 0 || chosen.Sections.Contains(name, StringComparer.OrdinalIgnoreCase))
-                rows.AddRange(run());
+                rows.AddRange(Rows(name, run));
         }
-        Print(rows);
+        BenchTable.Print(Console.Out, rows);
+        string json = BenchTable.DefaultJsonPath();
+        BenchTable.WriteJson(json, rows);
+        Console.WriteLine($"written to {json}");
         return 0;
     }
 
-    private static void Print(List<BenchRow> rows)
+    /// <summary>A section's rows; the window's section says so in a row of its own when no window could open.</summary>
+    private static List<(string, BenchRow)> Rows(string section, Func<IEnumerable<BenchRow>> run)
     {
-        int nameWidth = Math.Max(10, rows.Count == 0 ? 0 : rows.Max(r => r.Name.Length));
-        Console.WriteLine($"{"figure".PadRight(nameWidth)}  {"median",12}  {"unit",-6}  budget");
-        Console.WriteLine(new string('-', nameWidth + 40));
-        foreach (BenchRow r in rows)
-            Console.WriteLine($"{r.Name.PadRight(nameWidth)}  {Format(r.Value),12}  {r.Unit,-6}  {r.Budget}");
+        List<(string, BenchRow)> rows = run().Select(row => (section, row)).ToList();
+        if (rows.Count == 0 && section == "draw")
+            rows.Add((section, new BenchRow("draw: not measured, no display (run the bench under xvfb-run)", double.NaN, "fps", "needs a window")));
+        return rows;
     }
-
-    /// <summary>Whole numbers (counts, bytes) and large figures without decimals, small timings with three.</summary>
-    internal static string Format(double value) =>
-        value.ToString(value >= 100 || value == Math.Floor(value) ? "0" : "0.000", CultureInfo.InvariantCulture);
 }

@@ -51,6 +51,12 @@ public static class AdsBench
         manager.ShowAD("away", null, null);
         long away = Measure.MedianAllocatedBytes(Samples, () => manager.ShowAD("away", null, null));
         yield return new BenchRow("ad request turned away", away, "bytes", "0");
+        double ms = Measure.MedianMilliseconds(Samples, () =>
+        {
+            for (int i = 0; i < CallbacksPerSample; i++)
+                manager.ShowAD("away", null, null);
+        });
+        yield return new BenchRow("ad request through the gate, turned away", ms * 1000.0 / CallbacksPerSample, "µs", "< 5 µs");
         ((HeadlessRuntime)Runtime.Current!).Tick(); // let the queued requests perform outside the measurements
     }
 

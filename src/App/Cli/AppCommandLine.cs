@@ -24,12 +24,13 @@ internal static class AppCommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
-        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName, Inspector, Record })
+        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName, Inspector, Record, AutoplayOption.Enabled, AutoplayOption.ErrorRate })
             root.Options.Add(option);
         RunAdKit.AddTo(root);
         WindowOptions.AddTo(root);
         root.Subcommands.Add(CheckAdsCommand.Build());
         root.Subcommands.Add(AdsPreviewCommand.Build());
+        root.Subcommands.Add(SoakCommand.Build());
         SceneName.Validators.Add(r =>
         {
             string v = r.GetValueOrDefault<string>() ?? "";
@@ -112,6 +113,7 @@ internal static class AppCommandLine
         Inspector = parse.GetValue(Inspector),
         RecordPath = parse.GetValue(Record)?.FullName,
         Window = WindowOptions.Read(parse),
+        Autoplay = AutoplayOption.Read(parse, parse.GetValue(Seed)),
     };
 
     /// <summary>Parses and runs; a wrong option or value is one clear line on standard error and exit code 2.</summary>

@@ -14,6 +14,8 @@ internal sealed record RunSettings
 
     /// <summary>The level stored as "Last Level" before the first scene, when given.</summary>
     public int? Level { get; init; }
+    /// <summary>How the player bot plays, when <c>--autoplay</c> asked for it.</summary>
+    public AutoplayOptions? Autoplay { get; init; }
     public AdKitSettings AdKit { get; init; } = new();
 
     /// <summary>Where to write the player's input as an input script (<c>--record</c>).</summary>

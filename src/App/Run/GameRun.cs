@@ -102,10 +102,17 @@ internal static class GameRun
     {
         using var runtime = new HeadlessRuntime(options);
         StartRecording(runtime, settings, record);
+        StartAutoplay(runtime, settings);
         runtime.RunSeconds(HeadlessSeconds(settings, options.Script));
         runtime.FindSystem<InputRecorder>()?.Stop();
         trace?.Final(FinalState.Of(runtime));
         return ExitOf(runtime, 0);
+    }
+
+    private static void StartAutoplay(Runtime runtime, RunSettings settings)
+    {
+        if (settings.Autoplay != null)
+            Autoplay.Start(runtime, settings.Autoplay);
     }
 
     /// <summary>A run whose script lines failed ends with one line saying so, and a failure code.</summary>
@@ -121,6 +128,7 @@ internal static class GameRun
     {
         using var runtime = new Runtime(options);
         StartRecording(runtime, settings, record);
+        StartAutoplay(runtime, settings);
         int exit = RaylibHost.Run(runtime, new RaylibHostOptions
         {
             Width = settings.Window.Width,
@@ -128,8 +136,8 @@ internal static class GameRun
             Seconds = settings.Seconds,
             ScreenshotPath = settings.Window.ScreenshotPath,
             ScreenshotAfterSeconds = settings.Window.ScreenshotAfterSeconds,
-            // A scripted run keeps its script as input, so that it plays the same in a window.
-            WindowInput = options.Script == null,
+            // A scripted run keeps its script as input, so that it plays the same in a window; the bot presses through it too.
+            WindowInput = options.Script == null && settings.Autoplay == null,
             FullScreen = settings.Window.FullScreen,
         });
         runtime.FindSystem<InputRecorder>()?.Stop();

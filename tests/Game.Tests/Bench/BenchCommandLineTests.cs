@@ -49,5 +49,5 @@ public sealed class BenchCommandLineTests
     [InlineData(12, "12")]
     [InlineData(140.6, "141")]
     [InlineData(0.0271, "0.027")]
-    public void CountsPrintWithoutDecimals(double value, string shown) => Assert.Equal(shown, Program.Format(value));
+    public void CountsPrintWithoutDecimals(double value, string shown) => Assert.Equal(shown, BenchTable.Format(value));
 }

@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Takes the README's pictures with the app's --screenshot, each in a fresh settings file, into docs/*.png.
+# Needs a display or xvfb-run. Usage: docs/shots.sh [NAME...]  (default: every picture)
+set -u
+cd "$(dirname "$0")/.."
+dotnet build src/App -c Release -v quiet -nologo >/dev/null || exit 1
+app="src/App/bin/Release/net10.0/Ringblade.App.dll"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+run=(dotnet "$app")
+if [ -z "${DISPLAY:-}" ]; then
+    run=(xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app")
+fi
+
+# shot NAME SECONDS [SCRIPT-LINES] -- [OPTIONS...]: one picture; a run whose script lines did nothing
+# (a control that is not there) keeps no picture and says so.
+shot() {
+    local name="$1" after="$2" lines="$3"
+    shift 4
+    local script=()
+    if [ -n "$lines" ]; then
+        printf '%b\n' "$lines" > "$work/$name.txt"
+        script=(--script "$work/$name.txt")
+    fi
+    if "${run[@]}" --prefs "$work/$name-prefs.json" --screenshot "docs/$name.png" --after "$after" "${script[@]}" "$@" \
+        > "$work/$name.log" 2>&1; then
+        echo "docs/$name.png"
+    else
+        rm -f "docs/$name.png"
+        echo "skipped $name: $(grep -m1 -E 'did nothing|no clickable|exception' "$work/$name.log" || tail -1 "$work/$name.log")"
+    fi
+}
+
+want() { [ ${#chosen[@]} -eq 0 ] || [[ " ${chosen[*]} " == *" $1 "* ]]; }
+chosen=("$@")
+
+want menu && shot menu 2 "" -- --seed 1 --level 3
+# The bot cuts without a miss; a dozen quick cuts light the rage bonus.
+want rage && shot rage 3.5 "" -- --seed 3 --level 12 --autoplay --autoplay-error 0
+# Held down from the start, the blade runs into the first obstacle.
+want continue && shot continue 2.5 "0.5 press" -- --seed 3 --level 3
+# On the OPPO channel without its SDK the win panel's prompt comes after 3 s, so the bot stays a while.
+want win && shot win 7.5 "" -- --seed 3 --level 3 --autoplay --autoplay-error 0 --channel OPPO
+want notice && shot notice 2 "0.5 click PrivacyButton" -- --seed 1 --level 3 --channel OPPO --device simulated
+want video && shot video 2.5 "0.5 ad video" -- --seed 1 --level 3 --channel OPPO --device simulated
+want splatter && shot splatter 4 "0.3 press 440 420\n0.6 move 330 470\n1.1 release 250 520\n1.4 keydown Right\n3.4 keyup Right\n2.0 key Digit2\n2.2 tap 1100 150\n3.0 key Digit3\n3.1 tap 1000 200" -- --scene splatter --seed 1

@@ -1,0 +1,265 @@
+namespace Ringblade;
+
+/// <summary>
+/// A player bot. It holds the play area while the piece below the ball can be cut and lets go before an
+/// obstacle, misjudging an obstacle now and then (<see cref="AutoplayOptions.ErrorRate"/>); on the continue
+/// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on
+/// and on the loss panel it retries. It only reads the scene (rays below the ball, the panels' flags) and acts
+/// as a player would: pointer presses and releases through the scripted input and clicks of the named
+/// controls through the UI events.
+/// Its random choices come from a generator of its own, so the game's draws stay as they would be.
+/// </summary>
+public sealed class Autoplay : RuntimeSystem
+{
+    /// <summary>Release when an obstacle is this close below the ball's centre (the ball's radius and a step or two).</summary>
+    public const float ReleaseDistance = 0.9f;
+
+    /// <summary>How long to wait over an obstacle for a cuttable piece before pressing anyway.</summary>
+    public const double Patience = 30;
+
+    /// <summary>How long a press may go unanswered by the blade before the bot lets go and presses again.</summary>
+    public const double RepressAfter = 0.5;
+
+    /// <summary>How long a continue may wait for its video before the bot gives up instead.</summary>
+    public const double ContinuePatience = 20;
+
+    private AutoplayOptions _options = new();
+    private Random _random = new();
+    private ScriptedInput? _input;
+    private bool _warnedNoInput;
+    private GameManager? _game;
+    private BladeController? _controller;
+    private bool _holding;
+    private Collider? _judged;
+    private bool _ignoreJudged;
+    private double _waitingSince = -1;
+    private string? _pendingClick;
+    private readonly PanelWatch _continuePanel = new(), _wonPanel = new(), _lostPanel = new();
+    private bool _willContinue, _continueClicked, _gaveUp, _gaveUpThisLevel, _retried, _wentOn;
+    private double _continueClickedAt;
+    private bool _paused;
+    private double _heldSince;
+
+    /// <summary>After the UI's pointer events, like a script's clicks.</summary>
+    public override int Order => 110;
+
+    public AutoplayStats Stats { get; } = new();
+
+    /// <summary>A paused bot lets go of the pointer and does nothing until it is unpaused.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            _paused = value;
+            _pendingClick = null;
+            if (value && _input != null)
+                LetGo();
+        }
+    }
+
+    /// <summary>Sets the bot going on <paramref name="runtime"/>, whose input must be scripted.</summary>
+    public static Autoplay Start(Runtime runtime, AutoplayOptions options)
+    {
+        var bot = runtime.GetSystem<Autoplay>();
+        bot._options = options;
+        bot._random = options.Seed is int seed ? new Random(seed) : new Random();
+        return bot;
+    }
+
+    private double Now => Runtime.Clock.UnscaledTimeSinceStartPrecise;
+
+    protected override void OnEvents()
+    {
+        string? name = _pendingClick;
+        _pendingClick = null;
+        if (name == null || !Runtime.GetSystem<UiEventSystem>().Click(name))
+            return;
+        switch (name)
+        {
+            case "ContinueButton":
+                _continueClicked = true;
+                _continueClickedAt = Now;
+                break;
+            case "GiveUpButton":
+                _gaveUp = _gaveUpThisLevel = true;
+                break;
+            case "RetryButton":
+                _retried = true;
+                Stats.Retries++;
+                break;
+            case "NextButton":
+                _wentOn = true;
+                break;
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_paused || !TryInput())
+            return;
+        UIManager? hud = UIManager.instance;
+        GameManager? game = GameManager.instance;
+        if (hud == null || game == null || !Objects.IsAlive(game))
+        {
+            LetGo();
+            return;
+        }
+        WatchPanels(hud);
+        if (_continuePanel.Up)
+            OnContinuePanel();
+        else if (_lostPanel.Up)
+            OnEndPanel(hud.continueText, "RetryButton", _retried);
+        else if (_wonPanel.Up)
+            OnEndPanel(hud.continueText1, "NextButton", _wentOn);
+        else
+            Play(game);
+    }
+
+    private bool TryInput()
+    {
+        _input ??= Runtime.Input as ScriptedInput;
+        if (_input != null)
+            return true;
+        if (!_warnedNoInput)
+            Log.Info("autoplay: the run's input is not scripted; the bot cannot press");
+        _warnedNoInput = true;
+        return false;
+    }
+
+    private void WatchPanels(UIManager hud)
+    {
+        if (_continuePanel.Update(hud.continuePanel) is bool opened)
+        {
+            if (opened)
+                OnContinueOpened();
+            else if (_continueClicked && !_gaveUp)
+                Stats.Continues++;
+        }
+        if (_wonPanel.Update(hud.wonPanel) == true)
+        {
+            Stats.Wins++;
+            _wentOn = _gaveUpThisLevel = false;
+        }
+        if (_lostPanel.Update(hud.lostPanel) == true)
+        {
+            Stats.Losses++;
+            _retried = false;
+        }
+    }
+
+    private void OnContinueOpened()
+    {
+        Stats.Obstacles++;
+        // Once given up, a level is played to its end: a long level would otherwise hardly ever be won.
+        _willContinue = _gaveUpThisLevel || _random.NextDouble() < _options.ContinueRate;
+        _continueClicked = _gaveUp = false;
+        _judged = null;
+    }
+
+    private void OnContinuePanel()
+    {
+        LetGo();
+        if (_willContinue && _continueClicked && Now - _continueClickedAt > ContinuePatience)
+            _willContinue = false;
+        if (_willContinue && !_continueClicked)
+            _pendingClick = "ContinueButton";
+        else if (!_willContinue && !_gaveUp && Objects.Find("GiveUpButton") != null)
+            _pendingClick = "GiveUpButton";
+    }
+
+    private void OnEndPanel(SceneObject? prompt, string control, bool done)
+    {
+        LetGo();
+        if (!done && prompt != null && prompt.ActiveSelf)
+            _pendingClick = control;
+    }
+
+    private void Play(GameManager game)
+    {
+        BladeController? controller = ControllerOf(game);
+        if (controller == null)
+            return;
+        BladeSight sight = BladeSight.Look(controller, game.blade?.bonus == true);
+        bool close = sight.IsObstacle && sight.Distance < ReleaseDistance;
+        if (_holding)
+        {
+            if ((close && !MisjudgesObstacle(sight.Obstacle)) || PressWasTaken(controller))
+                LetGo();
+            return;
+        }
+        if (!close)
+        {
+            Hold();
+            return;
+        }
+        if (_waitingSince < 0)
+            _waitingSince = Now;
+        else if (Now - _waitingSince > Patience)
+        {
+            // Nothing cuttable comes round: go through the obstacle rather than wait for good.
+            Stats.ForcedPresses++;
+            _judged = sight.Obstacle;
+            _ignoreJudged = true;
+            Hold();
+        }
+    }
+
+    /// <summary>
+    /// Whether something over the play area (an ad's overlay) took the press: the blade has not been sent down
+    /// for a while. The bot then lets go, and presses again.
+    /// </summary>
+    private bool PressWasTaken(BladeController controller)
+    {
+        if (controller.wantedSpeed > 0f)
+        {
+            _heldSince = Now;
+            return false;
+        }
+        return Now - _heldSince > RepressAfter;
+    }
+
+    /// <summary>Judges each obstacle once: with the error rate the bot keeps holding into it.</summary>
+    private bool MisjudgesObstacle(Collider? obstacle)
+    {
+        if (obstacle != _judged)
+        {
+            _judged = obstacle;
+            _ignoreJudged = _random.NextDouble() < _options.ErrorRate;
+        }
+        return _ignoreJudged;
+    }
+
+    private BladeController? ControllerOf(GameManager game)
+    {
+        if (game != _game)
+        {
+            // A new scene: let go first, so that the next press is a press again.
+            _game = game;
+            _controller = null;
+            LetGo();
+        }
+        if (_controller == null || !Objects.IsAlive(_controller))
+            _controller = game.player?.SceneObject.GetComponent<BladeController>();
+        return _controller;
+    }
+
+    private void Hold()
+    {
+        _waitingSince = -1;
+        if (_holding)
+            return;
+        _holding = true;
+        _heldSince = Now;
+        _input!.Press();
+    }
+
+    private void LetGo()
+    {
+        _waitingSince = -1;
+        if (!_holding)
+            return;
+        _holding = false;
+        _input!.Release();
+    }
+}

@@ -1,0 +1,73 @@
+namespace Ringblade.Game.Tests.Autoplay;
+
+/// <summary>The player bot on the whole game scene, headless, on the desktop device (every placement's action runs at once).</summary>
+public sealed class AutoplayTests
+{
+    private static (HeadlessRuntime Runtime, Ringblade.Autoplay Bot) Start(double errorRate, int level = 3)
+    {
+        Log.EchoToConsole = false;
+        var runtime = new HeadlessRuntime(new RuntimeOptions
+        {
+            Scenes = GameScenes.BuildList(),
+            HookAssemblies = [typeof(GameScenes).Assembly],
+            Seed = 5,
+            Services = [new StartLevel(level)],
+        });
+        return (runtime, Ringblade.Autoplay.Start(runtime, new AutoplayOptions { ErrorRate = errorRate, Seed = 5 }));
+    }
+
+    private static void RunUntilWon(HeadlessRuntime runtime, Ringblade.Autoplay bot, double seconds = 120)
+    {
+        double end = runtime.Clock.UnscaledTimeSinceStartPrecise + seconds;
+        while (bot.Stats.Wins == 0 && runtime.Clock.UnscaledTimeSinceStartPrecise < end)
+            runtime.Tick();
+    }
+
+    [Fact]
+    public void WithoutErrorsTheBotCutsDownToTheFinishWithoutTouchingAnObstacleAndGoesOn()
+    {
+        var (runtime, bot) = Start(errorRate: 0);
+        using (runtime)
+        {
+            RunUntilWon(runtime, bot);
+            runtime.RunSeconds(1);
+
+            Assert.Equal((1, 0, 0), (bot.Stats.Wins, bot.Stats.Obstacles, bot.Stats.ForcedPresses));
+            Assert.True(GameManager.instance!.points > 0);
+            // It tapped the go-on prompt: the scene was loaded again on the next level.
+            Assert.Contains(LevelLoader.ReloadLogLine, runtime.LogLines);
+            Assert.Equal(4, GameManager.instance.currentLevel);
+        }
+    }
+
+    [Fact]
+    public void ABotThatMisjudgesEveryObstacleHitsThemAndTakesTheContinuePanelUntilItWins()
+    {
+        var (runtime, bot) = Start(errorRate: 1, level: 10);
+        using (runtime)
+        {
+            RunUntilWon(runtime, bot, seconds: 600);
+
+            Assert.Equal(1, bot.Stats.Wins);
+            Assert.True(bot.Stats.Obstacles > 0);
+            // Each obstacle was either continued after the (desktop: immediate) reward or given up and retried.
+            Assert.Equal(bot.Stats.Obstacles, bot.Stats.Continues + bot.Stats.Losses);
+            Assert.Equal(bot.Stats.Losses, bot.Stats.Retries);
+            Assert.True(bot.Stats.Losses <= 1, "the bot gives up at most once a level");
+        }
+    }
+
+    [Fact]
+    public void APausedBotLeavesTheMenuUntouched()
+    {
+        var (runtime, bot) = Start(errorRate: 0);
+        using (runtime)
+        {
+            bot.Paused = true;
+            runtime.RunSeconds(3);
+
+            Assert.False(GameManager.instance!.gameStarted);
+            Assert.True(UIManager.instance!.menuPanel!.ActiveSelf);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Ringblade.App;
+
+namespace Ringblade.Game.Tests.Soak;
+
+/// <summary>The short soak the CI runs: the player bot through twenty levels on each kind of device.</summary>
+public sealed class SoakTests
+{
+    private static (int Exit, Dictionary<string, string> Summary, string Error) Soak(params string[] args)
+    {
+        var (exit, output, error) = ConsoleCapture.Run(() => AppCommandLine.Invoke(["soak", "--levels", "20", "--seed", "7", .. args]));
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Dictionary<string, string> summary = lines[0].Split(' ').Select(pair => pair.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
+        return (exit, summary, error);
+    }
+
+    private static int Int(Dictionary<string, string> summary, string key) => int.Parse(summary[key], CultureInfo.InvariantCulture);
+
+    private static double Number(Dictionary<string, string> summary, string key) => double.Parse(summary[key], CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData("desktop", "NONE")]
+    [InlineData("simulated", "OPPO")]
+    public void TwentyLevelsEndWithoutExceptionsAndLeaveOnlyTheKeptObjectsBehind(string device, string channel)
+    {
+        var (exit, summary, error) = Soak("--device", device, "--channel", channel);
+
+        Assert.Equal(
+            ["levels", "wins", "losses", "retries", "continues", "ads", "exceptions", "memoryStartMB", "memoryWarmMB", "memoryEndMB", "objectsStart", "objectsEnd"],
+            summary.Keys.ToArray());
+        Assert.True(exit == 0, error);
+        Assert.Equal((20, 20, 0), (Int(summary, "levels"), Int(summary, "wins"), Int(summary, "exceptions")));
+        // Every loss panel was retried in place, and the bot hit obstacles enough to see both panels' branches.
+        Assert.Equal(Int(summary, "losses"), Int(summary, "retries"));
+        Assert.True(Int(summary, "losses") > 0 && Int(summary, "continues") > 0, string.Join(" ", summary));
+        // Two bridge copies and one banner carrier are kept per scene load: one per win, three for the warm-up
+        // and the measurements on the first level.
+        Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * (20 + 3));
+        Assert.InRange(Number(summary, "memoryEndMB") - Number(summary, "memoryWarmMB"), -SoakSummary.MemoryAllowanceMB, SoakSummary.MemoryAllowanceMB + 0.5);
+        AssertAds(device, summary);
+    }
+
+    /// <summary>The desktop shows nothing; the simulated SDK shows a rewarded video per continue and the panels' placements.</summary>
+    private static void AssertAds(string device, Dictionary<string, string> summary)
+    {
+        if (device == "desktop")
+        {
+            Assert.Equal("none", summary["ads"]);
+            return;
+        }
+        Dictionary<string, int> ads = summary["ads"].Split(',').Select(kind => kind.Split(':')).ToDictionary(k => k[0], k => int.Parse(k[1], CultureInfo.InvariantCulture));
+        Assert.Equal(Int(summary, "continues"), ads["video"]);
+        Assert.True(ads["nat"] > 0 && ads["ban"] > 0, summary["ads"]);
+    }
+}
