@@ -14,8 +14,12 @@ internal readonly struct TrackBinding
     {
         Track = track;
         Target = target;
-        Color = target?.SceneObject.GetComponent<IAnimatedColor>();
-        Alpha = target?.SceneObject.GetComponent<IAnimatedAlpha>();
+        // Only the graphics the property drives are looked up: binding runs on every piece's first enable.
+        if (target == null || track.Property is not (AnimatedProperty.Color or AnimatedProperty.Alpha))
+            return;
+        Color = target.SceneObject.GetComponent<IAnimatedColor>();
+        if (track.Property == AnimatedProperty.Alpha)
+            Alpha = target.SceneObject.GetComponent<IAnimatedAlpha>();
     }
 
     /// <summary>Whether the track found something to drive.</summary>
