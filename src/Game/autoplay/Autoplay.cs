@@ -55,6 +55,8 @@ public sealed class Autoplay : RuntimeSystem
             _pendingClick = null;
             if (value && _input != null)
                 LetGo();
+            if (value)
+                ForgetScene();
         }
     }
 
@@ -103,6 +105,7 @@ public sealed class Autoplay : RuntimeSystem
         if (hud == null || game == null || !Objects.IsAlive(game))
         {
             LetGo();
+            ForgetScene();
             return;
         }
         WatchPanels(hud);
@@ -235,13 +238,24 @@ public sealed class Autoplay : RuntimeSystem
         if (game != _game)
         {
             // A new scene: let go first, so that the next press is a press again.
+            ForgetScene();
             _game = game;
-            _controller = null;
             LetGo();
         }
         if (_controller == null || !Objects.IsAlive(_controller))
             _controller = game.player?.SceneObject.GetComponent<BladeController>();
         return _controller;
+    }
+
+    /// <summary>
+    /// Drops what the bot knows of the scene: a destroyed scene's object it kept would keep that whole scene
+    /// alive while the bot idles or another scene loads.
+    /// </summary>
+    private void ForgetScene()
+    {
+        _game = null;
+        _controller = null;
+        _judged = null;
     }
 
     private void Hold()

@@ -327,6 +327,7 @@ internal sealed class Lifecycle
             catch (Exception e) { Runtime.ReportException(e, $"{b}.OnDestroy"); }
         }
         obj.Transform.DetachFromParentRaw();
+        _runtime.Scheduler.TargetsDestroyed();
         ReturnList(all);
     }
 
@@ -345,6 +346,7 @@ internal sealed class Lifecycle
             if (b.Live)
                 Disable(b);
             b.Destroyed = true;
+            _runtime.Scheduler.TargetsDestroyed();
             if (b.Awoken && b.Steps.HasOnDestroy)
             {
                 try { b.RunOnDestroy(); }

@@ -13,6 +13,9 @@ internal sealed class Scheduler
     private readonly List<DelayedCall> _repeatsDue = new();
     private readonly List<Sequence> _sequences = new();
 
+    private static readonly Predicate<DelayedCall> DropIfTargetDestroyed = static c => c.Target.Destroyed && (c.Cancelled = true);
+    private bool _targetsDestroyed;
+
     public Scheduler(FrameClock clock) => Clock = clock;
 
     public FrameClock Clock { get; }
@@ -83,9 +86,21 @@ internal sealed class Scheduler
         return sequence;
     }
 
+    /// <summary>
+    /// Behaviours were destroyed: their calls go at the next walk rather than when due, since a call waiting
+    /// long (a level's timer, a call on paused time) would keep its target, and through it the target's whole
+    /// unloaded scene, alive until then.
+    /// </summary>
+    public void TargetsDestroyed() => _targetsDestroyed = true;
+
     /// <summary>The frame's walk: due delayed calls, then due sequences, then calls those made due.</summary>
     public void Walk()
     {
+        if (_targetsDestroyed)
+        {
+            _targetsDestroyed = false;
+            _calls.RemoveAll(DropIfTargetDestroyed);
+        }
         RunDueCalls();
         RunSequences();
         RunDueCalls();

@@ -57,6 +57,38 @@ public sealed class AutoplayTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABotKeepsNothingOfAnUnloadedSceneAlive(bool pausedAcrossTheLoad)
+    {
+        var (runtime, bot) = Start(errorRate: 1, level: 10);
+        using (runtime)
+        {
+            WeakReference oldGame = PlayThenReload(runtime, bot, pausedAcrossTheLoad);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+
+            Assert.False(oldGame.IsAlive, "the unloaded scene's game manager is still reachable");
+        }
+    }
+
+    /// <summary>Plays until an obstacle was judged, then loads the scene again; only a weak reference to the old scene leaves.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayThenReload(HeadlessRuntime runtime, Ringblade.Autoplay bot, bool paused)
+    {
+        double end = runtime.Clock.UnscaledTimeSinceStartPrecise + 120;
+        while (bot.Stats.Obstacles == 0 && runtime.Clock.UnscaledTimeSinceStartPrecise < end)
+            runtime.Tick();
+        Assert.True(bot.Stats.Obstacles > 0);
+        var oldGame = new WeakReference(GameManager.instance);
+        bot.Paused = paused;
+        runtime.LoadScene(GameScenes.GameIndex);
+        runtime.RunSeconds(2);
+        return oldGame;
+    }
+
     [Fact]
     public void APausedBotLeavesTheMenuUntouched()
     {

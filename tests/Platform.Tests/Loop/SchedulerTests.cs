@@ -102,6 +102,32 @@ public sealed class SchedulerTests : IDisposable
         Assert.Equal(["ping@3", "ping@5"], t.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedTargetsWaitingCallsDoNotKeepItAlive(bool repeating)
+    {
+        WeakReference target = ScheduleFarThenDestroy(repeating);
+        _rt.RunFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(target.IsAlive, "a call due in an hour still holds its destroyed target");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference ScheduleFarThenDestroy(bool repeating)
+    {
+        Timed t = Make();
+        if (repeating)
+            t.InvokeRepeating("Ping", 3600f, 1f);
+        else
+            t.Invoke("Ping", 3600f);
+        Objects.Destroy(t.SceneObject);
+        return new WeakReference(t);
+    }
+
     [Fact]
     public void ARepeatingCallKeepsItsPeriodFromTheScheduledTimeNotFromWhenItRan()
     {
