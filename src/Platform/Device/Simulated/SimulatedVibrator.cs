@@ -1,12 +1,18 @@
 namespace Ringblade.Platform;
 
-/// <summary>The simulated vibrator service: records every vibration and flashes the SDK overlay's indicator.</summary>
+/// <summary>The simulated vibrator service: records the latest vibrations and flashes the SDK overlay's indicator.</summary>
 public sealed class SimulatedVibrator
 {
+    /// <summary>How many of the latest vibrations are kept: a long run vibrates on every cut, and all of them would fill the heap.</summary>
+    public const int Kept = 64;
+
     private readonly List<long[]> _vibrations = new();
 
-    /// <summary>Every vibration, as its on/off pattern in milliseconds (a plain vibration is one entry).</summary>
+    /// <summary>The latest vibrations (at most <see cref="Kept"/>), oldest first, as on/off patterns in milliseconds (a plain vibration is one entry).</summary>
     public IReadOnlyList<long[]> Vibrations => _vibrations;
+
+    /// <summary>Every vibration so far, including those no longer kept.</summary>
+    public int VibrationCount { get; private set; }
 
     public int CancelCount { get; private set; }
 
@@ -45,7 +51,10 @@ public sealed class SimulatedVibrator
             Log.Info("simulated vibrator: vibrate expects milliseconds or a pattern; ignored");
             return;
         }
+        if (_vibrations.Count == Kept)
+            _vibrations.RemoveAt(0);
         _vibrations.Add(pattern);
+        VibrationCount++;
         Vibrated?.Invoke(TotalOn(pattern));
     }
 

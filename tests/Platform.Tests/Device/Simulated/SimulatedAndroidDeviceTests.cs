@@ -216,6 +216,21 @@ public sealed class SimulatedAndroidDeviceTests
     }
 
     [Fact]
+    public void TheVibratorKeepsOnlyItsLatestVibrationsButCountsThemAll()
+    {
+        using var run = new Run();
+        var vibrator = run.Activity.Call<NativeObject>("getSystemService", "vibrator");
+
+        for (long ms = 1; ms <= SimulatedVibrator.Kept + 10; ms++)
+            vibrator.Call("vibrate", ms);
+
+        IReadOnlyList<long[]> kept = run.Device.Vibrator.Vibrations;
+        Assert.Equal((SimulatedVibrator.Kept + 10, SimulatedVibrator.Kept), (run.Device.Vibrator.VibrationCount, kept.Count));
+        Assert.Equal([11L], kept[0]);
+        Assert.Equal([(long)SimulatedVibrator.Kept + 10], kept[^1]);
+    }
+
+    [Fact]
     public void TheVibratorRecordsAndFlashesItsIndicator()
     {
         using var run = new Run();
