@@ -2,12 +2,14 @@ namespace Ringblade;
 
 /// <summary>
 /// A key held like the play area: <see cref="Pressed"/> when it goes down, <see cref="Released"/> when it
-/// comes up. While any of <see cref="blockers"/> is on (a panel over the play area) a new press is not taken.
+/// comes up. While any of <see cref="blockers"/> is on (a panel over the play area), or something over
+/// <see cref="area"/> would take a press at its centre (a notice, an ad), a new press is not taken.
 /// </summary>
 public sealed class KeyHold : Behaviour
 {
     public Key key = Key.Space;
     public SceneObject?[] blockers = [];
+    public PointerArea? area;
 
     private bool _held;
 
@@ -31,6 +33,8 @@ public sealed class KeyHold : Behaviour
 
     private bool Blocked()
     {
+        if (area != null && !area.ReachableAtCentre)
+            return true;
         for (int i = 0; i < blockers.Length; i++)
         {
             if (blockers[i] is { ActiveInHierarchy: true })

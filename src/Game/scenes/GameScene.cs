@@ -50,7 +50,8 @@ public static class GameScene
 
     /// <summary>
     /// The play area and Space both hold the blade: <paramref name="down"/> on a press, <paramref name="up"/>
-    /// on its release. Buttons and panels over the play area take presses first, and Space too while a panel is up.
+    /// on its release. Buttons and panels over the play area take presses first, and Space too while a panel,
+    /// a notice or an ad is up.
     /// </summary>
     public static KeyHold BindHold(GameHud hud, Action down, Action up)
     {
@@ -59,6 +60,7 @@ public static class GameScene
         var space = hud.Ui.SceneObject.AddComponent<KeyHold>();
         space.key = Key.Space;
         space.blockers = [hud.Ui.continuePanel, hud.Ui.wonPanel, hud.Ui.lostPanel];
+        space.area = hud.PlayArea;
         space.Pressed.AddListener(down);
         space.Released.AddListener(up);
         return space;

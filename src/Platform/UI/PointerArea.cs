@@ -17,6 +17,14 @@ public sealed class PointerArea : Behaviour
     /// <summary>Whether a press that began on this area is still held.</summary>
     public bool IsHeld => _held;
 
+    /// <summary>
+    /// Whether a press at the area's centre would reach it now: it is on, and nothing drawn over it (a
+    /// panel, a notice, an ad) takes the press first. A key standing in for the pointer asks this.
+    /// </summary>
+    public bool ReachableAtCentre =>
+        IsActiveAndEnabled && Transform is RectTransform rect && RuntimeSystem.Of<UiEventSystem>(this) is { } events
+        && events.ReceiverAt(rect.GetScreenRect().Center) == this;
+
     internal void Press()
     {
         _held = true;

@@ -109,6 +109,9 @@ public sealed class UiEventSystem : RuntimeSystem
         area?.Release();
     }
 
+    /// <summary>The button or pointer area a press at <paramref name="point"/> (pixels) would reach now.</summary>
+    internal Behaviour? ReceiverAt(Vector2 point) => FindReceiver(Runtime.GetSystem<UiSystem>().BuildTree(), point);
+
     /// <summary>The button or pointer area that the topmost element under the pointer hands presses to.</summary>
     private static Behaviour? FindReceiver(UiTree tree, Vector2 pointer)
     {

@@ -1,3 +1,6 @@
+using KBZAdManager;
+using KBZType;
+
 namespace Ringblade.Game.Tests.GameScene;
 
 /// <summary>The game scene played from the menu: the press that starts a run, and cutting rings.</summary>
@@ -48,6 +51,28 @@ public sealed class RunTests
         Assert.Equal((0f, 0f), (run.Controller.speed, run.Controller.wantedSpeed));
         Assert.True(run.Click("PlayArea"));
         Assert.True(run.Game.points > 0);
+    }
+
+    [Fact]
+    public void SpaceDoesNotStartTheRunBehindAnOpenNoticeAndDoesOnceItIsClosed()
+    {
+        using var run = GameSceneRun.StartShipped(Channel.OPPO);
+        Assert.True(run.Click(MenuKitButtons.PrivacyButton));
+        run.Runtime.RunSeconds(0.2);
+        KBZPanel notice = Assert.Single(Objects.FindObjectsOfType<KBZPanel>());
+
+        run.Input.HoldKey(Key.Space, true);
+        run.Runtime.RunSeconds(0.2);
+        run.Input.HoldKey(Key.Space, false);
+        run.Runtime.RunSeconds(0.2);
+        bool startedBehindNotice = run.Game.gameStarted;
+        notice.ClosePanel();
+        run.Runtime.RunSeconds(0.2);
+        run.Input.HoldKey(Key.Space, true);
+        run.Runtime.RunSeconds(0.2);
+
+        Assert.False(startedBehindNotice);
+        Assert.True(run.Game.gameStarted);
     }
 
     [Fact]
