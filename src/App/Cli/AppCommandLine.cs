@@ -122,9 +122,20 @@ internal static class AppCommandLine
         ParseResult parse = Build().Parse(args);
         if (parse.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"ringblade: {parse.Errors[0].Message} (see --help)");
+            Console.Error.WriteLine($"ringblade: {QuoteOutsideWords(parse.Errors[0].Message, args)} (see --help)");
             return BadUsage;
         }
         return parse.Invoke();
+    }
+
+    // The parser's own messages quote a refused word whole; like all outside text it is shortened and escaped.
+    private static string QuoteOutsideWords(string message, string[] args)
+    {
+        foreach (string arg in args)
+        {
+            if (arg.Length > OutsideText.MaxQuoted || OutsideText.Escape(arg) != arg)
+                message = message.Replace($"'{arg}'", OutsideText.Quote(arg, '\''), StringComparison.Ordinal);
+        }
+        return OutsideText.Escape(message);
     }
 }

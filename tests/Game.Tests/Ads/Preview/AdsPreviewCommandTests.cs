@@ -27,6 +27,7 @@ public sealed class AdsPreviewCommandTests : IDisposable
         string[] words = args
             .Replace("{assets}", _assets.Root).Replace("{script}", _script).Replace("{bad}", _badScript)
             .Replace("{missing}", Path.Combine(_assets.Root, "missing"))
+            .Replace("{long}", new string('x', 3000))
             .Replace("{scale}", Path.Combine(_assets.Root, "scale.txt")).Replace("{click}", Path.Combine(_assets.Root, "click.txt"))
             .Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(word => word == "{empty}" ? "" : word).ToArray();
@@ -62,6 +63,8 @@ public sealed class AdsPreviewCommandTests : IDisposable
     [InlineData("--headless --screenshot shot.png", "--screenshot and --fullscreen need a window")]
     [InlineData("--headless --fullscreen", "--screenshot and --fullscreen need a window")]
     [InlineData("--headless --draw-bench", "--draw-bench")]
+    [InlineData("--headless \u001b[31mred", "argument '\\u001B[31mred'")]
+    [InlineData("--headless {long}", "…' (3000 characters)")]
     public void AWrongOptionIsOneClearLineAndExitCode2(string args, string message)
     {
         var (exit, output, error) = Invoke(args);
