@@ -8,7 +8,7 @@ namespace Ringblade.Platform;
 /// given a state by <see cref="Play"/> since its last frame (say by another behaviour's OnEnable, which may run
 /// before or after the animator's own); parameter values stay as they were set. Unknown parameters and states are reported once each on the log.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IPreparedOnCopy
 {
     [Saved] private AnimatorController? _controller;
     [Saved] private float _speed = 1f;
@@ -113,6 +113,29 @@ public sealed class Animator : Behaviour
     }
 
     protected override void OnDisable() => _system?.Unregister(this);
+
+    /// <summary>
+    /// Parameter values, layer runs and a binding array for each clip of the controller, made with the copy:
+    /// its tracks are bound on entering a state, into these arrays, so a first enable allocates nothing.
+    /// </summary>
+    void IPreparedOnCopy.PrepareCopy()
+    {
+        if (!EnsureInitialised())
+            return;
+        IReadOnlyList<AnimatorLayer> layers = _controller!.Layers;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            IReadOnlyList<AnimatorState> states = layers[i].States;
+            for (int j = 0; j < states.Count; j++)
+            {
+                if (states[j].Clip is AnimationClip clip)
+                {
+                    bool made = false;
+                    ClipBindings.For(ref _bindings, clip, ref made);
+                }
+            }
+        }
+    }
 
     /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
     internal void Advance(float deltaTime)
