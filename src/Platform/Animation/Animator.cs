@@ -89,7 +89,7 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
             ReportOnce($"state {layer}/{state}", $"has no state '{state}' in layer {layer}");
             return;
         }
-        Enter(_layers[layer], target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+        Enter(ref _layers[layer], target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
         _layers[layer].Played = true;
     }
 
@@ -123,6 +123,13 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
         if (!EnsureInitialised())
             return;
         IReadOnlyList<AnimatorLayer> layers = _controller!.Layers;
+        int stateCount = 0;
+        for (int i = 0; i < layers.Count; i++)
+            stateCount += layers[i].States.Count;
+        if (stateCount == 0)
+            return;
+        // One slot per state is room enough for every clip, so filling them never grows the array.
+        _bindings ??= new ClipBindings[stateCount];
         for (int i = 0; i < layers.Count; i++)
         {
             IReadOnlyList<AnimatorState> states = layers[i].States;
@@ -144,7 +151,7 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
             return;
         for (int i = 0; i < _layers.Length; i++)
         {
-            AnimatorLayerRun run = _layers[i];
+            ref AnimatorLayerRun run = ref _layers[i];
             run.Played = false;
             if (run.State is not AnimatorState state)
                 continue;
@@ -152,9 +159,9 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
             run.Time += deltaTime * _speed * StateSpeed(state) / (state.Clip?.Length ?? 1f);
             AnimatorTransition? transition = FindTransition(_controller!.Layers[i], state, previous, run.Time);
             if (transition != null)
-                Fire(run, transition, _controller.Layers[i]);
+                Fire(ref run, transition, _controller.Layers[i]);
             else
-                Evaluate(run);
+                Evaluate(in run);
         }
     }
 
@@ -166,7 +173,7 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
         {
             AnimatorState? start = _controller!.Layers[i].Default;
             if (start != null && !_layers[i].Played)
-                Enter(_layers[i], start, 0f);
+                Enter(ref _layers[i], start, 0f);
         }
     }
 
@@ -182,8 +189,6 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
         for (int i = 0; i < parameters.Count; i++)
             _values[i] = parameters[i].Type == AnimatorParameterType.Trigger ? 0f : parameters[i].DefaultValue;
         _layers = new AnimatorLayerRun[_controller.Layers.Count];
-        for (int i = 0; i < _layers.Length; i++)
-            _layers[i] = new AnimatorLayerRun();
         return true;
     }
 
@@ -254,7 +259,7 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
         };
     }
 
-    private void Fire(AnimatorLayerRun run, AnimatorTransition transition, AnimatorLayer layer)
+    private void Fire(ref AnimatorLayerRun run, AnimatorTransition transition, AnimatorLayer layer)
     {
         IReadOnlyList<AnimatorCondition> conditions = transition.Conditions;
         for (int i = 0; i < conditions.Count; i++)
@@ -267,21 +272,21 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
         if (destination == null)
         {
             ReportOnce($"state {layer.Name}/{transition.Destination}", $"has a transition to a missing state '{transition.Destination}'");
-            Evaluate(run);
+            Evaluate(in run);
             return;
         }
-        Enter(run, destination, transition.Offset);
+        Enter(ref run, destination, transition.Offset);
     }
 
-    private void Enter(AnimatorLayerRun run, AnimatorState state, float normalizedTime)
+    private void Enter(ref AnimatorLayerRun run, AnimatorState state, float normalizedTime)
     {
         run.State = state;
         run.Time = normalizedTime;
-        Evaluate(run, rebind: true);
+        Evaluate(in run, rebind: true);
     }
 
     /// <summary>Writes the pose; <paramref name="rebind"/> looks again for targets that were missing or destroyed.</summary>
-    private void Evaluate(AnimatorLayerRun run, bool rebind = false)
+    private void Evaluate(in AnimatorLayerRun run, bool rebind = false)
     {
         AnimationClip? clip = run.State?.Clip;
         if (clip == null)
