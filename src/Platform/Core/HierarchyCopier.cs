@@ -71,8 +71,8 @@ internal sealed class HierarchyCopier
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject CreateShell(SceneObject source)
     {
-        List<Component> from = source.Components;
-        int count = from.Count;
+        ReadOnlySpan<Component> from = source.Components.AsSpan();
+        int count = from.Length;
         ObjectShape shape = ShapeOf(from);
         CopyPlan[] plans = shape.Plans;
         // Component 0 is always the transform, so its plan makes one.
@@ -80,7 +80,7 @@ internal sealed class HierarchyCopier
         var copy = new SceneObject(_runtime, source, transform, count);
         _context.Mark(source, copy);
         // Slots are written through spans: the plans made the right types, so no store needs a type check.
-        Span<Component> slots = CollectionsMarshal.AsSpan(copy.Components);
+        Span<Component> slots = copy.Components.AsSpan();
         int firstBehaviour = _behaviours.Count;
         CollectionsMarshal.SetCount(_behaviours, firstBehaviour + count);
         Span<Behaviour> behaviours = CollectionsMarshal.AsSpan(_behaviours);
@@ -102,7 +102,7 @@ internal sealed class HierarchyCopier
         }
         CollectionsMarshal.SetCount(_behaviours, behaviourCount);
         if (filled < count)
-            CollectionsMarshal.SetCount(copy.Components, filled);
+            copy.Components.SetCount(filled);
         AddChildShells(source.Transform, copy.Transform);
         return copy;
     }
@@ -119,7 +119,7 @@ internal sealed class HierarchyCopier
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private ObjectShape ShapeOf(List<Component> components)
+    private ObjectShape ShapeOf(ReadOnlySpan<Component> components)
     {
         ObjectShape?[] recent = _recentShapes;
         if (recent[_lastShape] is { } last && last.Matches(components))
