@@ -16,10 +16,15 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
 
     private AnimatorController? _initialisedFor;
     private float[] _values = Array.Empty<float>();
-    private AnimatorLayerRun[] _layers = Array.Empty<AnimatorLayerRun>();
+    // Most controllers have one layer and one clip: those live in the animator itself, the others in arrays,
+    // so a level's pieces hold no objects for them.
+    private AnimatorLayerRun _firstLayer;
+    private AnimatorLayerRun[] _laterLayers = Array.Empty<AnimatorLayerRun>();
+    private int _layerCount;
     // Per clip played so far: its tracks bound to this hierarchy. Controllers have a few clips, so a short
     // array scanned in order costs less to make on a piece's first activation than a dictionary.
-    private ClipBindings[]? _bindings;
+    private ClipBindings _firstClip;
+    private ClipBindings[]? _laterClips;
     private HashSet<string>? _reported;
     private AnimatorSystem? _system;
 
@@ -32,7 +37,8 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
                 return;
             _controller = value;
             _initialisedFor = null;
-            _bindings = null;
+            _firstClip = default;
+            _laterClips = null;
             if (IsAttached && IsActiveAndEnabled)
                 Restart();
         }
@@ -78,7 +84,7 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
     {
         if (!EnsureInitialised())
             return;
-        if (layer < 0 || layer >= _layers.Length)
+        if (layer < 0 || layer >= _layerCount)
         {
             ReportOnce($"layer {layer}", $"has no layer {layer}");
             return;
@@ -89,8 +95,9 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
             ReportOnce($"state {layer}/{state}", $"has no state '{state}' in layer {layer}");
             return;
         }
-        Enter(ref _layers[layer], target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
-        _layers[layer].Played = true;
+        ref AnimatorLayerRun run = ref LayerRun(layer);
+        Enter(ref run, target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+        run.Played = true;
     }
 
     public bool HasState(int layer, string state) =>
@@ -99,10 +106,10 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
     /// <summary>The state of <paramref name="layer"/> now; an empty name when there is none.</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layer = 0)
     {
-        if (!EnsureInitialised() || layer < 0 || layer >= _layers.Length || _layers[layer].State is not AnimatorState state)
+        if (!EnsureInitialised() || layer < 0 || layer >= _layerCount || LayerRun(layer).State is not AnimatorState state)
             return new AnimatorStateInfo("", 0f, 0f, false);
         AnimationClip? clip = state.Clip;
-        return new AnimatorStateInfo(state.Name, _layers[layer].Time, clip?.Length ?? 0f, clip?.Loop ?? false);
+        return new AnimatorStateInfo(state.Name, LayerRun(layer).Time, clip?.Length ?? 0f, clip?.Loop ?? false);
     }
 
     protected override void OnEnable()
@@ -128,8 +135,9 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
             stateCount += layers[i].States.Count;
         if (stateCount == 0)
             return;
-        // One slot per state is room enough for every clip, so filling them never grows the array.
-        _bindings ??= new ClipBindings[stateCount];
+        // One slot per state past the first is room enough for every clip, so filling them never grows the array.
+        if (stateCount > 1)
+            _laterClips ??= new ClipBindings[stateCount - 1];
         for (int i = 0; i < layers.Count; i++)
         {
             IReadOnlyList<AnimatorState> states = layers[i].States;
@@ -138,7 +146,7 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
                 if (states[j].Clip is AnimationClip clip)
                 {
                     bool made = false;
-                    ClipBindings.For(ref _bindings, clip, ref made);
+                    ClipBindings.For(ref _firstClip, ref _laterClips, clip, ref made);
                 }
             }
         }
@@ -149,9 +157,9 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
     {
         if (!EnsureInitialised())
             return;
-        for (int i = 0; i < _layers.Length; i++)
+        for (int i = 0; i < _layerCount; i++)
         {
-            ref AnimatorLayerRun run = ref _layers[i];
+            ref AnimatorLayerRun run = ref LayerRun(i);
             run.Played = false;
             if (run.State is not AnimatorState state)
                 continue;
@@ -169,13 +177,16 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
     {
         if (!EnsureInitialised())
             return;
-        for (int i = 0; i < _layers.Length; i++)
+        for (int i = 0; i < _layerCount; i++)
         {
             AnimatorState? start = _controller!.Layers[i].Default;
-            if (start != null && !_layers[i].Played)
-                Enter(ref _layers[i], start, 0f);
+            ref AnimatorLayerRun run = ref LayerRun(i);
+            if (start != null && !run.Played)
+                Enter(ref run, start, 0f);
         }
     }
+
+    private ref AnimatorLayerRun LayerRun(int layer) => ref layer == 0 ? ref _firstLayer : ref _laterLayers[layer - 1];
 
     private bool EnsureInitialised()
     {
@@ -188,7 +199,9 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
         _values = new float[parameters.Count];
         for (int i = 0; i < parameters.Count; i++)
             _values[i] = parameters[i].Type == AnimatorParameterType.Trigger ? 0f : parameters[i].DefaultValue;
-        _layers = new AnimatorLayerRun[_controller.Layers.Count];
+        _layerCount = _controller.Layers.Count;
+        _firstLayer = default;
+        _laterLayers = _layerCount > 1 ? new AnimatorLayerRun[_layerCount - 1] : Array.Empty<AnimatorLayerRun>();
         return true;
     }
 
@@ -304,7 +317,7 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
     /// </summary>
     private TrackBinding[] BindingsOf(AnimationClip clip, bool rebind)
     {
-        TrackBinding[] bindings = ClipBindings.For(ref _bindings, clip, ref rebind);
+        TrackBinding[] bindings = ClipBindings.For(ref _firstClip, ref _laterClips, clip, ref rebind);
         if (!rebind)
             return bindings;
         for (int i = 0; i < bindings.Length; i++)
