@@ -25,9 +25,7 @@ public static class GameBench
         var after = new List<double>();
         for (int i = 0; i < 7; i++)
         {
-            using var game = GameRig.Start(Level);
-            (double first, double collected) = game.BuildFrame();
-            double next = Timed(game.Runtime.Tick);
+            (double first, double collected, double next) = BuildOnce();
             if (i < 2)
                 continue;
             build.Add(first);
@@ -110,8 +108,7 @@ public static class GameBench
         var rest = new List<double>();
         for (int i = 0; i < 5; i++)
         {
-            using var game = GameRig.Start(Level);
-            (_, double physics, double others) = game.FirstFramesSplit();
+            (double physics, double others) = FirstFramesSplitOnce();
             registration.Add(physics);
             rest.Add(others);
         }
@@ -162,20 +159,44 @@ public static class GameBench
     private static IEnumerable<BenchRow> Retry()
     {
         var retry = new List<double>();
+        var collection = new List<double>();
         var worstAfter = new List<double>();
         for (int i = 0; i < 6; i++)
         {
-            using var game = GameRig.Start(Level);
-            game.FirstFrames();
-            game.Runtime.RunFrames(30);
-            (double ms, double worst) = game.RetryFrame();
+            (double ms, double collected, double worst) = RetryOnce();
             if (i < 2)
                 continue;
             retry.Add(ms);
+            collection.Add(collected);
             worstAfter.Add(worst);
         }
         yield return new BenchRow("game: retry frame (destroy live, activate spare, copy and park a new spare)", Median(retry), "ms", "≤ 40 ms");
+        yield return new BenchRow("game:   of which the collection closing the retry frame", Median(collection), "ms", "reference");
         yield return new BenchRow("game: worst of the 60 frames after the retry", Median(worstAfter), "ms", "≤ 5 ms");
+    }
+
+    // Each rig lives in a method of its own: a rig held by an iterator's state stays reachable after its
+    // disposal, and the next rig's closing collections would mark its whole world too.
+    private static (double First, double Collection, double Next) BuildOnce()
+    {
+        using var game = GameRig.Start(Level);
+        (double first, double collection) = game.BuildFrame();
+        return (first, collection, Timed(game.Runtime.Tick));
+    }
+
+    private static (double Registration, double Remainder) FirstFramesSplitOnce()
+    {
+        using var game = GameRig.Start(Level);
+        (_, double registration, double remainder) = game.FirstFramesSplit();
+        return (registration, remainder);
+    }
+
+    private static (double Retry, double Collection, double WorstAfter) RetryOnce()
+    {
+        using var game = GameRig.Start(Level);
+        game.FirstFrames();
+        game.Runtime.RunFrames(30);
+        return game.RetryFrame();
     }
 
     private static double Median(List<double> samples)

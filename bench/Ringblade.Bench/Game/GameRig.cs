@@ -76,24 +76,29 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>
     /// A lost run retried as the player does it: loss panel, first prompt, <see cref="GameManager.ReloadLevel"/>;
-    /// the frame in which its delayed swap runs, then the worst of the 60 frames after it.
+    /// the frame in which its delayed swap runs (with the collection closing it, included in that frame's
+    /// figure and also given alone), then the worst of the 60 frames after it.
     /// </summary>
-    public (double Retry, double WorstAfter) RetryFrame()
+    public (double Retry, double Collection, double WorstAfter) RetryFrame()
     {
         GameManager manager = Manager;
         manager.PlayerLost();
         manager.continueText!.SetActive(true);
         manager.ReloadLevel();
         SceneObject? spare = manager.savedLevel;
-        double retry = double.NaN;
+        double retry = double.NaN, collection = 0;
         for (int i = 0; i < 120 && manager.savedLevel == spare; i++)
+        {
+            int collected = Runtime.CollectionsAfterLoads;
             retry = Timed(Runtime.Tick);
+            collection = Runtime.CollectionsAfterLoads != collected ? Runtime.LastCollectionMilliseconds : 0;
+        }
         if (manager.savedLevel == spare)
             throw new InvalidOperationException("the retry never swapped the spare in");
         double worst = 0;
         for (int i = 0; i < 60; i++)
             worst = Math.Max(worst, Timed(Runtime.Tick));
-        return (retry, worst);
+        return (retry, collection, worst);
     }
 
     private static double Timed(Action run)

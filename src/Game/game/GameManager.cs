@@ -185,6 +185,7 @@ public class GameManager : Behaviour
         SceneObject? broken = Objects.FindWithTag("Level");
         broken?.SetActive(false);
         Objects.Destroy(broken);
+        savedLevel?.GetComponent<Optimization>()?.CullBeforeSwitchingOn();
         savedLevel?.SetActive(true);
         playerObject?.SetActive(true);
         UIManager.instance?.InitUI();

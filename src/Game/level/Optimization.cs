@@ -14,10 +14,22 @@ public class Optimization : Behaviour
 
     protected override void OnEnable()
     {
-        if (target == null)
-            target = GameManager.instance != null ? GameManager.instance.playerTarget : Objects.FindWithTag("PlayerTarget")?.Transform;
+        target ??= FindTarget();
         InvokeRepeating(nameof(UpdateLevel), 0f, 0.5f);
     }
+
+    /// <summary>
+    /// Culls a parked copy while it is still switched off: switching it on then wakes only the blocks in range,
+    /// instead of all of them, just for this frame's first pass to switch most of them off again.
+    /// </summary>
+    public void CullBeforeSwitchingOn()
+    {
+        target ??= FindTarget();
+        UpdateLevel();
+    }
+
+    private static Transform? FindTarget() =>
+        GameManager.instance != null ? GameManager.instance.playerTarget : Objects.FindWithTag("PlayerTarget")?.Transform;
 
     protected override void OnDisable() => CancelInvoke(nameof(UpdateLevel));
 

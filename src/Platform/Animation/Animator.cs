@@ -8,7 +8,7 @@ namespace Ringblade.Platform;
 /// given a state by <see cref="Play"/> since its last frame (say by another behaviour's OnEnable, which may run
 /// before or after the animator's own); parameter values stay as they were set. Unknown parameters and states are reported once each on the log.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IPreparedOnCopy
 {
     [Saved] private AnimatorController? _controller;
     [Saved] private float _speed = 1f;
@@ -16,10 +16,15 @@ public sealed class Animator : Behaviour
 
     private AnimatorController? _initialisedFor;
     private float[] _values = Array.Empty<float>();
-    private AnimatorLayerRun[] _layers = Array.Empty<AnimatorLayerRun>();
+    // Most controllers have one layer and one clip: those live in the animator itself, the others in arrays,
+    // so a level's pieces hold no objects for them.
+    private AnimatorLayerRun _firstLayer;
+    private AnimatorLayerRun[] _laterLayers = Array.Empty<AnimatorLayerRun>();
+    private int _layerCount;
     // Per clip played so far: its tracks bound to this hierarchy. Controllers have a few clips, so a short
     // array scanned in order costs less to make on a piece's first activation than a dictionary.
-    private ClipBindings[]? _bindings;
+    private ClipBindings _firstClip;
+    private ClipBindings[]? _laterClips;
     private HashSet<string>? _reported;
     private AnimatorSystem? _system;
 
@@ -32,7 +37,8 @@ public sealed class Animator : Behaviour
                 return;
             _controller = value;
             _initialisedFor = null;
-            _bindings = null;
+            _firstClip = default;
+            _laterClips = null;
             if (IsAttached && IsActiveAndEnabled)
                 Restart();
         }
@@ -78,7 +84,7 @@ public sealed class Animator : Behaviour
     {
         if (!EnsureInitialised())
             return;
-        if (layer < 0 || layer >= _layers.Length)
+        if (layer < 0 || layer >= _layerCount)
         {
             ReportOnce($"layer {layer}", $"has no layer {layer}");
             return;
@@ -89,8 +95,9 @@ public sealed class Animator : Behaviour
             ReportOnce($"state {layer}/{state}", $"has no state '{state}' in layer {layer}");
             return;
         }
-        Enter(_layers[layer], target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
-        _layers[layer].Played = true;
+        ref AnimatorLayerRun run = ref LayerRun(layer);
+        Enter(ref run, target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+        run.Played = true;
     }
 
     public bool HasState(int layer, string state) =>
@@ -99,10 +106,10 @@ public sealed class Animator : Behaviour
     /// <summary>The state of <paramref name="layer"/> now; an empty name when there is none.</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layer = 0)
     {
-        if (!EnsureInitialised() || layer < 0 || layer >= _layers.Length || _layers[layer].State is not AnimatorState state)
+        if (!EnsureInitialised() || layer < 0 || layer >= _layerCount || LayerRun(layer).State is not AnimatorState state)
             return new AnimatorStateInfo("", 0f, 0f, false);
         AnimationClip? clip = state.Clip;
-        return new AnimatorStateInfo(state.Name, _layers[layer].Time, clip?.Length ?? 0f, clip?.Loop ?? false);
+        return new AnimatorStateInfo(state.Name, LayerRun(layer).Time, clip?.Length ?? 0f, clip?.Loop ?? false);
     }
 
     protected override void OnEnable()
@@ -114,14 +121,45 @@ public sealed class Animator : Behaviour
 
     protected override void OnDisable() => _system?.Unregister(this);
 
+    /// <summary>
+    /// Parameter values, layer runs and a binding array for each clip of the controller, made with the copy:
+    /// its tracks are bound on entering a state, into these arrays, so a first enable allocates nothing.
+    /// </summary>
+    void IPreparedOnCopy.PrepareCopy()
+    {
+        if (!EnsureInitialised())
+            return;
+        IReadOnlyList<AnimatorLayer> layers = _controller!.Layers;
+        int stateCount = 0;
+        for (int i = 0; i < layers.Count; i++)
+            stateCount += layers[i].States.Count;
+        if (stateCount == 0)
+            return;
+        // One slot per state past the first is room enough for every clip, so filling them never grows the array.
+        if (stateCount > 1)
+            _laterClips ??= new ClipBindings[stateCount - 1];
+        for (int i = 0; i < layers.Count; i++)
+        {
+            IReadOnlyList<AnimatorState> states = layers[i].States;
+            for (int j = 0; j < states.Count; j++)
+            {
+                if (states[j].Clip is AnimationClip clip)
+                {
+                    bool made = false;
+                    ClipBindings.For(ref _firstClip, ref _laterClips, clip, ref made);
+                }
+            }
+        }
+    }
+
     /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
     internal void Advance(float deltaTime)
     {
         if (!EnsureInitialised())
             return;
-        for (int i = 0; i < _layers.Length; i++)
+        for (int i = 0; i < _layerCount; i++)
         {
-            AnimatorLayerRun run = _layers[i];
+            ref AnimatorLayerRun run = ref LayerRun(i);
             run.Played = false;
             if (run.State is not AnimatorState state)
                 continue;
@@ -129,9 +167,9 @@ public sealed class Animator : Behaviour
             run.Time += deltaTime * _speed * StateSpeed(state) / (state.Clip?.Length ?? 1f);
             AnimatorTransition? transition = FindTransition(_controller!.Layers[i], state, previous, run.Time);
             if (transition != null)
-                Fire(run, transition, _controller.Layers[i]);
+                Fire(ref run, transition, _controller.Layers[i]);
             else
-                Evaluate(run);
+                Evaluate(in run);
         }
     }
 
@@ -139,13 +177,16 @@ public sealed class Animator : Behaviour
     {
         if (!EnsureInitialised())
             return;
-        for (int i = 0; i < _layers.Length; i++)
+        for (int i = 0; i < _layerCount; i++)
         {
             AnimatorState? start = _controller!.Layers[i].Default;
-            if (start != null && !_layers[i].Played)
-                Enter(_layers[i], start, 0f);
+            ref AnimatorLayerRun run = ref LayerRun(i);
+            if (start != null && !run.Played)
+                Enter(ref run, start, 0f);
         }
     }
+
+    private ref AnimatorLayerRun LayerRun(int layer) => ref layer == 0 ? ref _firstLayer : ref _laterLayers[layer - 1];
 
     private bool EnsureInitialised()
     {
@@ -158,9 +199,9 @@ public sealed class Animator : Behaviour
         _values = new float[parameters.Count];
         for (int i = 0; i < parameters.Count; i++)
             _values[i] = parameters[i].Type == AnimatorParameterType.Trigger ? 0f : parameters[i].DefaultValue;
-        _layers = new AnimatorLayerRun[_controller.Layers.Count];
-        for (int i = 0; i < _layers.Length; i++)
-            _layers[i] = new AnimatorLayerRun();
+        _layerCount = _controller.Layers.Count;
+        _firstLayer = default;
+        _laterLayers = _layerCount > 1 ? new AnimatorLayerRun[_layerCount - 1] : Array.Empty<AnimatorLayerRun>();
         return true;
     }
 
@@ -231,7 +272,7 @@ public sealed class Animator : Behaviour
         };
     }
 
-    private void Fire(AnimatorLayerRun run, AnimatorTransition transition, AnimatorLayer layer)
+    private void Fire(ref AnimatorLayerRun run, AnimatorTransition transition, AnimatorLayer layer)
     {
         IReadOnlyList<AnimatorCondition> conditions = transition.Conditions;
         for (int i = 0; i < conditions.Count; i++)
@@ -244,21 +285,21 @@ public sealed class Animator : Behaviour
         if (destination == null)
         {
             ReportOnce($"state {layer.Name}/{transition.Destination}", $"has a transition to a missing state '{transition.Destination}'");
-            Evaluate(run);
+            Evaluate(in run);
             return;
         }
-        Enter(run, destination, transition.Offset);
+        Enter(ref run, destination, transition.Offset);
     }
 
-    private void Enter(AnimatorLayerRun run, AnimatorState state, float normalizedTime)
+    private void Enter(ref AnimatorLayerRun run, AnimatorState state, float normalizedTime)
     {
         run.State = state;
         run.Time = normalizedTime;
-        Evaluate(run, rebind: true);
+        Evaluate(in run, rebind: true);
     }
 
     /// <summary>Writes the pose; <paramref name="rebind"/> looks again for targets that were missing or destroyed.</summary>
-    private void Evaluate(AnimatorLayerRun run, bool rebind = false)
+    private void Evaluate(in AnimatorLayerRun run, bool rebind = false)
     {
         AnimationClip? clip = run.State?.Clip;
         if (clip == null)
@@ -276,7 +317,7 @@ public sealed class Animator : Behaviour
     /// </summary>
     private TrackBinding[] BindingsOf(AnimationClip clip, bool rebind)
     {
-        TrackBinding[] bindings = ClipBindings.For(ref _bindings, clip, ref rebind);
+        TrackBinding[] bindings = ClipBindings.For(ref _firstClip, ref _laterClips, clip, ref rebind);
         if (!rebind)
             return bindings;
         for (int i = 0; i < bindings.Length; i++)

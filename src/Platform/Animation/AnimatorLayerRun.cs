@@ -1,7 +1,7 @@
 namespace Ringblade.Platform;
 
-/// <summary>Where one layer of one animator is now.</summary>
-internal sealed class AnimatorLayerRun
+/// <summary>Where one layer of one animator is now; kept in the animator's array, so a piece holds no object per layer.</summary>
+internal struct AnimatorLayerRun
 {
     public AnimatorState? State;
     public float Time;

@@ -50,7 +50,8 @@ internal sealed class CopyContext
     {
         if (original.Destroyed || original.OwnerOrNull is not SceneObject owner)
             return null;
-        List<Component> from = owner.Components, to = copy.Components;
+        ref ComponentList from = ref owner.Components;
+        ref ComponentList to = ref copy.Components;
         // Nothing was left out of the copy: the counterpart is at the original's own place.
         int hint = original.SlotHint;
         if (from.Count == to.Count && (uint)hint < (uint)from.Count && ReferenceEquals(from[hint], original))

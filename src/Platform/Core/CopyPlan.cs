@@ -30,11 +30,15 @@ internal sealed class CopyPlan
         Type = type;
         New = ComponentFactory.Compile(type);
         IsBehaviour = typeof(Behaviour).IsAssignableFrom(type);
+        PreparesCopies = typeof(IPreparedOnCopy).IsAssignableFrom(type);
     }
 
     public Type Type { get; }
 
     public bool IsBehaviour { get; }
+
+    /// <summary>Its copies ready their run-time containers (see <see cref="IPreparedOnCopy"/>).</summary>
+    public bool PreparesCopies { get; }
 
     /// <summary>A new instance made by the parameterless constructor (field initialisers run).</summary>
     public Func<object> New { get; }

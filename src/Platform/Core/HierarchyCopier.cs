@@ -20,6 +20,7 @@ internal sealed class HierarchyCopier
     private readonly CopyContext _context = new();
     private readonly List<PendingLinks> _links = new();
     private readonly List<Behaviour> _behaviours = new();
+    private readonly List<IPreparedOnCopy> _prepared = new();
     private readonly ObjectShape?[] _recentShapes = new ObjectShape?[RecentShapes];
     private int _lastShape, _nextShapeSlot;
     private bool _busy;
@@ -37,6 +38,7 @@ internal sealed class HierarchyCopier
             _context.Begin();
             SceneObject root = CreateShell(original);
             CopyLinks();
+            PrepareCopies();
             root.Name = original.Name + "(Clone)";
             if (!active)
                 root.SetActiveSelfRaw(false);
@@ -49,6 +51,7 @@ internal sealed class HierarchyCopier
             // Drop every reference to the source and the copy; the marks on the source are plain numbers.
             _links.Clear();
             _behaviours.Clear();
+            _prepared.Clear();
             _context.Copies.Clear();
             _busy = false;
         }
@@ -68,8 +71,8 @@ internal sealed class HierarchyCopier
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject CreateShell(SceneObject source)
     {
-        List<Component> from = source.Components;
-        int count = from.Count;
+        ReadOnlySpan<Component> from = source.Components.AsSpan();
+        int count = from.Length;
         ObjectShape shape = ShapeOf(from);
         CopyPlan[] plans = shape.Plans;
         // Component 0 is always the transform, so its plan makes one.
@@ -77,7 +80,7 @@ internal sealed class HierarchyCopier
         var copy = new SceneObject(_runtime, source, transform, count);
         _context.Mark(source, copy);
         // Slots are written through spans: the plans made the right types, so no store needs a type check.
-        Span<Component> slots = CollectionsMarshal.AsSpan(copy.Components);
+        Span<Component> slots = copy.Components.AsSpan();
         int firstBehaviour = _behaviours.Count;
         CollectionsMarshal.SetCount(_behaviours, firstBehaviour + count);
         Span<Behaviour> behaviours = CollectionsMarshal.AsSpan(_behaviours);
@@ -94,10 +97,12 @@ internal sealed class HierarchyCopier
             slots[filled++] = counterpart;
             if (plan.IsBehaviour)
                 behaviours[behaviourCount++] = Unsafe.As<Behaviour>(counterpart);
+            if (plan.PreparesCopies)
+                _prepared.Add((IPreparedOnCopy)counterpart);
         }
         CollectionsMarshal.SetCount(_behaviours, behaviourCount);
         if (filled < count)
-            CollectionsMarshal.SetCount(copy.Components, filled);
+            copy.Components.SetCount(filled);
         AddChildShells(source.Transform, copy.Transform);
         return copy;
     }
@@ -114,7 +119,7 @@ internal sealed class HierarchyCopier
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private ObjectShape ShapeOf(List<Component> components)
+    private ObjectShape ShapeOf(ReadOnlySpan<Component> components)
     {
         ObjectShape?[] recent = _recentShapes;
         if (recent[_lastShape] is { } last && last.Matches(components))
@@ -154,6 +159,12 @@ internal sealed class HierarchyCopier
             ref PendingLinks p = ref links[i];
             p.Plan.CopyLinks(p.Original, p.Counterpart, _context);
         }
+    }
+
+    private void PrepareCopies()
+    {
+        for (int i = 0; i < _prepared.Count; i++)
+            _prepared[i].PrepareCopy();
     }
 
     private void Place(SceneObject root, SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)

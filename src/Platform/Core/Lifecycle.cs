@@ -374,7 +374,7 @@ internal sealed class Lifecycle
     /// </summary>
     private static void CollectSubtree(SceneObject obj, List<Behaviour> into)
     {
-        List<Component> components = obj.Components;
+        ref ComponentList components = ref obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.Destroyed)

@@ -66,7 +66,7 @@ internal static class MessageDispatcher
         bool received = false;
         if (!target.ActiveInHierarchy)
             return false;
-        List<Component> components = target.Components;
+        ref ComponentList components = ref target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || behaviour.Destroyed)

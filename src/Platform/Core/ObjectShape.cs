@@ -11,10 +11,10 @@ internal sealed class ObjectShape
 {
     private readonly Type[] _types;
 
-    private ObjectShape(List<Component> components)
+    private ObjectShape(ReadOnlySpan<Component> components)
     {
-        _types = new Type[components.Count];
-        Plans = new CopyPlan[components.Count];
+        _types = new Type[components.Length];
+        Plans = new CopyPlan[components.Length];
         for (int i = 0; i < _types.Length; i++)
         {
             _types[i] = components[i].GetType();
@@ -25,13 +25,13 @@ internal sealed class ObjectShape
     /// <summary>One plan per component, in the order of the object's components.</summary>
     public CopyPlan[] Plans { get; }
 
-    public static ObjectShape Of(List<Component> components) => new(components);
+    public static ObjectShape Of(ReadOnlySpan<Component> components) => new(components);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Matches(List<Component> components)
+    public bool Matches(ReadOnlySpan<Component> components)
     {
         Type[] types = _types;
-        if (components.Count != types.Length)
+        if (components.Length != types.Length)
             return false;
         for (int i = 0; i < types.Length; i++)
         {

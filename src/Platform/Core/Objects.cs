@@ -218,7 +218,7 @@ public static class Objects
         {
             if (!o.Registered || !o.ActiveInHierarchy)
                 continue;
-            List<Component> components = o.Components;
+            ref ComponentList components = ref o.Components;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is T match && IsEnabledForFind(components[i]))

@@ -16,7 +16,7 @@ public sealed class SceneObject
     private string _tag = Untagged;
     private bool _activeSelf = true;
     private Transform _transform;
-    internal readonly List<Component> Components;
+    internal ComponentList Components;
 
     internal readonly long Id;
     internal Runtime? Owner;
@@ -44,7 +44,7 @@ public sealed class SceneObject
     internal SceneObject(string name, Transform? parent, bool register, Type? transformType = null, int capacity = 4)
     {
         _name = name;
-        Components = new List<Component>(capacity);
+        Components = new ComponentList(capacity);
         Owner = Runtime.Current;
         if (Owner is { IsRendering: true })
             Runtime.ReportChangeWhileDrawing($"object '{name}' created");
@@ -76,11 +76,11 @@ public sealed class SceneObject
         Layer = source.Layer;
         Owner = owner;
         Id = owner.NextObjectId();
-        Components = new List<Component>(componentCount);
-        CollectionsMarshal.SetCount(Components, componentCount);
+        Components = new ComponentList(componentCount);
+        Components.SetCount(componentCount);
         _transform = transform;
         transform.Attach(this);
-        CollectionsMarshal.AsSpan(Components)[0] = transform;
+        Components.AsSpan()[0] = transform;
     }
 
     /// <summary>A template: outside every scene, never updated or found; copy it with <see cref="Objects.Instantiate{T}"/>.</summary>
@@ -202,7 +202,7 @@ public sealed class SceneObject
         _transform.MoveInto(replacement);
         int slot = Components.IndexOf(_transform);
         replacement.SlotHint = slot;
-        Components[slot] = replacement;
+        Components.Replace(slot, replacement);
         _transform = replacement;
         return replacement;
     }
@@ -215,7 +215,7 @@ public sealed class SceneObject
     /// </summary>
     public T? GetComponent<T>() where T : class
     {
-        List<Component> list = Components;
+        ref ComponentList list = ref Components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is T match && !list[i].Destroyed)
@@ -250,7 +250,7 @@ public sealed class SceneObject
 
     internal void CollectComponents<T>(List<T> into) where T : class
     {
-        List<Component> list = Components;
+        ref ComponentList list = ref Components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is T match && !list[i].Destroyed)

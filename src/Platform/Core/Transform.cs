@@ -236,7 +236,10 @@ public class Transform : Component
 
     internal void DetachFromParentRaw()
     {
-        _parent?._children?.Remove(this);
+        // A root keeps its pose: a destroyed level's thousands of transforms need not be told of a change.
+        if (_parent == null)
+            return;
+        _parent._children?.Remove(this);
         _parent = null;
         MarkDirty();
     }

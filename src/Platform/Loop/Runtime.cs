@@ -360,6 +360,18 @@ public partial class Runtime : IDisposable
     private void EndFrame()
     {
         RunDelayedDestroys();
+        DestroyMarked();
+        Scenes.RunRequested();
+        RunSystems(SystemPhase.EndOfFrame);
+        FlushServices();
+        CollectAfterLoad();
+    }
+
+    // A method of its own, so that no local of this loop still holds a destroyed object on the stack when
+    // the frame's closing collection runs.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void DestroyMarked()
+    {
         if (_destroyQueue.Count > 0)
         {
             for (int i = 0; i < _destroyQueue.Count; i++)
@@ -375,11 +387,11 @@ public partial class Runtime : IDisposable
                 }
             }
             _destroyQueue.Clear();
+            // What was destroyed goes unreachable now, not at the next walks: a collection closing this frame
+            // then neither marks nor promotes it.
+            Steps.DropDestroyed();
+            Scheduler.DropDestroyedTargets();
         }
-        Scenes.RunRequested();
-        RunSystems(SystemPhase.EndOfFrame);
-        FlushServices();
-        CollectAfterLoad();
     }
 
     /// <summary>Full collections run at the end of frames that allocated like a load.</summary>

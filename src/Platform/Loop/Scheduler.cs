@@ -93,14 +93,19 @@ internal sealed class Scheduler
     /// </summary>
     public void TargetsDestroyed() => _targetsDestroyed = true;
 
+    /// <summary>Drops the calls of destroyed behaviours; outside a walk (its start, or the end of the frame).</summary>
+    public void DropDestroyedTargets()
+    {
+        if (!_targetsDestroyed)
+            return;
+        _targetsDestroyed = false;
+        _calls.RemoveAll(DropIfTargetDestroyed);
+    }
+
     /// <summary>The frame's walk: due delayed calls, then due sequences, then calls those made due.</summary>
     public void Walk()
     {
-        if (_targetsDestroyed)
-        {
-            _targetsDestroyed = false;
-            _calls.RemoveAll(DropIfTargetDestroyed);
-        }
+        DropDestroyedTargets();
         RunDueCalls();
         RunSequences();
         RunDueCalls();

@@ -14,6 +14,8 @@ internal sealed class StepList
     private readonly List<Behaviour> _toAdd = new();
     private bool _hasRemovals;
 
+    private static readonly Predicate<Behaviour> IsDestroyed = static b => b.Destroyed;
+
     public StepList(int slot) => _slot = slot;
 
     public int Slot => _slot;
@@ -80,6 +82,39 @@ internal sealed class StepList
         _toAdd.Clear();
     }
 
+    /// <summary>
+    /// Lets go of destroyed behaviours now, outside a walk: a destroyed one never comes back, so dropping its
+    /// slot early changes no walk, and its hierarchy is no longer kept alive until the next one (a collection
+    /// closing the frame that destroyed a level would otherwise mark and promote the whole level).
+    /// </summary>
+    public void DropDestroyed()
+    {
+        if (_hasRemovals)
+            DropDestroyedItems();
+        if (_toAdd.Count > 0)
+            _toAdd.RemoveAll(IsDestroyed);
+    }
+
+    private void DropDestroyedItems()
+    {
+        int kept = 0;
+        bool removals = false;
+        for (int i = 0; i < _count; i++)
+        {
+            Behaviour b = _items[i];
+            byte state = State(b);
+            if (state != InList && b.Destroyed)
+            {
+                SetState(b, None);
+                continue;
+            }
+            removals |= state != InList;
+            _items[kept++] = b;
+        }
+        Array.Clear(_items, kept, _count - kept);
+        _count = kept;
+        _hasRemovals = removals;
+    }
 
     public Behaviour this[int index] => _items[index];
 

@@ -25,6 +25,14 @@ internal sealed class StepLists
         if (s.HasLateUpdate) Late.Remove(b);
     }
 
+    /// <summary>Drops destroyed behaviours from all three lists; only between walks.</summary>
+    public void DropDestroyed()
+    {
+        Fixed.DropDestroyed();
+        Update.DropDestroyed();
+        Late.DropDestroyed();
+    }
+
     public void WalkFixed() => Walk<FixedStep>(Fixed);
 
     public void WalkUpdate() => Walk<UpdateStep>(Update);

@@ -131,7 +131,7 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
     /// <summary>Marks the colliders of <paramref name="obj"/>'s subtree (down to the next rigid body) that must move over to <paramref name="rb"/>.</summary>
     protected void AdoptColliders(SceneObject obj, TRigidbody rb)
     {
-        List<Component> components = obj.Components;
+        ref ComponentList components = ref obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is TCollider c && !c.Destroyed && SitsElsewhere(c, rb))

@@ -40,7 +40,7 @@ internal static class TriggerDelivery
     {
         t_scratch ??= new Stack<List<Behaviour>>();
         List<Behaviour> list = t_scratch.Count > 0 ? t_scratch.Pop() : new List<Behaviour>();
-        List<Component> components = target.Components;
+        ref ComponentList components = ref target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && Receives(b.GetType(), cache, argument, step))

@@ -53,6 +53,34 @@ public class OptimizationTests
     }
 
     [Fact]
+    public void A_parked_level_culled_before_it_is_switched_on_wakes_only_the_blocks_in_range()
+    {
+        using WorldRun run = WorldRun.Start(_ => { });
+        new SceneObject("Target") { Tag = "PlayerTarget" };
+        var root = new SceneObject("Level");
+        root.SetActive(false);
+        var probes = new List<EnableProbe>();
+        foreach (float height in new[] { 5f, 30f })
+        {
+            var block = new SceneObject("Block", root.Transform);
+            block.Transform.Position = new Vector3(0f, height, 0f);
+            probes.Add(block.AddComponent<EnableProbe>());
+        }
+        Optimization culling = root.AddComponent<Optimization>();
+        culling.list = probes.ConvertAll(p => p.SceneObject);
+
+        culling.CullBeforeSwitchingOn();
+        root.SetActive(true);
+        run.Runtime.Tick();
+        (int, int) near = (probes[0].Enables, probes[0].Disables), far = (probes[1].Enables, probes[1].Disables);
+        probes[1].Transform.Position = new Vector3(0f, 10f, 0f);
+        run.Runtime.RunSeconds(0.6);
+
+        Assert.Equal(((1, 0), (0, 0)), (near, far));
+        Assert.Equal((1, 0), (probes[1].Enables, probes[1].Disables));
+    }
+
+    [Fact]
     public void Passes_run_twice_a_second_while_the_level_is_active_only()
     {
         using WorldRun run = WorldRun.Start(_ => { });

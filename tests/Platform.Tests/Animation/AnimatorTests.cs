@@ -269,6 +269,25 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_made_switched_off_allocates_nothing_on_its_first_enable_and_plays_as_any_other()
+    {
+        var template = SceneObject.CreateTemplate("Piece");
+        template.AddComponent<Animator>().Controller = PanelController();
+        template.AddComponent<PhasePlayer>();
+        Objects.Instantiate(template, active: false).SetActive(true);
+        SceneObject parked = Objects.Instantiate(template, active: false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        parked.SetActive(true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        AnimatorStateInfo info = parked.GetComponent<Animator>()!.GetCurrentStateInfo();
+        Assert.Equal(0, allocated);
+        Assert.Equal(("Pop", 0.4f), (info.Name, info.NormalizedTime));
+        Assert.Equal(1.4f, parked.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void Animators_switched_off_in_any_order_leave_the_others_playing_and_come_back_once()
     {
         var clip = new AnimationClip("Slide", 1f, loop: true).Position("", (0f, Vector3.Zero), (1f, Vector3.UnitX));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ringblade.Platform.Tests.Loop;
 
 public sealed class LoadCollectionTests
@@ -38,6 +40,47 @@ public sealed class LoadCollectionTests
 
         Assert.Equal(collections, afterLoad);
         Assert.Equal(collections, rt.CollectionsAfterLoads - before);
+    }
+
+    private sealed class Stepper : Behaviour
+    {
+        protected override void FixedUpdate() { }
+        protected override void Update() { }
+        protected override void LateUpdate() { }
+        private void Later() { }
+    }
+
+    [Fact]
+    public void The_collection_closing_a_frame_no_longer_finds_what_that_frame_destroyed()
+    {
+        Log.EchoToConsole = false;
+        using var rt = new HeadlessRuntime(new RuntimeOptions
+        {
+            Scenes = [new SceneDefinition("Empty", _ => { })],
+            CollectAfterFrameAllocating = 1_000_000,
+        });
+        rt.RunFrames(2);
+        Allocator allocator = new SceneObject("allocator").AddComponent<Allocator>();
+        WeakReference part = WalkThenMarkForDestruction(rt);
+        int before = rt.CollectionsAfterLoads;
+
+        allocator.bytesNextFrame = 2_000_000;
+        rt.Tick();
+
+        Assert.Equal(1, rt.CollectionsAfterLoads - before);
+        Assert.False(part.IsAlive, "a destroyed part outlived the collection closing its frame");
+    }
+
+    // Parts on every step list and with a delayed call far ahead: both hold their behaviours until a later walk.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference WalkThenMarkForDestruction(HeadlessRuntime rt)
+    {
+        var root = new SceneObject("root");
+        for (int i = 0; i < 20; i++)
+            new SceneObject("part", root.Transform).AddComponent<Stepper>().Invoke("Later", 3600f);
+        rt.Tick();
+        Objects.Destroy(root);
+        return new WeakReference(root.Transform.GetChild(19).SceneObject);
     }
 
     private sealed class Woken : Behaviour
