@@ -8,7 +8,7 @@ namespace Ringblade.Platform;
 /// given a state by <see cref="Play"/> since its last frame (say by another behaviour's OnEnable, which may run
 /// before or after the animator's own); parameter values stay as they were set. Unknown parameters and states are reported once each on the log.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReadiedOnCopy
 {
     [Saved] private AnimatorController? _controller;
     [Saved] private float _speed = 1f;
@@ -33,6 +33,8 @@ public sealed class Animator : Behaviour
             _controller = value;
             _initialisedFor = null;
             _bindings = null;
+            // Ready now, while the hierarchy is being built, so that its first activation makes nothing.
+            EnsureInitialised();
             if (IsAttached && IsActiveAndEnabled)
                 Restart();
         }
@@ -105,6 +107,9 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(state.Name, _layers[layer].Time, clip?.Length ?? 0f, clip?.Loop ?? false);
     }
 
+    /// <summary>A copy readies its run-time state when it is made, not at its first activation (a block coming into range).</summary>
+    void IReadiedOnCopy.Ready() => EnsureInitialised();
+
     protected override void OnEnable()
     {
         _system = RuntimeSystem.Of<AnimatorSystem>(this);
@@ -160,7 +165,15 @@ public sealed class Animator : Behaviour
             _values[i] = parameters[i].Type == AnimatorParameterType.Trigger ? 0f : parameters[i].DefaultValue;
         _layers = new AnimatorLayerRun[_controller.Layers.Count];
         for (int i = 0; i < _layers.Length; i++)
+        {
             _layers[i] = new AnimatorLayerRun();
+            IReadOnlyList<AnimatorState> states = _controller.Layers[i].States;
+            for (int j = 0; j < states.Count; j++)
+            {
+                if (states[j].Clip is { } clip)
+                    ClipBindings.Reserve(ref _bindings, clip);
+            }
+        }
         return true;
     }
 

@@ -12,19 +12,36 @@ internal struct ClipBindings
     /// </summary>
     public static TrackBinding[] For(ref ClipBindings[]? all, AnimationClip clip, ref bool rebind)
     {
-        all ??= new ClipBindings[1];
-        int at = 0;
-        while (at < all.Length && all[at].Clip != null && !ReferenceEquals(all[at].Clip, clip))
-            at++;
-        if (at == all.Length)
-            Array.Resize(ref all, all.Length * 2);
-        ref ClipBindings entry = ref all[at];
+        ref ClipBindings entry = ref EntryOf(ref all, clip);
         if (entry.Clip == null || entry.Bindings.Length != clip.Tracks.Count)
         {
             entry.Clip = clip;
             entry.Bindings = new TrackBinding[clip.Tracks.Count];
             rebind = true;
         }
+        else if (entry.Bindings.Length > 0 && entry.Bindings[0].Track == null)
+            rebind = true; // reserved, never bound
         return entry.Bindings;
+    }
+
+    /// <summary>Makes the entry of <paramref name="clip"/> ahead of its first use; its tracks are bound when it is first played.</summary>
+    public static void Reserve(ref ClipBindings[]? all, AnimationClip clip)
+    {
+        ref ClipBindings entry = ref EntryOf(ref all, clip);
+        if (entry.Clip != null && entry.Bindings.Length == clip.Tracks.Count)
+            return;
+        entry.Clip = clip;
+        entry.Bindings = new TrackBinding[clip.Tracks.Count];
+    }
+
+    private static ref ClipBindings EntryOf(ref ClipBindings[]? all, AnimationClip clip)
+    {
+        all ??= new ClipBindings[1];
+        int at = 0;
+        while (at < all.Length && all[at].Clip != null && !ReferenceEquals(all[at].Clip, clip))
+            at++;
+        if (at == all.Length)
+            Array.Resize(ref all, all.Length * 2);
+        return ref all[at];
     }
 }

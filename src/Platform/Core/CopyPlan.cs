@@ -30,11 +30,15 @@ internal sealed class CopyPlan
         Type = type;
         New = ComponentFactory.Compile(type);
         IsBehaviour = typeof(Behaviour).IsAssignableFrom(type);
+        ReadiesCopy = typeof(IReadiedOnCopy).IsAssignableFrom(type);
     }
 
     public Type Type { get; }
 
     public bool IsBehaviour { get; }
+
+    /// <summary>Instances make their run-time state when copied (see <see cref="IReadiedOnCopy"/>).</summary>
+    public bool ReadiesCopy { get; }
 
     /// <summary>A new instance made by the parameterless constructor (field initialisers run).</summary>
     public Func<object> New { get; }

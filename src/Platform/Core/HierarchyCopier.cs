@@ -140,6 +140,8 @@ internal sealed class HierarchyCopier
     private Component NewCounterpart(CopyPlan plan, Component original)
     {
         var counterpart = Unsafe.As<Component>(plan.NewWithValues(original));
+        if (plan.ReadiesCopy)
+            ((IReadiedOnCopy)counterpart).Ready();
         if (plan.HasLinks)
             _links.Add(new PendingLinks(original, counterpart, plan));
         return counterpart;

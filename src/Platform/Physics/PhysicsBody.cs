@@ -222,7 +222,15 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
     {
         if (c.Shape?.RigidBody == Handle)
             Handle.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-        Colliders.Remove(c);
+        // By reference: List.Remove would make the type's equality comparer on the first block culled.
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i] == c)
+            {
+                Colliders.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>The world pose of a collider's shape, for outlines.</summary>
