@@ -78,7 +78,6 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
         {
             Runtime.ReportException(e, "3D physics step");
         }
-       
         WriteBackPoses();
         FindTriggerOverlaps();
     }
