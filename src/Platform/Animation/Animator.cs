@@ -91,7 +91,7 @@ public sealed class Animator : Behaviour, IReadiedOnCopy
             ReportOnce($"state {layer}/{state}", $"has no state '{state}' in layer {layer}");
             return;
         }
-        Enter(_layers[layer], target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+        Enter(ref _layers[layer], target, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
         _layers[layer].Played = true;
     }
 
@@ -126,7 +126,7 @@ public sealed class Animator : Behaviour, IReadiedOnCopy
             return;
         for (int i = 0; i < _layers.Length; i++)
         {
-            AnimatorLayerRun run = _layers[i];
+            ref AnimatorLayerRun run = ref _layers[i];
             run.Played = false;
             if (run.State is not AnimatorState state)
                 continue;
@@ -134,9 +134,9 @@ public sealed class Animator : Behaviour, IReadiedOnCopy
             run.Time += deltaTime * _speed * StateSpeed(state) / (state.Clip?.Length ?? 1f);
             AnimatorTransition? transition = FindTransition(_controller!.Layers[i], state, previous, run.Time);
             if (transition != null)
-                Fire(run, transition, _controller.Layers[i]);
+                Fire(ref run, transition, _controller.Layers[i]);
             else
-                Evaluate(run);
+                Evaluate(in run);
         }
     }
 
@@ -148,7 +148,7 @@ public sealed class Animator : Behaviour, IReadiedOnCopy
         {
             AnimatorState? start = _controller!.Layers[i].Default;
             if (start != null && !_layers[i].Played)
-                Enter(_layers[i], start, 0f);
+                Enter(ref _layers[i], start, 0f);
         }
     }
 
@@ -166,7 +166,6 @@ public sealed class Animator : Behaviour, IReadiedOnCopy
         _layers = new AnimatorLayerRun[_controller.Layers.Count];
         for (int i = 0; i < _layers.Length; i++)
         {
-            _layers[i] = new AnimatorLayerRun();
             IReadOnlyList<AnimatorState> states = _controller.Layers[i].States;
             for (int j = 0; j < states.Count; j++)
             {
@@ -244,7 +243,7 @@ public sealed class Animator : Behaviour, IReadiedOnCopy
         };
     }
 
-    private void Fire(AnimatorLayerRun run, AnimatorTransition transition, AnimatorLayer layer)
+    private void Fire(ref AnimatorLayerRun run, AnimatorTransition transition, AnimatorLayer layer)
     {
         IReadOnlyList<AnimatorCondition> conditions = transition.Conditions;
         for (int i = 0; i < conditions.Count; i++)
@@ -257,21 +256,21 @@ public sealed class Animator : Behaviour, IReadiedOnCopy
         if (destination == null)
         {
             ReportOnce($"state {layer.Name}/{transition.Destination}", $"has a transition to a missing state '{transition.Destination}'");
-            Evaluate(run);
+            Evaluate(in run);
             return;
         }
-        Enter(run, destination, transition.Offset);
+        Enter(ref run, destination, transition.Offset);
     }
 
-    private void Enter(AnimatorLayerRun run, AnimatorState state, float normalizedTime)
+    private void Enter(ref AnimatorLayerRun run, AnimatorState state, float normalizedTime)
     {
         run.State = state;
         run.Time = normalizedTime;
-        Evaluate(run, rebind: true);
+        Evaluate(in run, rebind: true);
     }
 
     /// <summary>Writes the pose; <paramref name="rebind"/> looks again for targets that were missing or destroyed.</summary>
-    private void Evaluate(AnimatorLayerRun run, bool rebind = false)
+    private void Evaluate(in AnimatorLayerRun run, bool rebind = false)
     {
         AnimationClip? clip = run.State?.Clip;
         if (clip == null)

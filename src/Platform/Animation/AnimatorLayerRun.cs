@@ -1,7 +1,7 @@
 namespace Ringblade.Platform;
 
-/// <summary>Where one layer of one animator is now.</summary>
-internal sealed class AnimatorLayerRun
+/// <summary>Where one layer of one animator is now (held in the animator's array, so it costs no object of its own).</summary>
+internal struct AnimatorLayerRun
 {
     public AnimatorState? State;
     public float Time;
