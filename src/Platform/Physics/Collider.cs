@@ -21,7 +21,6 @@ public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collid
 
     // Run-time state of the physics world, never copied.
     internal PhysicsBody? Body;            // the body carrying Shape, while in the world
-    internal bool OnBodyObject;            // on the object of Body itself (set as it joins Body)
     internal PhysicsBody? OwnBody;         // the static body of a collider without rigid body
     internal RigidBodyShape? BaseShape;    // the shape in the collider's own frame, scale applied
     internal bool ShapeStale;              // a setting changed: BaseShape is rebuilt when the world next looks

@@ -172,7 +172,6 @@ internal sealed partial class PhysicsWorld3D
             body.PlaceAtTransform();
             AddBody(body);
         }
-        c.OnBodyObject = c.Transform == body.Transform;
         Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
         if (c.BaseShape == null || c.ShapeStale || c.BaseScale != scale)
             BuildBaseShape(c, scale);
@@ -188,7 +187,7 @@ internal sealed partial class PhysicsWorld3D
         body.Colliders.Add(c);
         QueueArrange(body);
         c.SyncedVersion = c.Transform.WorldVersion;
-        if (!c.OnBodyObject)
+        if (c.Transform != body.Transform)
             _movedChildren.Watch(c, c.Transform);
         c.RegisteredAsTrigger = c.IsTrigger;
         if (c.RegisteredAsTrigger)
@@ -210,7 +209,7 @@ internal sealed partial class PhysicsWorld3D
             RemoveTrigger(c);
             c.RegisteredAsTrigger = false;
         }
-        if (!c.OnBodyObject)
+        if (c.Transform != body.Transform)
             _movedChildren.Unwatch(c, c.Transform);
         if (rearrange)
             QueueArrange(body);
@@ -288,13 +287,14 @@ internal sealed partial class PhysicsWorld3D
 
     private static void Place(Collider c, PhysicsBody body, Vector3 scale, out Vector3 center, out Quaternion turn)
     {
-        if (c.OnBodyObject)
+        Transform ct = c.Transform;
+        if (ct == body.Transform)
         {
             center = c.ShapeCenter * scale;
             turn = c.ShapeRotation;
             return;
         }
-        Transform ct = c.Transform, bt = body.Transform;
+        Transform bt = body.Transform;
         Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
         center = Vector3.Transform(ct.TransformPoint(c.ShapeCenter) - bt.Position, inverse);
         turn = Quaternion.Normalize(inverse * ct.Rotation * c.ShapeRotation);
@@ -371,11 +371,10 @@ internal sealed partial class PhysicsWorld3D
         body.FollowTransform();
         // A scale written by code resizes the shapes of colliders on the body's own object.
         Vector3 scale = body.Transform.LossyScale;
-        List<Collider> colliders = body.Colliders;
-        for (int i = colliders.Count - 1; i >= 0; i--)
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
-            Collider c = colliders[i];
-            if (c.OnBodyObject && scale != c.BaseScale)
+            Collider c = body.Colliders[i];
+            if (c.Transform == body.Transform && scale != c.BaseScale)
                 Resize(c, body, scale);
         }
     }
