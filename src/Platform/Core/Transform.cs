@@ -21,6 +21,12 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose may have changed (own write or an ancestor's).</summary>
     internal int WorldVersion;
 
+    /// <summary>
+    /// Changes whenever the world position or rotation may have changed: as <see cref="WorldVersion"/>, except for
+    /// a write of this transform's own scale (a pulsing piece), which moves its children but not itself.
+    /// </summary>
+    internal int PoseVersion;
+
     /// <summary>Told when <see cref="WorldVersion"/> changes (the physics body following this transform).</summary>
     internal ITransformWatcher? Watcher;
 
@@ -97,7 +103,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
-            MarkDirty();
+            MarkDirty(keepsPose: true);
         }
     }
 
@@ -148,7 +154,16 @@ public class Transform : Component
     }
 
     /// <summary>The world scale, ignoring skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Vector3 scale = _localScale;
+            for (Transform? t = _parent; t != null; t = t._parent)
+                scale = t._localScale * scale;
+            return scale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -286,9 +301,11 @@ public class Transform : Component
         Children.Add(child);
     }
 
-    internal void MarkDirty()
+    internal void MarkDirty(bool keepsPose = false)
     {
         WorldVersion++;
+        if (!keepsPose)
+            PoseVersion++;
         Watcher?.WorldChanged(this);
         OnTransformChanged();
         // A dirty transform's descendants are dirty already: only a clean one has to tell them.

@@ -27,6 +27,7 @@ public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collid
     internal Vector3 BaseScale;
     internal float BaseMass;               // volume at unit density, weights the centre of mass
     internal Vector3 BaseCenterOfMass;
+    internal bool MassStale;               // resized since BaseMass was measured
     internal RigidBodyShape? Shape;        // BaseShape, or BaseShape placed in the body's frame
     internal Vector3 ShapeOffset;
     internal Quaternion ShapeTurn = Quaternion.Identity;
@@ -92,6 +93,15 @@ public abstract class Collider : Behaviour, IPhysicsMember, IMovingMember<Collid
     internal abstract void AppendOutline(in Matrix4x4 pose, Vector3 scale, Action<Vector3, Vector3> line);
 
     internal PhysicsWorld3D? World => RuntimeSystem.Of<PhysicsWorld3D>(this);
+
+    /// <summary>The volume and centre of the shape, which weigh it among its body's shapes.</summary>
+    internal void MeasureShape()
+    {
+        BaseShape!.CalculateMassInertia(out _, out var com, out float mass);
+        BaseMass = mass;
+        BaseCenterOfMass = com.ToNumerics();
+        MassStale = false;
+    }
 
     /// <summary>A setting that shapes the library shape changed: rebuild it at the next step.</summary>
     protected void ShapeChanged()

@@ -15,12 +15,13 @@ internal sealed class JitterBodyPool
     public const int Limit = 2048;
 
     private readonly Stack<PhysicsBody> _spare = new();
+    private int _made;
 
     public int Count => _spare.Count;
 
     public PhysicsBody Take(JitterWorldType world, MotionType motion, Transform transform, Rigidbody? owner)
     {
-        PhysicsBody body = _spare.Count > 0 ? _spare.Pop() : new PhysicsBody(Make(world));
+        PhysicsBody body = _spare.Count > 0 ? _spare.Pop() : MakeInUse(world);
         body.Follow(transform, owner);
         if (body.Handle.MotionType != motion)
             body.Handle.MotionType = motion;
@@ -32,7 +33,21 @@ internal sealed class JitterBodyPool
     {
         count = Math.Min(count, Limit);
         while (_spare.Count < count)
+        {
+            _made++;
             _spare.Push(new PhysicsBody(Make(world)));
+        }
+    }
+
+    /// <summary>
+    /// A new body for the pool's empty stack, which grows now to hold every body made: the first time a block
+    /// leaves (a steady frame) the pool then takes its bodies back without growing.
+    /// </summary>
+    private PhysicsBody MakeInUse(JitterWorldType world)
+    {
+        _made++;
+        _spare.EnsureCapacity(Math.Min(_made, Limit));
+        return new PhysicsBody(Make(world));
     }
 
     /// <summary>Takes back a body that is out of the world.</summary>

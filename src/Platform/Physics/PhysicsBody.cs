@@ -23,6 +23,8 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
     public readonly List<Collider> Colliders = new(1);
     public Vector3 CenterOfMass;
     public int SyncedVersion = -1;
+    /// <summary>The transform's <see cref="Transform.PoseVersion"/> when the body was last placed there or wrote it.</summary>
+    public int SyncedPoseVersion = -1;
     /// <summary>Index in the world's list of bodies; -1 while out of the world.</summary>
     public int ListIndex = -1;
     public int DynamicIndex = -1;
@@ -57,6 +59,7 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
         Colliders.Clear();
         CenterOfMass = Vector3.Zero;
         SyncedVersion = -1;
+        SyncedPoseVersion = -1;
         ListIndex = -1;
         DynamicIndex = -1;
         TriggerCount = 0;
@@ -94,6 +97,18 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
         position = Handle.Position.ToNumerics() - Vector3.Transform(CenterOfMass, rotation);
     }
 
+    /// <summary>
+    /// After its transform changed: moves the body there unless the change left the pose as the body last saw it
+    /// (a scale written by code), which costs no reading of the world pose.
+    /// </summary>
+    public void FollowTransform()
+    {
+        if (Transform.PoseVersion != SyncedPoseVersion)
+            PlaceAtTransform();
+        else
+            SyncedVersion = Transform.WorldVersion;
+    }
+
     /// <summary>Moves the body to its transform, unless it is there already (which keeps its contacts).</summary>
     public void PlaceAtTransform()
     {
@@ -101,6 +116,7 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
         Vector3 position = t.Position;
         Quaternion rotation = t.Rotation;
         SyncedVersion = t.WorldVersion;
+        SyncedPoseVersion = t.PoseVersion;
         ReadPose(out Vector3 held, out Quaternion heldRotation);
         if (Vector3.DistanceSquared(held, position) <= PlacementTolerance * PlacementTolerance
             && MathF.Abs(Quaternion.Dot(heldRotation, rotation)) >= 1f - PlacementTolerance * PlacementTolerance)
@@ -125,6 +141,7 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
         ReadPose(out Vector3 position, out Quaternion rotation);
         Transform.SetPositionAndRotation(position, rotation);
         SyncedVersion = Transform.WorldVersion;
+        SyncedPoseVersion = Transform.PoseVersion;
     }
 
     /// <summary>
@@ -155,6 +172,8 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
         for (int i = 0; i < Colliders.Count; i++)
         {
             Collider c = Colliders[i];
+            if (c.MassStale)
+                c.MeasureShape();
             float m = MathF.Max(c.BaseMass, 1e-9f);
             sum += m * (c.LocalCenter + Vector3.Transform(c.BaseCenterOfMass, c.LocalTurn));
             weight += m;
@@ -204,8 +223,13 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
         // is found where it is; only one that outgrew it is put back in.
         JBoundingBox box = shape.WorldBoundingBox;
         int node = ((IDynamicTreeProxy)shape).NodePtr;
-        if (node >= 0 && node < tree.Nodes.Length && tree.Nodes[node].Proxy == shape && tree.Nodes[node].ExpandedBox.Contains(in box))
-            return;
+        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+        if ((uint)node < (uint)nodes.Length)
+        {
+            ref readonly DynamicTree.Node held = ref nodes[node];
+            if (held.Proxy == shape && held.ExpandedBox.Contains(in box))
+                return;
+        }
         tree.Update(shape);
     }
 
@@ -222,7 +246,15 @@ internal sealed class PhysicsBody : IMovingMember<PhysicsBody>
     {
         if (c.Shape?.RigidBody == Handle)
             Handle.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-        Colliders.Remove(c);
+        // By reference: List.Remove would make the type's equality comparer on the first block culled.
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i] == c)
+            {
+                Colliders.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>The world pose of a collider's shape, for outlines.</summary>

@@ -79,6 +79,8 @@ internal abstract class PhysicsSystem<TRigidbody, TCollider> : RuntimeSystem
     /// </summary>
     protected void Flush()
     {
+        // As many as join now may leave together later: room for their leaving is made now.
+        _leftSinceStep.EnsureCapacity(_pendingColliders.Count);
         Pairs.Forget(_leftSinceStep);
         _leftSinceStep.Clear();
         FlushBodies(leavingOnly: true);

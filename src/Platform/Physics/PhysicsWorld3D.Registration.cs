@@ -275,22 +275,19 @@ internal sealed partial class PhysicsWorld3D
             c.Shape = null;
         }
         if (c.BaseShape != null)
-            Measure(c);
-    }
-
-    /// <summary>The volume and centre of the shape, which weigh it among its body's shapes.</summary>
-    private static void Measure(Collider c)
-    {
-        c.BaseShape!.CalculateMassInertia(out _, out var com, out float mass);
-        c.BaseMass = mass;
-        c.BaseCenterOfMass = com.ToNumerics();
+            c.MeasureShape();
     }
 
     /// <summary>Where a collider's shape sits in its body's frame, and the scale it is built with.</summary>
     private static void Place(Collider c, PhysicsBody body, out Vector3 scale, out Vector3 center, out Quaternion turn)
     {
+        scale = c.Transform.LossyScale;
+        Place(c, body, scale, out center, out turn);
+    }
+
+    private static void Place(Collider c, PhysicsBody body, Vector3 scale, out Vector3 center, out Quaternion turn)
+    {
         Transform ct = c.Transform;
-        scale = ct.LossyScale;
         if (ct == body.Transform)
         {
             center = c.ShapeCenter * scale;
@@ -371,13 +368,14 @@ internal sealed partial class PhysicsWorld3D
 
     private void Teleport(PhysicsBody body)
     {
-        body.PlaceAtTransform();
+        body.FollowTransform();
         // A scale written by code resizes the shapes of colliders on the body's own object.
+        Vector3 scale = body.Transform.LossyScale;
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
             Collider c = body.Colliders[i];
-            if (c.Transform == body.Transform && c.Transform.LossyScale != c.BaseScale)
-                Resize(c, body);
+            if (c.Transform == body.Transform && scale != c.BaseScale)
+                Resize(c, body, scale);
         }
     }
 
@@ -388,7 +386,7 @@ internal sealed partial class PhysicsWorld3D
         Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
         if (scale != c.BaseScale)
         {
-            Resize(c, body);
+            Resize(c, body, scale);
             return;
         }
         if (Vector3.DistanceSquared(center, c.LocalCenter) < 1e-10f && MathF.Abs(Quaternion.Dot(turn, c.LocalTurn)) > 1f - 1e-10f)
@@ -399,19 +397,20 @@ internal sealed partial class PhysicsWorld3D
     }
 
     /// <summary>A collider scaled on its body keeps its shape, sized in place (pulsing pieces cost no new shapes).</summary>
-    private void Resize(Collider c, PhysicsBody body)
+    private void Resize(Collider c, PhysicsBody body, Vector3 scale)
     {
-        Place(c, body, out Vector3 scale, out Vector3 center, out Quaternion turn);
+        Place(c, body, scale, out Vector3 center, out Quaternion turn);
         if (c.BaseShape == null || c.Shape?.RigidBody != body.Handle || !c.Resize(c.BaseShape, scale))
         {
             Rebuild(c);
             return;
         }
         c.BaseScale = scale;
-        Vector3 oldCenter = c.BaseCenterOfMass;
-        Measure(c);
+        // Only primitives are sized in place, and their centre of mass stays at their origin: their weight is
+        // measured again when the body's shapes are next arranged, not at every scale (a pulsing piece).
+        c.MassStale = true;
         body.MassDirty = true;
-        bool moved = Vector3.DistanceSquared(center, c.LocalCenter) > 1e-10f || c.BaseCenterOfMass != oldCenter;
+        bool moved = Vector3.DistanceSquared(center, c.LocalCenter) > 1e-10f;
         c.LocalCenter = center;
         c.LocalTurn = turn;
         if (c.Shape != c.BaseShape)

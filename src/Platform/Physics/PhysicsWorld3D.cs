@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterWorldType = Jitter2.World;
 
@@ -36,18 +37,34 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
 
     internal JitterWorldType JitterWorld => _world ??= CreateWorld();
 
+    private TreeFreeNodes FreeNodes => _freeNodes ??= new TreeFreeNodes(JitterWorld.DynamicTree);
+    private TreeFreeNodes? _freeNodes;
+
     /// <summary>Convex hulls of the meshes that mesh colliders use, one per mesh and scale.</summary>
     internal ConvexHullCache Hulls { get; } = new();
 
     /// <summary>Bodies in the world now (static colliders' own bodies included).</summary>
     internal int BodyCount => _bodies.Count;
 
-    private static JitterWorldType CreateWorld() => new() { BroadPhaseFilter = new TriggerContactFilter() };
+    private static JitterWorldType CreateWorld()
+    {
+        var world = new JitterWorldType { BroadPhaseFilter = new TriggerContactFilter() };
+        // The library makes some of a world's working state on the first shape taken off a body: made now, that
+        // is not the first block culled in a steady frame.
+        RigidBody probe = world.CreateRigidBody();
+        var shape = new BoxShape(1f);
+        probe.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        JitterBodyPool.Sleep(world, probe);
+        probe.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        world.Remove(probe);
+        return world;
+    }
 
     protected internal override void OnPhysicsStep(float dt)
     {
         if (_world == null && !HasPending)
             return;
+        FreeNodes.Reserve();
         Flush();
         SyncTransforms();
         ApplyCommands(dt);
@@ -71,6 +88,7 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
     {
         _world?.Dispose();
         _world = null;
+        _freeNodes = null;
     }
 
     /// <summary>Segments outlining every collider in the world, for the renderer's debug view.</summary>

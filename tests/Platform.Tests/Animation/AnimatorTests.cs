@@ -209,6 +209,64 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("Idle", copy.GetCurrentStateInfo().Name);
     }
 
+    [Fact]
+    public void A_copy_parked_switched_off_plays_its_states_when_it_comes_in()
+    {
+        SceneObject template = SceneObject.CreateTemplate("Panel");
+        template.AddComponent<Image>();
+        template.AddComponent<Animator>().Controller = PanelController();
+        SceneObject parked = Objects.Instantiate(template, active: false);
+        Animator animator = parked.GetComponent<Animator>()!;
+
+        parked.SetActive(true);
+        _rt.RunSeconds(0.5);
+        float idleX = parked.Transform.LocalPosition.X;
+        animator.SetTrigger("Show");
+        _rt.RunSeconds(0.25);
+
+        Assert.InRange(idleX, 0.3f, 0.7f);
+        Assert.Equal("Pop", animator.GetCurrentStateInfo().Name);
+        Assert.InRange(parked.Transform.LocalScale.X, 1.2f, 1.8f);
+    }
+
+    [Fact]
+    public void A_clip_given_to_the_playing_state_drives_the_object_from_the_next_frame()
+    {
+        AnimatorController controller = PanelController();
+        Animator animator = Animated(controller);
+        _rt.RunFrames(3);
+
+        controller.Layers[0].FindState("Idle")!.Clip = controller.Layers[0].FindState("Pop")!.Clip;
+        _rt.RunSeconds(0.25);
+
+        Assert.True(animator.Transform.LocalScale.X > 1f);
+    }
+
+    [Fact]
+    public void Copies_parked_switched_off_make_nothing_when_they_come_in()
+    {
+        var clip = new AnimationClip("Blop", 1f, loop: true).Scale("", (0f, Vector3.One), (0.5f, new Vector3(1.1f)), (1f, Vector3.One));
+        var controller = new AnimatorController("Blop");
+        controller.AddState("blop", clip);
+        SceneObject template = SceneObject.CreateTemplate("Block");
+        for (int i = 0; i < 12; i++)
+            new SceneObject($"Piece{i}", template.Transform).AddComponent<Animator>().Controller = controller;
+        SceneObject first = Objects.Instantiate(template, active: false);
+        SceneObject second = Objects.Instantiate(template, active: false);
+        first.SetActive(true);
+        _rt.RunFrames(3);
+        first.SetActive(false);
+        _rt.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetActive(true);
+        _rt.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(Vector3.One, second.Transform.GetChild(0).LocalScale);
+    }
+
     /// <summary>Plays Pop at a chosen phase in its OnEnable, as a piece plays its idle state at a random phase.</summary>
     private sealed class PhasePlayer : Behaviour
     {

@@ -35,6 +35,30 @@ public sealed class SteadyStepAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void The_first_block_to_leave_a_world_and_the_one_replacing_it_allocate_nothing()
+    {
+        using var world = new PhysicsTestWorld();
+        // Built switched off and switched on at once, as a level is.
+        var level = new SceneObject("Level");
+        level.SetActive(false);
+        SceneObject leaving = Block(0, level.Transform), staying = Block(1, level.Transform), coming = Block(2, level.Transform);
+        coming.SetActive(false);
+        level.SetActive(true);
+        world.Steps(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        leaving.SetActive(false);
+        coming.SetActive(true);
+        world.Steps(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(staying.GetComponentInChildren<BoxCollider>()!.Body!.InWorld);
+        Assert.True(coming.GetComponentInChildren<BoxCollider>()!.Body!.InWorld);
+        Assert.Null(leaving.GetComponentInChildren<BoxCollider>(includeInactive: true)!.Body);
+    }
+
     /// <summary>Bytes allocated by one physics step, after the scene's change for that step (not counted).</summary>
     private static long Step(PhysicsWorld3D physics, Action<int> change, int step)
     {
@@ -112,9 +136,9 @@ public sealed class SteadyStepAllocationTests
     }
 
     /// <summary>A row of kinematic pieces at height 0, each a body with a box.</summary>
-    private static SceneObject Block(int index)
+    private static SceneObject Block(int index, Transform? parent = null)
     {
-        var block = new SceneObject($"Block{index}");
+        var block = new SceneObject($"Block{index}", parent);
         for (int p = 0; p < PiecesPerBlock; p++)
         {
             BoxCollider piece = PhysicsTestWorld.Box($"Piece{p}", new Vector3(p * 0.6f, 0f, index * 3f), new Vector3(0.5f),

@@ -8,7 +8,10 @@ namespace KBZAdManager;
 /// </summary>
 public static class KBZGlobal
 {
-    public static KBZResolve StartAds() => new();
+    // The resolver holds nothing, so one serves every call: a request made in a frame costs that frame no garbage.
+    private static readonly KBZResolve s_resolve = new();
+
+    public static KBZResolve StartAds() => s_resolve;
 
     /// <summary>The manager's channel; <see cref="Channel.NONE"/> while there is no manager.</summary>
     public static Channel GetChannel() => Manager()?.channel ?? Channel.NONE;
