@@ -6,6 +6,7 @@ public sealed class SteadyStepAllocationTests
 {
     private const int WarmSteps = 120;
     private const int MeasuredSteps = 120;
+    private const int MeasuredWindows = 3;
     private const int PiecesPerBlock = 12;
     private const int StepsPerBlock = 10;
 
@@ -28,11 +29,25 @@ public sealed class SteadyStepAllocationTests
         for (int i = 0; i < WarmSteps; i++)
             Step(physics, change, i);
 
-        long allocated = 0;
-        for (int i = WarmSteps; i < WarmSteps + MeasuredSteps; i++)
-            allocated += Step(physics, change, i);
+        Assert.Equal(0, MeasuredWindow(physics, change));
+    }
 
-        Assert.Equal(0, allocated);
+    // The thread's allocation count can be off across a collection (one started by a test running beside this
+    // one), so a window in which one ran is measured again; an allocation of the steady state shows in every window.
+    private static long MeasuredWindow(PhysicsWorld3D physics, Action<int> change)
+    {
+        long allocated = 0;
+        for (int window = 0; window < MeasuredWindows; window++)
+        {
+            int collections = GC.CollectionCount(0);
+            allocated = 0;
+            int first = WarmSteps + window * MeasuredSteps;
+            for (int i = first; i < first + MeasuredSteps; i++)
+                allocated += Step(physics, change, i);
+            if (GC.CollectionCount(0) == collections)
+                break;
+        }
+        return allocated;
     }
 
     [Fact]
@@ -84,7 +99,7 @@ public sealed class SteadyStepAllocationTests
             }
             case "blocks culled in turn, each coming into range for the first time":
             {
-                int count = (WarmSteps + MeasuredSteps) / StepsPerBlock;
+                int count = (WarmSteps + MeasuredWindows * MeasuredSteps) / StepsPerBlock;
                 var blocks = new List<SceneObject>();
                 for (int b = 0; b < count; b++)
                 {
@@ -101,7 +116,7 @@ public sealed class SteadyStepAllocationTests
             }
             case "blocks coming into range one after another, with as many bodies prepared":
             {
-                int count = (WarmSteps + MeasuredSteps) / StepsPerBlock;
+                int count = (WarmSteps + MeasuredWindows * MeasuredSteps) / StepsPerBlock;
                 Physics.Prepare(bodies: count * PiecesPerBlock);
                 var blocks = new List<SceneObject>();
                 for (int b = 0; b < count; b++)
