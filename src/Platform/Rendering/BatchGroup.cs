@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ringblade.Platform;
 
 /// <summary>
 /// All visible renderers of one mesh and material, laid out member after member in as many batches as
-/// 16-bit indices allow. Each member remembers the pose version and tint it was written with.
+/// 16-bit indices allow, nearest the camera first so that software GL's depth test spares the pixels behind.
+/// Each member remembers the pose version and tint it was written with.
 /// </summary>
 internal sealed class BatchGroup
 {
@@ -12,6 +14,7 @@ internal sealed class BatchGroup
     internal const int MaxBatchVertices = ushort.MaxValue + 1;
 
     private List<MeshRenderer> _members = new();
+    private float[] _distances = [];
     private List<MeshRenderer> _incoming = new();
     private int[] _poseVersions = [];
     private Color32[] _tints = [];
@@ -35,12 +38,19 @@ internal sealed class BatchGroup
     /// <summary>Set once the batcher has let the group go; renderers that still name it must find a new one.</summary>
     public bool IsReleased { get; private set; }
 
-    public void Add(MeshRenderer renderer) => _incoming.Add(renderer);
-
-    public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame)
+    public void Add(MeshRenderer renderer, int frame)
     {
-        if (_meshVersion != Mesh.Version || !SameMembers())
+        renderer.BatchFrame = frame;
+        _incoming.Add(renderer);
+    }
+
+    public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame, Vector3 eye)
+    {
+        if (_meshVersion != Mesh.Version || !SameMembers(frame))
+        {
+            SortNearestFirst(eye);
             Rebuild(backend);
+        }
         else
             Refresh();
         _incoming.Clear();
@@ -62,16 +72,34 @@ internal sealed class BatchGroup
         _batches.Clear();
     }
 
-    private bool SameMembers()
+    /// <summary>
+    /// Whether this frame's renderers are the laid-out members, in any order: each renderer joins one group
+    /// once a frame, so equal counts and every member having joined this group this frame mean the same set.
+    /// </summary>
+    private bool SameMembers(int frame)
     {
         if (_incoming.Count != _members.Count)
             return false;
         for (int i = 0; i < _members.Count; i++)
         {
-            if (!ReferenceEquals(_incoming[i], _members[i]))
+            MeshRenderer member = _members[i];
+            if (member.BatchFrame != frame || !ReferenceEquals(member.BatchGroup, this))
                 return false;
         }
         return true;
+    }
+
+    /// <summary>Orders the incoming renderers by distance from <paramref name="eye"/>, nearest first.</summary>
+    private void SortNearestFirst(Vector3 eye)
+    {
+        int count = _incoming.Count;
+        if (_distances.Length < count)
+            _distances = new float[Math.Max(count, _distances.Length * 2)];
+        Span<MeshRenderer> renderers = CollectionsMarshal.AsSpan(_incoming);
+        Span<float> distances = _distances.AsSpan(0, count);
+        for (int i = 0; i < count; i++)
+            distances[i] = Vector3.DistanceSquared(renderers[i].Transform.Position, eye);
+        distances.Sort(renderers);
     }
 
     private void Rebuild(IRenderBackend backend)
@@ -104,7 +132,10 @@ internal sealed class BatchGroup
         for (int i = 0; i < count; i++)
             WriteMember(i, writeIndices: true);
         for (int b = 0; b < batchCount; b++)
+        {
             _batches[b].IsTransparent = HasTranslucentTint(b);
+            _batches[b].NearestDistance = MathF.Sqrt(_distances[b * _perBatch]);
+        }
     }
 
     private void ReadMesh()

@@ -35,6 +35,9 @@ public sealed class MeshBatch
     /// <summary>Some member is tinted see-through, or the material is.</summary>
     public bool IsTransparent { get; internal set; }
 
+    /// <summary>How far the camera was from the batch's nearest member when its members were laid out.</summary>
+    public float NearestDistance { get; internal set; }
+
     /// <summary>The backend's copy of the geometry (GPU buffers).</summary>
     internal object? BackendHandle { get; set; }
 

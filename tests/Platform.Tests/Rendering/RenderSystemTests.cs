@@ -107,27 +107,43 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
-    public void BatchesHoldWorldPositionsAndReuploadOnlyWhatMoved()
+    public void BatchesHoldWorldPositionsNearestFirstAndReuploadOnlyWhatMoved()
     {
         var mesh = Mesh.CreateCube(1f);
         var material = new Material("m", Color.White);
-        Piece(mesh, material, new Vector3(10f, 0f, 0f));
-        MeshRenderer second = Piece(mesh, material, new Vector3(0f, 5f, 0f));
+        MeshRenderer far = Piece(mesh, material, new Vector3(10f, 0f, 0f));
+        Piece(mesh, material, new Vector3(0f, 5f, 0f));
         Draw();
         MeshBatch batch = _backend.Batches.Single().Batch;
-        Assert.Equal(new Vector3(10f, 0f, 0f), Centre(batch, 0, mesh.VertexCount));
+        Assert.Equal(new Vector3(0f, 5f, 0f), Centre(batch, 0, mesh.VertexCount));
+        Assert.Equal(new Vector3(10f, 0f, 0f), Centre(batch, mesh.VertexCount, 2 * mesh.VertexCount));
 
         Draw();
         (_, int cleanStart, int cleanEnd, bool cleanIndices) = _backend.Batches.Single();
         Assert.Equal(cleanStart, cleanEnd);
         Assert.False(cleanIndices);
 
-        second.Transform.Position = new Vector3(0f, -5f, 0f);
+        // Moving does not reorder: only a change of members lays the batch out again.
+        far.Transform.Position = new Vector3(0f, -1f, 0f);
         Draw();
         (_, int start, int end, bool indices) = _backend.Batches.Single();
         Assert.Equal((mesh.VertexCount, 2 * mesh.VertexCount), (start, end));
         Assert.False(indices);
-        Assert.Equal(new Vector3(0f, -5f, 0f), Centre(batch, mesh.VertexCount, 2 * mesh.VertexCount));
+        Assert.Equal(new Vector3(0f, -1f, 0f), Centre(batch, mesh.VertexCount, 2 * mesh.VertexCount));
+    }
+
+    [Fact]
+    public void OpaqueBatchesDrawNearestFirst()
+    {
+        var mesh = Mesh.CreateCube(1f);
+        string[] names = ["far", "near", "middle"];
+        float[] depths = [30f, 2f, 12f];
+        for (int i = 0; i < names.Length; i++)
+            Piece(mesh, new Material(names[i], Color.White), new Vector3(0f, 0f, depths[i]));
+
+        Draw();
+
+        Assert.Equal(["near", "middle", "far"], _backend.Batches.Select(b => b.Batch.Material.Name));
     }
 
     private static Vector3 Centre(MeshBatch batch, int start, int end)
