@@ -130,7 +130,10 @@ internal sealed class BatchGroup
             _batches[b].Resize(members * vertices, members * indices);
         }
         for (int i = 0; i < count; i++)
-            WriteMember(i, writeIndices: true);
+        {
+            WritePose(i, writeIndices: true);
+            WriteTint(i);
+        }
         for (int b = 0; b < batchCount; b++)
         {
             _batches[b].IsTransparent = HasTranslucentTint(b);
@@ -167,38 +170,36 @@ internal sealed class BatchGroup
         for (int i = 0; i < _members.Count; i++)
         {
             MeshRenderer renderer = _members[i];
-            bool tintChanged = renderer.Tint32 != _tints[i];
-            if (!tintChanged && renderer.Transform.WorldVersion == _poseVersions[i])
-                continue;
-            WriteMember(i, writeIndices: false);
-            if (tintChanged)
+            if (renderer.Transform.WorldVersion != _poseVersions[i])
+                WritePose(i, writeIndices: false);
+            if (renderer.Tint32 != _tints[i])
+            {
+                WriteTint(i);
                 _batches[i / _perBatch].IsTransparent = HasTranslucentTint(i / _perBatch);
+            }
         }
     }
 
-    private void WriteMember(int index, bool writeIndices)
+    /// <summary>The member's world positions and normals, and its indices when asked or when its mirroring changed.</summary>
+    private void WritePose(int index, bool writeIndices)
     {
         MeshRenderer renderer = _members[index];
         Transform transform = renderer.Transform;
         Matrix4x4 world = transform.LocalToWorldMatrix;
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
         bool mirrored = world.GetDeterminant() < 0f;
-        Color32 tint = renderer.Tint32;
         _poseVersions[index] = transform.WorldVersion;
-        _tints[index] = tint;
 
         MeshBatch batch = _batches[index / _perBatch];
         Vector3[] source = Mesh.Vertices;
         int first = index % _perBatch * source.Length;
         Vector3[] positions = batch.Positions, normals = batch.Normals;
-        Color32[] colors = batch.Colors;
         for (int v = 0; v < source.Length; v++)
         {
             positions[first + v] = Vector3.Transform(source[v], world);
             Vector3 n = Vector3.TransformNormal(_normals[v], normalMatrix);
             float length = n.Length();
             normals[first + v] = length > 0f ? n / length : n;
-            colors[first + v] = tint;
         }
         batch.MarkVerticesChanged(first, first + source.Length);
 
@@ -208,6 +209,17 @@ internal sealed class BatchGroup
             batch.MarkIndicesChanged();
         }
         _mirrored[index] = mirrored;
+    }
+
+    /// <summary>The member's tint into its vertex colours: a pulsing piece costs a colour upload, not a pose.</summary>
+    private void WriteTint(int index)
+    {
+        Color32 tint = _members[index].Tint32;
+        _tints[index] = tint;
+        MeshBatch batch = _batches[index / _perBatch];
+        int count = Mesh.Vertices.Length, first = index % _perBatch * count;
+        batch.Colors.AsSpan(first, count).Fill(tint);
+        batch.MarkColorsChanged(first, first + count);
     }
 
     private void WriteIndices(MeshBatch batch, int slot, int firstVertex, bool mirrored)

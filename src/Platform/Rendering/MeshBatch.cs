@@ -5,7 +5,8 @@ namespace Ringblade.Platform;
 /// <summary>
 /// Many pieces that share a mesh and a material, merged into one world-space vertex list so that a backend
 /// draws them with one call. The arrays may be longer than the counts. Between uploads the batch records
-/// which vertices changed; a backend uploads those and then calls <see cref="MarkUploaded"/>.
+/// which vertices changed, their places (positions and normals) apart from their colours, since a pulsing
+/// tint changes only colours; a backend uploads those and then calls <see cref="MarkUploaded"/>.
 /// </summary>
 public sealed class MeshBatch
 {
@@ -24,11 +25,17 @@ public sealed class MeshBatch
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
 
-    /// <summary>First changed vertex since the last upload; equal to <see cref="DirtyVertexEnd"/> when none changed.</summary>
+    /// <summary>First vertex whose position or normal changed since the last upload; equal to <see cref="DirtyVertexEnd"/> when none did.</summary>
     public int DirtyVertexStart { get; private set; }
 
-    /// <summary>One past the last changed vertex.</summary>
+    /// <summary>One past the last vertex whose position or normal changed.</summary>
     public int DirtyVertexEnd { get; private set; }
+
+    /// <summary>First vertex whose colour changed since the last upload; equal to <see cref="DirtyColorEnd"/> when none did.</summary>
+    public int DirtyColorStart { get; private set; }
+
+    /// <summary>One past the last vertex whose colour changed.</summary>
+    public int DirtyColorEnd { get; private set; }
 
     public bool IndicesDirty { get; private set; }
 
@@ -41,11 +48,11 @@ public sealed class MeshBatch
     /// <summary>The backend's copy of the geometry (GPU buffers).</summary>
     internal object? BackendHandle { get; set; }
 
-    public bool HasChanges => DirtyVertexEnd > DirtyVertexStart || IndicesDirty;
+    public bool HasChanges => DirtyVertexEnd > DirtyVertexStart || DirtyColorEnd > DirtyColorStart || IndicesDirty;
 
     public void MarkUploaded()
     {
-        DirtyVertexStart = DirtyVertexEnd = 0;
+        DirtyVertexStart = DirtyVertexEnd = DirtyColorStart = DirtyColorEnd = 0;
         IndicesDirty = false;
     }
 
@@ -63,22 +70,29 @@ public sealed class MeshBatch
             Indices = new ushort[Math.Max(indexCount, Indices.Length * 2)];
         VertexCount = vertexCount;
         IndexCount = indexCount;
-        DirtyVertexStart = 0;
-        DirtyVertexEnd = vertexCount;
+        DirtyVertexStart = DirtyColorStart = 0;
+        DirtyVertexEnd = DirtyColorEnd = vertexCount;
         IndicesDirty = true;
     }
 
+    /// <summary>Positions and normals of vertices <paramref name="start"/> up to <paramref name="end"/> changed.</summary>
     internal void MarkVerticesChanged(int start, int end)
     {
-        if (DirtyVertexEnd <= DirtyVertexStart)
-        {
-            DirtyVertexStart = start;
-            DirtyVertexEnd = end;
-            return;
-        }
-        DirtyVertexStart = Math.Min(DirtyVertexStart, start);
-        DirtyVertexEnd = Math.Max(DirtyVertexEnd, end);
+        (int s, int e) = Widened(DirtyVertexStart, DirtyVertexEnd, start, end);
+        DirtyVertexStart = s;
+        DirtyVertexEnd = e;
     }
+
+    /// <summary>Colours of vertices <paramref name="start"/> up to <paramref name="end"/> changed.</summary>
+    internal void MarkColorsChanged(int start, int end)
+    {
+        (int s, int e) = Widened(DirtyColorStart, DirtyColorEnd, start, end);
+        DirtyColorStart = s;
+        DirtyColorEnd = e;
+    }
+
+    private static (int Start, int End) Widened(int start, int end, int addStart, int addEnd) =>
+        end <= start ? (addStart, addEnd) : (Math.Min(start, addStart), Math.Max(end, addEnd));
 
     internal void MarkIndicesChanged() => IndicesDirty = true;
 

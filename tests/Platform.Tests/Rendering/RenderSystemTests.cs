@@ -133,6 +133,27 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void ATintChangeReuploadsOnlyThatPiecesColours()
+    {
+        var mesh = Mesh.CreateCube(1f);
+        var material = new Material("m", Color.White);
+        Piece(mesh, material, new Vector3(0f, 0f, 0f));
+        MeshRenderer far = Piece(mesh, material, new Vector3(0f, 0f, 5f));
+        Draw();
+        Draw();
+
+        far.Tint = Color.Red;
+        Draw();
+
+        (MeshBatch batch, int start, int end, bool indices) = _backend.Batches.Single();
+        Assert.Equal(start, end);
+        Assert.False(indices);
+        Assert.Equal((mesh.VertexCount, 2 * mesh.VertexCount), _backend.ColorChanges.Single());
+        Assert.All(batch.Colors[mesh.VertexCount..(2 * mesh.VertexCount)], c => Assert.Equal(new Color32(255, 0, 0), c));
+        Assert.All(batch.Colors[..mesh.VertexCount], c => Assert.Equal(new Color32(255, 255, 255), c));
+    }
+
+    [Fact]
     public void OpaqueBatchesDrawNearestFirst()
     {
         var mesh = Mesh.CreateCube(1f);
