@@ -100,6 +100,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>Software GL (llvmpipe) spends more on culling a back face itself than the batch spends on leaving it out.</summary>
+    public bool DropsBackFaces => true;
+
     public void DrawMeshBatch(MeshBatch batch)
     {
         if (!_inScene)

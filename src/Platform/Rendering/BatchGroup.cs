@@ -46,13 +46,16 @@ internal sealed class BatchGroup
 
     public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame, Vector3 eye)
     {
-        if (_meshVersion != Mesh.Version || !SameMembers(frame))
+        bool rebuilt = _meshVersion != Mesh.Version || !SameMembers(frame);
+        if (rebuilt)
         {
             SortNearestFirst(eye);
             Rebuild(backend);
         }
         else
             Refresh();
+        for (int i = 0; i < _batches.Count; i++)
+            _batches[i].DropBackFaces(eye, always: rebuilt || _batches[i].IndicesDirty);
         _incoming.Clear();
         if (_members.Count == 0)
             return;
@@ -115,7 +118,7 @@ internal sealed class BatchGroup
             _batches.RemoveAt(_batches.Count - 1);
         }
         while (_batches.Count < batchCount)
-            _batches.Add(new MeshBatch(Material));
+            _batches.Add(new MeshBatch(Material, backend.DropsBackFaces));
         if (_poseVersions.Length < count)
         {
             int capacity = Math.Max(count, _poseVersions.Length * 2);
@@ -209,6 +212,8 @@ internal sealed class BatchGroup
             batch.MarkIndicesChanged();
         }
         _mirrored[index] = mirrored;
+        int firstIndex = index % _perBatch * Mesh.Triangles.Length;
+        batch.MarkTrianglesChanged(firstIndex, firstIndex + Mesh.Triangles.Length);
     }
 
     /// <summary>The member's tint into its vertex colours: a pulsing piece costs a colour upload, not a pose.</summary>
@@ -225,7 +230,7 @@ internal sealed class BatchGroup
     private void WriteIndices(MeshBatch batch, int slot, int firstVertex, bool mirrored)
     {
         int[] triangles = Mesh.Triangles;
-        ushort[] indices = batch.Indices;
+        ushort[] indices = batch.Layout;
         int at = slot * triangles.Length;
         // A mirroring scale turns the winding over; swap two corners to keep front faces in front.
         for (int t = 0; t < triangles.Length; t += 3)

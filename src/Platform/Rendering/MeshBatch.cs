@@ -10,17 +10,27 @@ namespace Ringblade.Platform;
 /// </summary>
 public sealed class MeshBatch
 {
-    internal MeshBatch(Material material)
+    internal MeshBatch(Material material, bool dropsBackFaces = false)
     {
         Material = material;
+        if (dropsBackFaces)
+            _facing = new BatchFacing();
     }
+
+    private readonly BatchFacing? _facing;
 
     public Material Material { get; }
 
     public Vector3[] Positions { get; private set; } = [];
     public Vector3[] Normals { get; private set; } = [];
     public Color32[] Colors { get; private set; } = [];
+    /// <summary>The triangles to draw: all of <see cref="Layout"/>, or those facing the eye when back faces are dropped.</summary>
     public ushort[] Indices { get; private set; } = [];
+
+    /// <summary>Every member's triangles, slot after slot (the same array as <see cref="Indices"/> unless back faces are dropped).</summary>
+    internal ushort[] Layout { get; private set; } = [];
+
+    internal int LayoutIndexCount { get; private set; }
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
@@ -66,10 +76,14 @@ public sealed class MeshBatch
             Normals = new Vector3[capacity];
             Colors = new Color32[capacity];
         }
-        if (Indices.Length < indexCount)
-            Indices = new ushort[Math.Max(indexCount, Indices.Length * 2)];
+        if (Layout.Length < indexCount)
+        {
+            Layout = new ushort[Math.Max(indexCount, Layout.Length * 2)];
+            Indices = _facing == null ? Layout : new ushort[Layout.Length];
+        }
+        _facing?.Resize(indexCount / 3);
         VertexCount = vertexCount;
-        IndexCount = indexCount;
+        IndexCount = LayoutIndexCount = indexCount;
         DirtyVertexStart = DirtyColorStart = 0;
         DirtyVertexEnd = DirtyColorEnd = vertexCount;
         IndicesDirty = true;
@@ -95,6 +109,21 @@ public sealed class MeshBatch
         end <= start ? (addStart, addEnd) : (Math.Min(start, addStart), Math.Max(end, addEnd));
 
     internal void MarkIndicesChanged() => IndicesDirty = true;
+
+    /// <summary>The layout's triangles from index <paramref name="start"/> up to <paramref name="end"/> moved or were rewritten.</summary>
+    internal void MarkTrianglesChanged(int start, int end) => _facing?.SetPlanes(Positions, Layout, start / 3, end / 3);
+
+    /// <summary>When back faces are dropped: cuts <see cref="Indices"/> to the triangles facing <paramref name="eye"/>.</summary>
+    internal void DropBackFaces(Vector3 eye, bool always)
+    {
+        if (_facing == null)
+            return;
+        int count = _facing.Cut(eye, Layout.AsSpan(0, LayoutIndexCount), Indices, always);
+        if (count < 0)
+            return;
+        IndexCount = count;
+        IndicesDirty = true;
+    }
 
     public override string ToString() => $"MeshBatch({Material.Name}, {VertexCount} vertices, {IndexCount / 3} triangles)";
 }

@@ -12,6 +12,8 @@ internal sealed class RecordingRenderBackend : IRenderBackend
     public readonly List<MeshBatch> Released = new();
     public int Ended;
 
+    public bool DropsBackFaces { get; init; }
+
     public void BeginFrame(in RenderView view, ReadOnlySpan<BackdropStop> backdrop)
     {
         View = view;

@@ -154,6 +154,40 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void ABackendThatAsksGetsOnlyTheTrianglesFacingTheCamera()
+    {
+        var backend = new RecordingRenderBackend { DropsBackFaces = true };
+        var mesh = Mesh.CreateCube(1f);
+        Piece(mesh, new Material("m", Color.White), Vector3.Zero);
+        Transform camera = Camera.Main!.Transform;
+
+        Renderer.Render(backend);
+        MeshBatch batch = backend.Batches.Single().Batch;
+        Assert.Equal(mesh.Triangles.Length, batch.LayoutIndexCount);
+        Assert.Equal(-0.5f, FacingSide(batch), 3);
+
+        Renderer.Render(backend);
+        Assert.False(backend.Batches.Single().IndicesDirty);
+
+        // From behind, the other side's triangles are the ones drawn; from a corner, three sides.
+        camera.Position = new Vector3(0f, 0f, 10f);
+        Renderer.Render(backend);
+        Assert.True(backend.Batches.Single().IndicesDirty);
+        Assert.Equal(0.5f, FacingSide(batch), 3);
+        camera.Position = new Vector3(-10f, 10f, -10f);
+        Renderer.Render(backend);
+        Assert.Equal(3 * 6, batch.IndexCount);
+    }
+
+    /// <summary>The z of the drawn triangles' corners, which must all lie on one side of the cube.</summary>
+    private static float FacingSide(MeshBatch batch)
+    {
+        Assert.Equal(6, batch.IndexCount);
+        float[] sides = batch.Indices[..batch.IndexCount].Select(i => batch.Positions[i].Z).Distinct().ToArray();
+        return Assert.Single(sides);
+    }
+
+    [Fact]
     public void OpaqueBatchesDrawNearestFirst()
     {
         var mesh = Mesh.CreateCube(1f);
