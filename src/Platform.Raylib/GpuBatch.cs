@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Ringblade.Platform.Raylib;
 
 /// <summary>
-/// A mesh batch's vertex array on the GPU: one interleaved dynamic vertex buffer and a 16-bit index buffer,
-/// grown when the batch outgrows them, otherwise updated only in the range that changed.
+/// A mesh batch's vertex array on the GPU: an interleaved dynamic buffer of positions and normals, one of
+/// colours and a 16-bit index buffer, grown when the batch outgrows them, otherwise each updated only in the
+/// range that changed.
 /// </summary>
 internal sealed unsafe class GpuBatch : IDisposable
 {
@@ -15,7 +16,7 @@ internal sealed unsafe class GpuBatch : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
-    private uint _vao, _vertexBuffer, _indexBuffer;
+    private uint _vao, _vertexBuffer, _colorBuffer, _indexBuffer;
     private int _vertexCapacity, _indexCapacity, _indexCount;
     private GpuVertex[] _staging = [];
 
@@ -60,7 +61,9 @@ internal sealed unsafe class GpuBatch : IDisposable
         Rlgl.EnableVertexAttribute(PositionLocation);
         Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, GpuVertex.Stride, GpuVertex.NormalOffset);
         Rlgl.EnableVertexAttribute(NormalLocation);
-        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, GpuVertex.Stride, GpuVertex.ColorOffset);
+        fixed (Color32* colors = batch.Colors)
+            _colorBuffer = Rlgl.LoadVertexBuffer(colors, _vertexCapacity * sizeof(Color32), true);
+        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, sizeof(Color32), 0);
         Rlgl.EnableVertexAttribute(ColorLocation);
         var indices = new ushort[_indexCapacity];
         Array.Copy(batch.Indices, indices, batch.IndexCount);
@@ -78,6 +81,12 @@ internal sealed unsafe class GpuBatch : IDisposable
             fixed (GpuVertex* vertices = &_staging[start])
                 Rlgl.UpdateVertexBuffer(_vertexBuffer, vertices, (end - start) * GpuVertex.Stride, start * GpuVertex.Stride);
         }
+        int colorStart = batch.DirtyColorStart, colorEnd = Math.Min(batch.DirtyColorEnd, batch.VertexCount);
+        if (colorEnd > colorStart)
+        {
+            fixed (Color32* colors = &batch.Colors[colorStart])
+                Rlgl.UpdateVertexBuffer(_colorBuffer, colors, (colorEnd - colorStart) * sizeof(Color32), colorStart * sizeof(Color32));
+        }
         if (batch.IndicesDirty && batch.IndexCount > 0)
         {
             // Binding an index buffer changes the bound vertex array's state: bind our own first.
@@ -92,13 +101,11 @@ internal sealed unsafe class GpuBatch : IDisposable
     {
         var positions = batch.Positions;
         var normals = batch.Normals;
-        var colors = batch.Colors;
         for (int i = start; i < end; i++)
         {
             ref GpuVertex v = ref _staging[i];
             v.Position = positions[i];
             v.Normal = normals[i];
-            v.Color = colors[i];
         }
     }
 
@@ -108,9 +115,10 @@ internal sealed unsafe class GpuBatch : IDisposable
         {
             Rlgl.UnloadVertexArray(_vao);
             Rlgl.UnloadVertexBuffer(_vertexBuffer);
+            Rlgl.UnloadVertexBuffer(_colorBuffer);
             Rlgl.UnloadVertexBuffer(_indexBuffer);
         }
-        _vao = _vertexBuffer = _indexBuffer = 0;
+        _vao = _vertexBuffer = _colorBuffer = _indexBuffer = 0;
         _indexCount = 0;
     }
 }

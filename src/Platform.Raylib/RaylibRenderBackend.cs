@@ -37,6 +37,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Matrix4x4 _view, _projection;
     private int _width, _height;
     private bool _inScene;
+    private bool _inMeshes;
 
     public void BeginFrame(in RenderView view, ReadOnlySpan<BackdropStop> backdrop)
     {
@@ -100,6 +101,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>Software GL (llvmpipe) spends more on culling a back face itself than the batch spends on leaving it out.</summary>
+    public bool DropsBackFaces => true;
+
     public void DrawMeshBatch(MeshBatch batch)
     {
         if (!_inScene)
@@ -112,20 +116,44 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         gpu.Upload(batch);
-        Rlgl.SetCullFace(FrontFacesCull);
-        if (batch.IsTransparent || batch.Material.IsTransparent)
+        BeginMeshes();
+        bool seeThrough = batch.IsTransparent || batch.Material.IsTransparent;
+        if (seeThrough)
             Rlgl.DisableDepthMask();
         LitShader shader = batch.Material.Glossiness > 0f ? _glossy : _matte;
         shader.Begin();
         shader.SetMaterial(batch.Material);
         gpu.Draw();
         shader.End();
-        Rlgl.EnableDepthMask();
+        if (seeThrough)
+            Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Turns face culling to the batches' winding for the run of batches that follows, once: each change costs
+    /// software GL a revalidation at the next draw. The program stays bound batch by batch: kept bound across a
+    /// run of batches and their uploads, Mesa's llvmpipe drew nothing of the later ones.
+    /// </summary>
+    private void BeginMeshes()
+    {
+        if (_inMeshes)
+            return;
+        Rlgl.SetCullFace(FrontFacesCull);
+        _inMeshes = true;
+    }
+
+    /// <summary>Gives raylib back its face culling before anything else draws.</summary>
+    private void EndMeshes()
+    {
+        if (!_inMeshes)
+            return;
         Rlgl.SetCullFace(RaylibFacesCull);
+        _inMeshes = false;
     }
 
     public void DrawTriangles(ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend)
     {
+        EndMeshes();
         if (!_inScene || vertices.Length < 3)
             return;
         Rlgl.DrawRenderBatchActive();
@@ -169,6 +197,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void ClearLayer(int layer)
     {
+        EndMeshes();
         if (!_inScene)
             return;
         EnterLayer(Layer(layer));
@@ -178,6 +207,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void PaintLayer(int layer, ReadOnlySpan<RenderVertex> vertices, Sprite? texture, BlendMode blend)
     {
+        EndMeshes();
         if (!_inScene || vertices.Length < 3)
             return;
         EnterLayer(Layer(layer));
@@ -193,6 +223,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawLayer(int layer)
     {
+        EndMeshes();
         if (!_inScene || !_layers.TryGetValue(layer, out RenderTexture2D target))
             return;
         Rlgl.DrawRenderBatchActive();
@@ -266,6 +297,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        EndMeshes();
         if (!_inScene)
             return;
         RL.EndMode3D();

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ringblade.Platform;
 
 /// <summary>
 /// All visible renderers of one mesh and material, laid out member after member in as many batches as
-/// 16-bit indices allow. Each member remembers the pose version and tint it was written with.
+/// 16-bit indices allow, nearest the camera first so that software GL's depth test spares the pixels behind.
+/// Each member remembers the pose version and tint it was written with.
 /// </summary>
 internal sealed class BatchGroup
 {
@@ -12,6 +14,7 @@ internal sealed class BatchGroup
     internal const int MaxBatchVertices = ushort.MaxValue + 1;
 
     private List<MeshRenderer> _members = new();
+    private float[] _distances = [];
     private List<MeshRenderer> _incoming = new();
     private int[] _poseVersions = [];
     private Color32[] _tints = [];
@@ -35,14 +38,24 @@ internal sealed class BatchGroup
     /// <summary>Set once the batcher has let the group go; renderers that still name it must find a new one.</summary>
     public bool IsReleased { get; private set; }
 
-    public void Add(MeshRenderer renderer) => _incoming.Add(renderer);
-
-    public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame)
+    public void Add(MeshRenderer renderer, int frame)
     {
-        if (_meshVersion != Mesh.Version || !SameMembers())
+        renderer.BatchFrame = frame;
+        _incoming.Add(renderer);
+    }
+
+    public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame, Vector3 eye)
+    {
+        bool rebuilt = _meshVersion != Mesh.Version || !SameMembers(frame);
+        if (rebuilt)
+        {
+            SortNearestFirst(eye);
             Rebuild(backend);
+        }
         else
             Refresh();
+        for (int i = 0; i < _batches.Count; i++)
+            _batches[i].DropBackFaces(eye, always: rebuilt || _batches[i].IndicesDirty);
         _incoming.Clear();
         if (_members.Count == 0)
             return;
@@ -62,16 +75,34 @@ internal sealed class BatchGroup
         _batches.Clear();
     }
 
-    private bool SameMembers()
+    /// <summary>
+    /// Whether this frame's renderers are the laid-out members, in any order: each renderer joins one group
+    /// once a frame, so equal counts and every member having joined this group this frame mean the same set.
+    /// </summary>
+    private bool SameMembers(int frame)
     {
         if (_incoming.Count != _members.Count)
             return false;
         for (int i = 0; i < _members.Count; i++)
         {
-            if (!ReferenceEquals(_incoming[i], _members[i]))
+            MeshRenderer member = _members[i];
+            if (member.BatchFrame != frame || !ReferenceEquals(member.BatchGroup, this))
                 return false;
         }
         return true;
+    }
+
+    /// <summary>Orders the incoming renderers by distance from <paramref name="eye"/>, nearest first.</summary>
+    private void SortNearestFirst(Vector3 eye)
+    {
+        int count = _incoming.Count;
+        if (_distances.Length < count)
+            _distances = new float[Math.Max(count, _distances.Length * 2)];
+        Span<MeshRenderer> renderers = CollectionsMarshal.AsSpan(_incoming);
+        Span<float> distances = _distances.AsSpan(0, count);
+        for (int i = 0; i < count; i++)
+            distances[i] = Vector3.DistanceSquared(renderers[i].Transform.Position, eye);
+        distances.Sort(renderers);
     }
 
     private void Rebuild(IRenderBackend backend)
@@ -87,7 +118,7 @@ internal sealed class BatchGroup
             _batches.RemoveAt(_batches.Count - 1);
         }
         while (_batches.Count < batchCount)
-            _batches.Add(new MeshBatch(Material));
+            _batches.Add(new MeshBatch(Material, backend.DropsBackFaces));
         if (_poseVersions.Length < count)
         {
             int capacity = Math.Max(count, _poseVersions.Length * 2);
@@ -102,9 +133,15 @@ internal sealed class BatchGroup
             _batches[b].Resize(members * vertices, members * indices);
         }
         for (int i = 0; i < count; i++)
-            WriteMember(i, writeIndices: true);
+        {
+            WritePose(i, writeIndices: true);
+            WriteTint(i);
+        }
         for (int b = 0; b < batchCount; b++)
+        {
             _batches[b].IsTransparent = HasTranslucentTint(b);
+            _batches[b].NearestDistance = MathF.Sqrt(_distances[b * _perBatch]);
+        }
     }
 
     private void ReadMesh()
@@ -136,38 +173,36 @@ internal sealed class BatchGroup
         for (int i = 0; i < _members.Count; i++)
         {
             MeshRenderer renderer = _members[i];
-            bool tintChanged = renderer.Tint32 != _tints[i];
-            if (!tintChanged && renderer.Transform.WorldVersion == _poseVersions[i])
-                continue;
-            WriteMember(i, writeIndices: false);
-            if (tintChanged)
+            if (renderer.Transform.WorldVersion != _poseVersions[i])
+                WritePose(i, writeIndices: false);
+            if (renderer.Tint32 != _tints[i])
+            {
+                WriteTint(i);
                 _batches[i / _perBatch].IsTransparent = HasTranslucentTint(i / _perBatch);
+            }
         }
     }
 
-    private void WriteMember(int index, bool writeIndices)
+    /// <summary>The member's world positions and normals, and its indices when asked or when its mirroring changed.</summary>
+    private void WritePose(int index, bool writeIndices)
     {
         MeshRenderer renderer = _members[index];
         Transform transform = renderer.Transform;
         Matrix4x4 world = transform.LocalToWorldMatrix;
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
         bool mirrored = world.GetDeterminant() < 0f;
-        Color32 tint = renderer.Tint32;
         _poseVersions[index] = transform.WorldVersion;
-        _tints[index] = tint;
 
         MeshBatch batch = _batches[index / _perBatch];
         Vector3[] source = Mesh.Vertices;
         int first = index % _perBatch * source.Length;
         Vector3[] positions = batch.Positions, normals = batch.Normals;
-        Color32[] colors = batch.Colors;
         for (int v = 0; v < source.Length; v++)
         {
             positions[first + v] = Vector3.Transform(source[v], world);
             Vector3 n = Vector3.TransformNormal(_normals[v], normalMatrix);
             float length = n.Length();
             normals[first + v] = length > 0f ? n / length : n;
-            colors[first + v] = tint;
         }
         batch.MarkVerticesChanged(first, first + source.Length);
 
@@ -177,12 +212,25 @@ internal sealed class BatchGroup
             batch.MarkIndicesChanged();
         }
         _mirrored[index] = mirrored;
+        int firstIndex = index % _perBatch * Mesh.Triangles.Length;
+        batch.MarkTrianglesChanged(firstIndex, firstIndex + Mesh.Triangles.Length);
+    }
+
+    /// <summary>The member's tint into its vertex colours: a pulsing piece costs a colour upload, not a pose.</summary>
+    private void WriteTint(int index)
+    {
+        Color32 tint = _members[index].Tint32;
+        _tints[index] = tint;
+        MeshBatch batch = _batches[index / _perBatch];
+        int count = Mesh.Vertices.Length, first = index % _perBatch * count;
+        batch.Colors.AsSpan(first, count).Fill(tint);
+        batch.MarkColorsChanged(first, first + count);
     }
 
     private void WriteIndices(MeshBatch batch, int slot, int firstVertex, bool mirrored)
     {
         int[] triangles = Mesh.Triangles;
-        ushort[] indices = batch.Indices;
+        ushort[] indices = batch.Layout;
         int at = slot * triangles.Length;
         // A mirroring scale turns the winding over; swap two corners to keep front faces in front.
         for (int t = 0; t < triangles.Length; t += 3)

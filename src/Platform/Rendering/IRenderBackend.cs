@@ -31,6 +31,12 @@ public interface IRenderBackend
 
     void EndFrame();
 
+    /// <summary>
+    /// Whether mesh batches should leave out, each frame, the triangles that face away from the camera (software
+    /// GL pays for every triangle it culls itself; a GPU does not, and would rather keep its index lists still).
+    /// </summary>
+    bool DropsBackFaces => false;
+
     /// <summary>Frees what the backend keeps for a batch that will not be drawn again.</summary>
     void ReleaseBatch(MeshBatch batch);
 }

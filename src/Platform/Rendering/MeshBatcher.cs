@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ringblade.Platform;
 
 /// <summary>
@@ -15,7 +17,11 @@ internal sealed class MeshBatcher
 
     public int GroupCount => _groupList.Count;
 
-    public void Build(ComponentRegistry<MeshRenderer> renderers, List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend)
+    /// <summary>
+    /// Fills <paramref name="opaque"/> nearest batch first (the depth test then spares the pixels of what lies
+    /// behind) and <paramref name="transparent"/> in group order.
+    /// </summary>
+    public void Build(ComponentRegistry<MeshRenderer> renderers, List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, Vector3 eye)
     {
         _frame++;
         renderers.Compact();
@@ -27,12 +33,12 @@ internal sealed class MeshBatcher
             Material? material = renderer.Material;
             if (mesh == null || material == null)
                 continue;
-            GroupFor(renderer, mesh, material).Add(renderer);
+            GroupFor(renderer, mesh, material).Add(renderer, _frame);
         }
         for (int i = _groupList.Count - 1; i >= 0; i--)
         {
             BatchGroup group = _groupList[i];
-            group.Finish(opaque, transparent, backend, _frame);
+            group.Finish(opaque, transparent, backend, _frame, eye);
             if (_frame - group.LastUsedFrame > IdleFramesBeforeRelease)
             {
                 group.Release(backend);
@@ -40,7 +46,10 @@ internal sealed class MeshBatcher
                 _groupList.RemoveAt(i);
             }
         }
+        opaque.Sort(NearestFirst);
     }
+
+    private static readonly Comparison<MeshBatch> NearestFirst = (a, b) => a.NearestDistance.CompareTo(b.NearestDistance);
 
     public void ReleaseAll(IRenderBackend backend)
     {

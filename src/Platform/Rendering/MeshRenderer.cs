@@ -22,6 +22,9 @@ public sealed class MeshRenderer : Behaviour, IAnimatedColor
 
     internal BatchGroup? BatchGroup;
 
+    /// <summary>The batcher's frame in which this renderer last joined its group.</summary>
+    internal int BatchFrame;
+
     internal Color32 Tint32 => Tint.ToColor32();
 
     /// <summary>The mesh this renderer shows now, or null.</summary>

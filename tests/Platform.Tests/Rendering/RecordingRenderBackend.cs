@@ -6,9 +6,13 @@ internal sealed class RecordingRenderBackend : IRenderBackend
     public RenderView View;
     public readonly List<BackdropStop> Backdrop = new();
     public readonly List<(MeshBatch Batch, int DirtyStart, int DirtyEnd, bool IndicesDirty)> Batches = new();
+    /// <summary>Per drawn batch, in the order of <see cref="Batches"/>: the vertices whose colours changed.</summary>
+    public readonly List<(int Start, int End)> ColorChanges = new();
     public readonly List<(int Vertices, Sprite? Texture, BlendMode Blend)> Triangles = new();
     public readonly List<MeshBatch> Released = new();
     public int Ended;
+
+    public bool DropsBackFaces { get; init; }
 
     public void BeginFrame(in RenderView view, ReadOnlySpan<BackdropStop> backdrop)
     {
@@ -16,6 +20,7 @@ internal sealed class RecordingRenderBackend : IRenderBackend
         Backdrop.Clear();
         Backdrop.AddRange(backdrop.ToArray());
         Batches.Clear();
+        ColorChanges.Clear();
         Triangles.Clear();
         Sequence.Clear();
     }
@@ -23,6 +28,7 @@ internal sealed class RecordingRenderBackend : IRenderBackend
     public void DrawMeshBatch(MeshBatch batch)
     {
         Batches.Add((batch, batch.DirtyVertexStart, batch.DirtyVertexEnd, batch.IndicesDirty));
+        ColorChanges.Add((batch.DirtyColorStart, batch.DirtyColorEnd));
         batch.MarkUploaded();
     }
 

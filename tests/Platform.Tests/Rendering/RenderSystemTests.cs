@@ -107,27 +107,98 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
-    public void BatchesHoldWorldPositionsAndReuploadOnlyWhatMoved()
+    public void BatchesHoldWorldPositionsNearestFirstAndReuploadOnlyWhatMoved()
     {
         var mesh = Mesh.CreateCube(1f);
         var material = new Material("m", Color.White);
-        Piece(mesh, material, new Vector3(10f, 0f, 0f));
-        MeshRenderer second = Piece(mesh, material, new Vector3(0f, 5f, 0f));
+        MeshRenderer far = Piece(mesh, material, new Vector3(10f, 0f, 0f));
+        Piece(mesh, material, new Vector3(0f, 5f, 0f));
         Draw();
         MeshBatch batch = _backend.Batches.Single().Batch;
-        Assert.Equal(new Vector3(10f, 0f, 0f), Centre(batch, 0, mesh.VertexCount));
+        Assert.Equal(new Vector3(0f, 5f, 0f), Centre(batch, 0, mesh.VertexCount));
+        Assert.Equal(new Vector3(10f, 0f, 0f), Centre(batch, mesh.VertexCount, 2 * mesh.VertexCount));
 
         Draw();
         (_, int cleanStart, int cleanEnd, bool cleanIndices) = _backend.Batches.Single();
         Assert.Equal(cleanStart, cleanEnd);
         Assert.False(cleanIndices);
 
-        second.Transform.Position = new Vector3(0f, -5f, 0f);
+        // Moving does not reorder: only a change of members lays the batch out again.
+        far.Transform.Position = new Vector3(0f, -1f, 0f);
         Draw();
         (_, int start, int end, bool indices) = _backend.Batches.Single();
         Assert.Equal((mesh.VertexCount, 2 * mesh.VertexCount), (start, end));
         Assert.False(indices);
-        Assert.Equal(new Vector3(0f, -5f, 0f), Centre(batch, mesh.VertexCount, 2 * mesh.VertexCount));
+        Assert.Equal(new Vector3(0f, -1f, 0f), Centre(batch, mesh.VertexCount, 2 * mesh.VertexCount));
+    }
+
+    [Fact]
+    public void ATintChangeReuploadsOnlyThatPiecesColours()
+    {
+        var mesh = Mesh.CreateCube(1f);
+        var material = new Material("m", Color.White);
+        Piece(mesh, material, new Vector3(0f, 0f, 0f));
+        MeshRenderer far = Piece(mesh, material, new Vector3(0f, 0f, 5f));
+        Draw();
+        Draw();
+
+        far.Tint = Color.Red;
+        Draw();
+
+        (MeshBatch batch, int start, int end, bool indices) = _backend.Batches.Single();
+        Assert.Equal(start, end);
+        Assert.False(indices);
+        Assert.Equal((mesh.VertexCount, 2 * mesh.VertexCount), _backend.ColorChanges.Single());
+        Assert.All(batch.Colors[mesh.VertexCount..(2 * mesh.VertexCount)], c => Assert.Equal(new Color32(255, 0, 0), c));
+        Assert.All(batch.Colors[..mesh.VertexCount], c => Assert.Equal(new Color32(255, 255, 255), c));
+    }
+
+    [Fact]
+    public void ABackendThatAsksGetsOnlyTheTrianglesFacingTheCamera()
+    {
+        var backend = new RecordingRenderBackend { DropsBackFaces = true };
+        var mesh = Mesh.CreateCube(1f);
+        Piece(mesh, new Material("m", Color.White), Vector3.Zero);
+        Transform camera = Camera.Main!.Transform;
+
+        Renderer.Render(backend);
+        MeshBatch batch = backend.Batches.Single().Batch;
+        Assert.Equal(mesh.Triangles.Length, batch.LayoutIndexCount);
+        Assert.Equal(-0.5f, FacingSide(batch), 3);
+
+        Renderer.Render(backend);
+        Assert.False(backend.Batches.Single().IndicesDirty);
+
+        // From behind, the other side's triangles are the ones drawn; from a corner, three sides.
+        camera.Position = new Vector3(0f, 0f, 10f);
+        Renderer.Render(backend);
+        Assert.True(backend.Batches.Single().IndicesDirty);
+        Assert.Equal(0.5f, FacingSide(batch), 3);
+        camera.Position = new Vector3(-10f, 10f, -10f);
+        Renderer.Render(backend);
+        Assert.Equal(3 * 6, batch.IndexCount);
+    }
+
+    /// <summary>The z of the drawn triangles' corners, which must all lie on one side of the cube.</summary>
+    private static float FacingSide(MeshBatch batch)
+    {
+        Assert.Equal(6, batch.IndexCount);
+        float[] sides = batch.Indices[..batch.IndexCount].Select(i => batch.Positions[i].Z).Distinct().ToArray();
+        return Assert.Single(sides);
+    }
+
+    [Fact]
+    public void OpaqueBatchesDrawNearestFirst()
+    {
+        var mesh = Mesh.CreateCube(1f);
+        string[] names = ["far", "near", "middle"];
+        float[] depths = [30f, 2f, 12f];
+        for (int i = 0; i < names.Length; i++)
+            Piece(mesh, new Material(names[i], Color.White), new Vector3(0f, 0f, depths[i]));
+
+        Draw();
+
+        Assert.Equal(["near", "middle", "far"], _backend.Batches.Select(b => b.Batch.Material.Name));
     }
 
     private static Vector3 Centre(MeshBatch batch, int start, int end)
