@@ -54,20 +54,7 @@ internal sealed class StepList
     public void Commit()
     {
         if (_hasRemovals)
-        {
-            int kept = 0;
-            for (int i = 0; i < _count; i++)
-            {
-                Behaviour b = _items[i];
-                if (State(b) == InList)
-                    _items[kept++] = b;
-                else
-                    SetState(b, None);
-            }
-            Array.Clear(_items, kept, _count - kept);
-            _count = kept;
-            _hasRemovals = false;
-        }
+            DropRemoved(destroyedOnly: false);
         if (_toAdd.Count == 0)
             return;
         foreach (Behaviour b in _toAdd)
@@ -90,12 +77,13 @@ internal sealed class StepList
     public void DropDestroyed()
     {
         if (_hasRemovals)
-            DropDestroyedItems();
+            DropRemoved(destroyedOnly: true);
         if (_toAdd.Count > 0)
             _toAdd.RemoveAll(IsDestroyed);
     }
 
-    private void DropDestroyedItems()
+    /// <summary>Closes up the slots of behaviours waiting for removal (only the destroyed ones, if asked).</summary>
+    private void DropRemoved(bool destroyedOnly)
     {
         int kept = 0;
         bool removals = false;
@@ -103,7 +91,7 @@ internal sealed class StepList
         {
             Behaviour b = _items[i];
             byte state = State(b);
-            if (state != InList && b.Destroyed)
+            if (state != InList && (!destroyedOnly || b.Destroyed))
             {
                 SetState(b, None);
                 continue;
