@@ -20,6 +20,11 @@ public partial class KBZLumoAdManager
     /// <summary>The version of the channel's privacy policy: the one a choice is stored for.</summary>
     [NonSerialized] public int consentVersion;
 
+    // Requests made while the dialog is up (the menu's banner and icon): the kit gets the standing ads among them once agreed.
+    private const int KeptRequestsMax = 32;
+    private readonly List<string> _keptUntilAgreed = new();
+    private bool _keptOverflowed;
+
     private bool _kitStarted;
 
     /// <summary>Whether the kit may reach the SDK: always with consent off, else only after an agreement.</summary>
@@ -46,6 +51,8 @@ public partial class KBZLumoAdManager
         HoldNativeCalls();
         if (agreed && !wasAgreed)
             StartAfterAgreement();
+        else if (!agreed)
+            _keptUntilAgreed.Clear();
     }
 
     /// <summary>Start-up's last steps: the kit starts now, or waits for the player's answer.</summary>
@@ -88,7 +95,36 @@ public partial class KBZLumoAdManager
             ShowBannerAble = showBannerAble;
         if (first)
             OnSceneLoaded(SceneManager.ActiveScene);
+        for (int i = 0; i < _keptUntilAgreed.Count; i++)
+        {
+            // An ad that runs its request's action ran it already, as on NONE: showing it now would come out of the blue.
+            if (FindMaster(_keptUntilAgreed[i]) is { } master && !RunsAction(master.showAdType))
+                ShowAD(_keptUntilAgreed[i], null, null);
+        }
+        _keptUntilAgreed.Clear();
     }
+
+    /// <summary>
+    /// While the player is asked, a request also waits for the answer: agreeing passes the banners, icons and
+    /// patches asked for meanwhile to the kit, as they would have reached it at start-up.
+    /// </summary>
+    private void KeepUntilAgreed(string key)
+    {
+        if (consentState != KBZConsentState.Asking || channel == Channel.NONE)
+            return;
+        if (_keptUntilAgreed.Count < KeptRequestsMax)
+        {
+            _keptUntilAgreed.Add(key);
+        }
+        else if (!_keptOverflowed)
+        {
+            _keptOverflowed = true;
+            Log.Info($"{ConsentLog}more than {KeptRequestsMax} requests while asking; later ones are not passed on when agreed");
+        }
+    }
+
+    private static bool RunsAction(ShowAdType type) => type is ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
+        or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate or ShowAdType.showRewardVideo;
 
     /// <summary>The bridge refuses every native call while the kit may not reach the SDK.</summary>
     private void HoldNativeCalls()

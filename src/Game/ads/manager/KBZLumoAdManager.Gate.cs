@@ -22,6 +22,7 @@ public partial class KBZLumoAdManager
         else
         {
             BeginTrace(KBZRequestStage.AdsOff, key);
+            KeepUntilAgreed(key);
             RunAction(callBack);
         }
     }
