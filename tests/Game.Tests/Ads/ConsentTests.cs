@@ -47,9 +47,17 @@ public sealed class ConsentTests : IDisposable
             Assert.True(DialogShown);
             Assert.Equal(KBZConsentState.Asking, Manager.consentState);
             Assert.Empty(MethodCalls(device.Calls));
-            // The game waits behind the dialog: a press of the screen starts no run.
+            // The game waits behind the dialog: neither a press of the screen nor Space starts a run.
             run.Hold(0.5);
+            run.Runtime.Scripted!.PressKey(Key.Space);
+            run.Runtime.RunFrames(3);
             Assert.True(run.Hud.menuPanel!.ActiveSelf);
+            // The policy scrolls as on its notice.
+            var scroll = Objects.Find("ConsentDialog(Clone)")!.GetComponentInChildren<KBZScrollText>()!;
+            run.Runtime.Scripted!.HoldKey(Key.Down, true);
+            run.Runtime.RunSeconds(0.3);
+            run.Runtime.Scripted!.HoldKey(Key.Down, false);
+            Assert.True(scroll.Offset > 100f, $"scrolled {scroll.Offset}");
             run.Runtime.Scripted!.PressKey(Key.F1);
             run.Runtime.Tick();
             Assert.Contains("ads consent: asking (policy version 1)", Objects.Find(KBZInspector.ObjectName)!.GetComponent<KBZInspector>()!.Report);
