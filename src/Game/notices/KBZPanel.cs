@@ -41,6 +41,13 @@ public class KBZPanel : Behaviour
         _ => -1,
     };
 
+    /// <summary>The layout a channel takes: its own entry, else the neutral one (null when neither exists).</summary>
+    public KBZPanelConfig? ConfigFor(Channel channel)
+    {
+        int entry = EntryOf(channel);
+        return entry >= 0 && entry < configs.Count && configs[entry] is { } own ? own : fallback;
+    }
+
     public void Adapt()
     {
         config = ChooseConfig(KBZGlobal.GetChannel());

@@ -20,6 +20,12 @@ public class KBZTools : Behaviour
     /// <summary>The toast template: a UI text on its root.</summary>
     public SceneObject? Toast;
     public int StartTime;
+    /// <summary>The consent dialog template: the privacy policy with Agree and Disagree.</summary>
+    public SceneObject? consentDialog;
+    public SceneObject? consentDialogObj;
+    /// <summary>The manager that made this tools object; the privacy notice's consent switch acts on it.</summary>
+    [NonSerialized]
+    public KBZLumoAdManager? adManager;
 
     protected override void Awake()
     {
@@ -40,7 +46,30 @@ public class KBZTools : Behaviour
         return 1f - ReferenceLongSide / longSide;
     }
 
-    public void ShowPrivacyPolicy() => privacyPolicyObj = ShowPanel(privacyPolicy, privacyPolicyObj);
+    public void ShowPrivacyPolicy()
+    {
+        privacyPolicyObj = ShowPanel(privacyPolicy, privacyPolicyObj);
+        privacyPolicyObj?.GetComponent<KBZPrivacyPolicy>()?.ShowConsentSwitch(adManager);
+    }
+
+    /// <summary>Shows the consent dialog; <paramref name="chosen"/> gets the answer (true: agreed).</summary>
+    public void ShowConsentDialog(Action<bool> chosen)
+    {
+        consentDialogObj = ShowPanel(consentDialog, consentDialogObj);
+        var dialog = consentDialogObj?.GetComponent<KBZConsentDialog>();
+        if (dialog == null)
+        {
+            Log.Info("KBZTools: no consent dialog template; the kit stays off until consent is given on the privacy notice");
+            return;
+        }
+        dialog.chosen = chosen;
+    }
+
+    public void HideConsentDialog()
+    {
+        if (consentDialogObj != null && Objects.IsAlive(consentDialogObj))
+            consentDialogObj.SetActive(false);
+    }
 
     public void ShowAgeAppropriateTips() => AgeAppropriateTipsObj = ShowPanel(AgeAppropriateTips, AgeAppropriateTipsObj);
 

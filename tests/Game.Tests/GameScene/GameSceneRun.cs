@@ -49,7 +49,12 @@ internal sealed class GameSceneRun : IDisposable
     public static GameSceneRun StartShipped(Channel channel, NativeDevice? device = null) =>
         Start(null, new KBZChannelOverride(channel), null, device, Seed);
 
-    private static GameSceneRun Start(KitAssets? assets, KBZChannelOverride? channel, int? level, NativeDevice? device, int seed)
+    /// <summary>A run on the resources under <paramref name="assetsRoot"/> with <paramref name="channel"/>; a given settings file outlives the run.</summary>
+    public static GameSceneRun StartOn(string assetsRoot, Channel channel, NativeDevice? device = null, string? prefsPath = null) =>
+        Start(null, new KBZChannelOverride(channel), null, device, Seed, assetsRoot, prefsPath);
+
+    private static GameSceneRun Start(KitAssets? assets, KBZChannelOverride? channel, int? level, NativeDevice? device, int seed,
+        string? assetsRoot = null, string? prefsPath = null)
     {
         Log.EchoToConsole = false;
         device ??= new RecordingDevice();
@@ -63,7 +68,8 @@ internal sealed class GameSceneRun : IDisposable
             Scenes = GameScenes.BuildList(),
             HookAssemblies = [typeof(GameScenes).Assembly],
             Device = device,
-            AssetsRoot = assets?.Root ?? ResourceStore.DefaultRoot,
+            AssetsRoot = assets?.Root ?? assetsRoot ?? ResourceStore.DefaultRoot,
+            PrefsPath = prefsPath,
             Seed = seed,
             Services = services,
         });

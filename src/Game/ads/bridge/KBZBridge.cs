@@ -31,6 +31,10 @@ public class KBZBridge : Behaviour
     /// <summary>A completion was reported; the next "60" close report is consumed by it.</summary>
     public bool isComplete;
 
+    /// <summary>Set by the manager while the player's ads consent is missing: no outgoing call reaches the activity.</summary>
+    [NonSerialized]
+    public bool callsHeld;
+
     public event RewardCompleteCallBackDelegate? RewardCompleteCallBack;
     public event RewardFailCallBackDelegate? RewardFailCallBack;
     public event IsRewardAdAvaliableDelegate? IsRewardAdAvaliable;
@@ -101,10 +105,10 @@ public class KBZBridge : Behaviour
 
     public void ShowFullVideo(int param) => CallSlot(AdSdkProtocol.ShowFullVideo, param);
 
-    public void OnQuitGame() => ao?.Call(AdSdkProtocol.OnQuitGame);
+    public void OnQuitGame() => Activity?.Call(AdSdkProtocol.OnQuitGame);
 
     /// <summary>Opens the SDK's more-games page ("jump" with the page code 3).</summary>
-    public void MoreGame() => ao?.Call(AdSdkProtocol.Jump, AdSdkProtocol.MoreGamesPage);
+    public void MoreGame() => Activity?.Call(AdSdkProtocol.Jump, AdSdkProtocol.MoreGamesPage);
 
     [NativeReceiver(AdSdkProtocol.OnAdReady)]
     public void onAdReady(string text)
@@ -171,9 +175,12 @@ public class KBZBridge : Behaviour
     }
 
     private void CallInit(string method, string adId, string openId, int param, int limit) =>
-        ao?.Call(method, adId, openId, param, limit);
+        Activity?.Call(method, adId, openId, param, limit);
 
-    private void CallSlot(string method, int param) => ao?.Call(method, param);
+    private void CallSlot(string method, int param) => Activity?.Call(method, param);
+
+    /// <summary>Where outgoing calls go: the activity, or nowhere while calls are held.</summary>
+    private NativeObject? Activity => callsHeld ? null : ao;
 
     private void RaiseClose(CallBackInfo info)
     {

@@ -24,7 +24,22 @@ internal static class KBZInspectorText
         var table = new KBZInspectorTable(90);
         if (m == null)
             return table.Row("no ad manager in this run");
-        return table.Row($"channel {m.channel}   pause {(m.isPause ? "ON: time held at 0" : "off")}   time scale {Number(Time.TimeScale)}   log {(m.isLog ? "on" : "off")}");
+        table.Row($"channel {m.channel}   pause {(m.isPause ? "ON: time held at 0" : "off")}   time scale {Number(Time.TimeScale)}   log {(m.isLog ? "on" : "off")}");
+        return table.Row(Consent(m));
+    }
+
+    /// <summary>"ads consent: agreed (policy version 2)", or what its absence means for the kit.</summary>
+    public static string Consent(KBZLumoAdManager m)
+    {
+        string version = $"(policy version {Integer(m.consentVersion)})";
+        return m.consentState switch
+        {
+            _ when !m.consentBeforeAds => "ads consent: not asked (consentBeforeAds off)",
+            KBZConsentState.Agreed => $"ads consent: agreed {version}",
+            KBZConsentState.Declined => $"ads consent: declined {version}: no native call, requests succeed at once",
+            KBZConsentState.Asking => $"ads consent: asking {version}: no native call until answered",
+            _ => $"ads consent: {m.consentState} {version}",
+        };
     }
 
     private static KBZInspectorTable Placements(KBZLumoAdManager? m)

@@ -26,6 +26,7 @@ public static class KBZAdsCheck
             using var runtime = new HeadlessRuntime(new RuntimeOptions { AssetsRoot = assetsRoot });
             var report = new KBZAdsCheckReport();
             Channel chosen = KBZSettingsCheck.Check(channel, report);
+            KBZConsentCheck.Check(chosen, report);
             var loaded = KBZPlacementAssets.Load(chosen);
             Check(loaded, chosen, new HashSet<string>(requestedKeys ?? GameKeys, StringComparer.Ordinal), report);
             report.Print(output, Summary(chosen, loaded));

@@ -78,7 +78,13 @@ public partial class KBZLumoAdManager
             tools.ShowToast(msg, ToastFontSize);
     }
 
-    public void ShowMoreGame() => kbzBridge?.MoreGame();
+    public void ShowMoreGame()
+    {
+        if (AdsAllowed)
+            kbzBridge?.MoreGame();
+        else
+            ShowLog("more games: the SDK's page needs the player's ads consent");
+    }
 
     public void ShowLog(string msg)
     {

@@ -14,13 +14,15 @@ public partial class KBZLumoAdManager
     /// </summary>
     public void ShowAD(string key, Action? callBack, Action? failCallBack)
     {
-        if (channel != Channel.NONE)
+        // Without the player's consent the kit stands as on NONE: nothing reaches the SDK, the game goes on.
+        if (channel != Channel.NONE && AdsAllowed)
         {
             Gate(key, callBack, BeginTrace(KBZRequestStage.Requested, key));
         }
         else
         {
             BeginTrace(KBZRequestStage.AdsOff, key);
+            KeepUntilAgreed(key);
             RunAction(callBack);
         }
     }
@@ -100,6 +102,13 @@ public partial class KBZLumoAdManager
         {
             ShowLog("error !!!!!! request losed");
             Trace(request, KBZRequestStage.Dropped, null);
+            return;
+        }
+        if (!AdsAllowed)
+        {
+            // Consent withdrawn while the request waited: it ends as on NONE.
+            Trace(request, KBZRequestStage.AdsOff, adShow.key);
+            RunAction(callBack);
             return;
         }
         Action? resume = null;

@@ -16,7 +16,7 @@ public partial class KBZLumoAdManager
         set
         {
             showBannerAble = value;
-            if (!isRefresh || FindMaster(value.key) == null)
+            if (!isRefresh || !AdsAllowed || FindMaster(value.key) == null)
                 return;
             if (value.show)
             {
@@ -39,7 +39,7 @@ public partial class KBZLumoAdManager
         Subtraction();
         PauseCheck();
         AdRefreshPool();
-        if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Escape))
+        if ((Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Escape)) && AdsAllowed)
             kbzBridge?.OnQuitGame();
         timer += dt;
         if (isRefresh && timer >= setBannerIntervalTime)
@@ -76,7 +76,7 @@ public partial class KBZLumoAdManager
             }
             var master = FindMaster(key);
             adRefreshPool.SetAt(i, master?.refreshTime ?? 0);
-            if (channel != Channel.NONE)
+            if (channel != Channel.NONE && AdsAllowed)
                 ShowAdData(key, null);
         }
     }

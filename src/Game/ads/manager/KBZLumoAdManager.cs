@@ -75,7 +75,7 @@ public partial class KBZLumoAdManager : Behaviour
         CreateTools();
         ShowQueuedToasts();
         SubscribeCallbacks();
-        InitAdParam();
+        StartOrAskConsent();
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
@@ -150,6 +150,7 @@ public partial class KBZLumoAdManager : Behaviour
             isTest = settings.isTest;
             testAds = settings.testAds;
             isLog = settings.isLog;
+            consentBeforeAds = settings.consentBeforeAds;
         }
         var chosen = Runtime.Current?.GetService<KBZChannelOverride>();
         if (chosen != null)
@@ -166,8 +167,12 @@ public partial class KBZLumoAdManager : Behaviour
     private void CreateTools()
     {
         var template = LoadTemplate(ToolsTemplate);
-        if (template != null)
-            kbzToolsObj = Objects.Instantiate(template);
+        if (template == null)
+            return;
+        kbzToolsObj = Objects.Instantiate(template);
+        var tools = kbzToolsObj.GetComponent<KBZTools>();
+        if (tools != null)
+            tools.adManager = this;
     }
 
     private static SceneObject? LoadTemplate(string name)

@@ -28,6 +28,9 @@ public static class KBZPlacementPreview
                 Script = options.Script,
                 Services = [new KBZChannelOverride(options.Channel)],
             });
+            // The preview shows the kit at work: where its settings ask for consent, it runs as if the player agreed.
+            if (timeline.Manager is { consentState: KBZType.KBZConsentState.Asking } manager)
+                manager.SetAdsConsent(true);
             double seconds = options.Seconds ?? DefaultLength(options.Script, timeline.Manager, options.Device);
             runtime.RunSeconds(seconds);
             return new KBZPreviewResult(options.Channel, options.SceneName, Describe(options.Device),

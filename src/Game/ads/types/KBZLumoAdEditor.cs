@@ -12,4 +12,9 @@ public class KBZLumoAdEditor : Asset
     public bool testAds;
     /// <summary>Switches on the kit's "kbz:::" log lines.</summary>
     public bool isLog;
+    /// <summary>
+    /// Whatever the run's channel: the player is asked to agree to the channel's privacy policy before the
+    /// kit makes its first native call; without that agreement it makes none.
+    /// </summary>
+    public bool consentBeforeAds;
 }

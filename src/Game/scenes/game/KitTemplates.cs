@@ -52,6 +52,7 @@ public static class KitTemplates
         tools.Toast = Toast();
         tools.privacyPolicy = NoticeTemplates.PrivacyPolicy();
         tools.AgeAppropriateTips = NoticeTemplates.AgeAppropriate();
+        tools.consentDialog = NoticeTemplates.ConsentDialog();
         return template;
     }
 
