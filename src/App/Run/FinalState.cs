@@ -15,6 +15,7 @@ internal static class FinalState
         yield return new("points", game?.points);
         yield return new("bonusTimer", game?.bonusTimer);
         yield return new("bonus", blade?.bonus);
+        yield return new("runState", game == null ? null : Name(game.RunState));
         yield return new("menuPanel", Flag(hud?.menuPanel));
         yield return new("gameplayPanel", Flag(hud?.gameplayPanel));
         yield return new("wonPanel", Flag(hud?.wonPanel));
@@ -29,6 +30,13 @@ internal static class FinalState
 
     private static T? Alive<T>(T? component) where T : Component =>
         component != null && Objects.IsAlive(component) ? component : null;
+
+    /// <summary>The state's name in lower camel case: "menu", "playing", "stopped", ...</summary>
+    public static string Name(RunState state)
+    {
+        string name = state.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
 
     private static bool? Flag(SceneObject? obj) => obj != null && Objects.IsAlive(obj) ? obj.ActiveSelf : null;
 
