@@ -95,8 +95,7 @@ internal sealed partial class PhysicsWorld3D
         if (c.RegisteredAsTrigger)
         {
             body.TriggerCount++;
-            c.TriggerIndex = _triggers.Count;
-            _triggers.Add(c);
+            SlotList.Add<Collider, TriggerSlot>(_triggers, c);
         }
     }
 
@@ -108,7 +107,7 @@ internal sealed partial class PhysicsWorld3D
         if (c.RegisteredAsTrigger)
         {
             body.TriggerCount--;
-            RemoveTrigger(c);
+            SlotList.Remove<Collider, TriggerSlot>(_triggers, c);
             c.RegisteredAsTrigger = false;
         }
         if (c.Transform != body.Transform)
@@ -146,14 +145,9 @@ internal sealed partial class PhysicsWorld3D
         _arranging.Clear();
     }
 
-    private void RemoveTrigger(Collider c)
+    private struct TriggerSlot : ISlotOf<Collider>
     {
-        int at = c.TriggerIndex;
-        int last = _triggers.Count - 1;
-        _triggers[at] = _triggers[last];
-        _triggers[at].TriggerIndex = at;
-        _triggers.RemoveAt(last);
-        c.TriggerIndex = -1;
+        public static ref int Slot(Collider c) => ref c.TriggerIndex;
     }
 
     /// <summary>Sizes the collider's shape for <paramref name="scale"/>: in place where its kind allows, else anew.</summary>

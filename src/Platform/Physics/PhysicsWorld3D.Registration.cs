@@ -97,37 +97,35 @@ internal sealed partial class PhysicsWorld3D
 
     private void AddBody(PhysicsBody body)
     {
-        body.ListIndex = _bodies.Count;
-        _bodies.Add(body);
+        SlotList.Add<PhysicsBody, BodySlot>(_bodies, body);
         _movedBodies.Watch(body, body.Transform);
     }
 
     private void RemoveBody(PhysicsBody body)
     {
-        int at = body.ListIndex, last = _bodies.Count - 1;
-        _bodies[at] = _bodies[last];
-        _bodies[at].ListIndex = at;
-        _bodies.RemoveAt(last);
-        body.ListIndex = -1;
+        SlotList.Remove<PhysicsBody, BodySlot>(_bodies, body);
         _movedBodies.Unwatch(body, body.Transform);
     }
 
     private void AddDynamic(PhysicsBody body)
     {
-        if (body.DynamicIndex >= 0)
-            return;
-        body.DynamicIndex = _dynamic.Count;
-        _dynamic.Add(body);
+        if (body.DynamicIndex < 0)
+            SlotList.Add<PhysicsBody, DynamicSlot>(_dynamic, body);
     }
 
     private void RemoveDynamic(PhysicsBody body)
     {
-        if (body.DynamicIndex < 0)
-            return;
-        int at = body.DynamicIndex, last = _dynamic.Count - 1;
-        _dynamic[at] = _dynamic[last];
-        _dynamic[at].DynamicIndex = at;
-        _dynamic.RemoveAt(last);
-        body.DynamicIndex = -1;
+        if (body.DynamicIndex >= 0)
+            SlotList.Remove<PhysicsBody, DynamicSlot>(_dynamic, body);
+    }
+
+    private struct BodySlot : ISlotOf<PhysicsBody>
+    {
+        public static ref int Slot(PhysicsBody body) => ref body.ListIndex;
+    }
+
+    private struct DynamicSlot : ISlotOf<PhysicsBody>
+    {
+        public static ref int Slot(PhysicsBody body) => ref body.DynamicIndex;
     }
 }
