@@ -15,7 +15,6 @@ internal static class FinalState
         yield return new("points", game?.points);
         yield return new("bonusTimer", game?.bonusTimer);
         yield return new("bonus", blade?.bonus);
-        yield return new("runState", game == null ? null : Name(game.RunState));
         yield return new("menuPanel", Flag(hud?.menuPanel));
         yield return new("gameplayPanel", Flag(hud?.gameplayPanel));
         yield return new("wonPanel", Flag(hud?.wonPanel));
@@ -26,6 +25,7 @@ internal static class FinalState
         yield return new("bladeY", blade?.Transform.Position.Y);
         yield return new("levelBlocks", game == null ? null : LevelBlocks());
         yield return new("timeScale", runtime.Clock.TimeScale);
+        yield return new("runState", game == null ? null : Name(game.RunState));
     }
 
     private static T? Alive<T>(T? component) where T : Component =>

@@ -56,8 +56,8 @@ public sealed class TraceRunTests : IDisposable
         JsonElement final = JsonDocument.Parse(File.ReadAllLines(trace)[^1]).RootElement.GetProperty("final");
         string[] members = final.EnumerateObject().Select(m => m.Name).ToArray();
         Assert.Equal(
-            ["scene", "lastLevel", "currentLevel", "points", "bonusTimer", "bonus", "runState", "menuPanel", "gameplayPanel", "wonPanel",
-             "lostPanel", "continuePanel", "continueText", "continueText1", "bladeY", "levelBlocks", "timeScale"],
+            ["scene", "lastLevel", "currentLevel", "points", "bonusTimer", "bonus", "menuPanel", "gameplayPanel", "wonPanel",
+             "lostPanel", "continuePanel", "continueText", "continueText1", "bladeY", "levelBlocks", "timeScale", "runState"],
             members);
         Assert.Equal((7, 7, true, false), (final.GetProperty("lastLevel").GetInt32(), final.GetProperty("currentLevel").GetInt32(),
             final.GetProperty("menuPanel").GetBoolean(), final.GetProperty("wonPanel").GetBoolean()));
