@@ -5,9 +5,8 @@ namespace Ringblade;
 /// obstacle, misjudging an obstacle now and then (<see cref="AutoplayOptions.ErrorRate"/>); on the continue
 /// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on
 /// and on the loss panel it retries. It only reads the scene (rays below the ball, the game controller's run
-/// state and prompt gate) and acts
-/// as a player would: pointer presses and releases through the scripted input and clicks of the named
-/// controls through the UI events.
+/// state and prompt gate) and acts as a player would: pointer presses and releases through the scripted
+/// input and clicks of the named controls through the UI events.
 /// Its random choices come from a generator of its own, so the game's draws stay as they would be.
 /// </summary>
 public sealed class Autoplay : RuntimeSystem
