@@ -25,10 +25,18 @@ internal static class FinalState
         yield return new("bladeY", blade?.Transform.Position.Y);
         yield return new("levelBlocks", game == null ? null : LevelBlocks());
         yield return new("timeScale", runtime.Clock.TimeScale);
+        yield return new("runState", game == null ? null : Name(game.RunState));
     }
 
     private static T? Alive<T>(T? component) where T : Component =>
         component != null && Objects.IsAlive(component) ? component : null;
+
+    /// <summary>The state's name in lower camel case: "menu", "playing", "stopped", ...</summary>
+    public static string Name(RunState state)
+    {
+        string name = state.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
 
     private static bool? Flag(SceneObject? obj) => obj != null && Objects.IsAlive(obj) ? obj.ActiveSelf : null;
 

@@ -4,9 +4,9 @@ namespace Ringblade;
 /// A player bot. It holds the play area while the piece below the ball can be cut and lets go before an
 /// obstacle, misjudging an obstacle now and then (<see cref="AutoplayOptions.ErrorRate"/>); on the continue
 /// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on
-/// and on the loss panel it retries. It only reads the scene (rays below the ball, the panels' flags) and acts
-/// as a player would: pointer presses and releases through the scripted input and clicks of the named
-/// controls through the UI events.
+/// and on the loss panel it retries. It only reads the scene (rays below the ball, the game controller's run
+/// state and prompt gate) and acts as a player would: pointer presses and releases through the scripted
+/// input and clicks of the named controls through the UI events.
 /// Its random choices come from a generator of its own, so the game's draws stay as they would be.
 /// </summary>
 public sealed class Autoplay : RuntimeSystem
@@ -34,7 +34,7 @@ public sealed class Autoplay : RuntimeSystem
     private bool _ignoreJudged;
     private double _waitingSince = -1;
     private string? _pendingClick;
-    private readonly PanelWatch _continuePanel = new(), _wonPanel = new(), _lostPanel = new();
+    private RunState _seen;
     private bool _willContinue, _continueClicked, _gaveUp, _gaveUpThisLevel, _retried, _wentOn;
     private double _continueClickedAt;
     private bool _paused;
@@ -108,15 +108,25 @@ public sealed class Autoplay : RuntimeSystem
             ForgetScene();
             return;
         }
-        WatchPanels(hud);
-        if (_continuePanel.Up)
-            OnContinuePanel();
-        else if (_lostPanel.Up)
-            OnEndPanel(hud.continueText, "RetryButton", _retried);
-        else if (_wonPanel.Up)
-            OnEndPanel(hud.continueText1, "NextButton", _wentOn);
-        else
-            Play(game);
+        Watch(game.RunState);
+        switch (game.RunState)
+        {
+            case RunState.Stopped or RunState.Continuing:
+                OnContinuePanel(hud);
+                break;
+            case RunState.Lost:
+                OnEndPanel(game, "RetryButton", _retried);
+                break;
+            case RunState.Won:
+                OnEndPanel(game, "NextButton", _wentOn);
+                break;
+            case RunState.Swapping or RunState.Reloading:
+                LetGo();
+                break;
+            default:
+                Play(game);
+                break;
+        }
     }
 
     private bool TryInput()
@@ -130,26 +140,32 @@ public sealed class Autoplay : RuntimeSystem
         return false;
     }
 
-    private void WatchPanels(UIManager hud)
+    /// <summary>Counts what the run state's changes since the last look mean: an obstacle, a continue, a win, a loss.</summary>
+    private void Watch(RunState state)
     {
-        if (_continuePanel.Update(hud.continuePanel) is bool opened)
-        {
-            if (opened)
-                OnContinueOpened();
-            else if (_continueClicked && !_gaveUp)
-                Stats.Continues++;
-        }
-        if (_wonPanel.Update(hud.wonPanel) == true)
+        RunState was = _seen;
+        if (state == was)
+            return;
+        _seen = state;
+        bool offered = IsOffered(state), wasOffered = IsOffered(was);
+        if (offered && !wasOffered)
+            OnContinueOpened();
+        else if (wasOffered && !offered && _continueClicked && !_gaveUp)
+            Stats.Continues++;
+        if (state == RunState.Won)
         {
             Stats.Wins++;
             _wentOn = _gaveUpThisLevel = false;
         }
-        if (_lostPanel.Update(hud.lostPanel) == true)
+        else if (state == RunState.Lost)
         {
             Stats.Losses++;
             _retried = false;
         }
     }
+
+    /// <summary>The continue panel is up: stopped at an obstacle, or waiting there for the video.</summary>
+    private static bool IsOffered(RunState state) => state is RunState.Stopped or RunState.Continuing;
 
     private void OnContinueOpened()
     {
@@ -160,21 +176,25 @@ public sealed class Autoplay : RuntimeSystem
         _judged = null;
     }
 
-    private void OnContinuePanel()
+    private void OnContinuePanel(UIManager hud)
     {
         LetGo();
         if (_willContinue && _continueClicked && Now - _continueClickedAt > ContinuePatience)
             _willContinue = false;
         if (_willContinue && !_continueClicked)
             _pendingClick = "ContinueButton";
-        else if (!_willContinue && !_gaveUp && Objects.Find("GiveUpButton") != null)
+        else if (!_willContinue && !_gaveUp && GiveUpShown(hud))
             _pendingClick = "GiveUpButton";
     }
 
-    private void OnEndPanel(SceneObject? prompt, string control, bool done)
+    /// <summary>"No thanks" shows 3 s after the continue panel opens.</summary>
+    private static bool GiveUpShown(UIManager hud) =>
+        hud.continuePanel?.GetComponent<ContinueController>()?.giveupButton is { ActiveInHierarchy: true };
+
+    private void OnEndPanel(GameManager game, string control, bool done)
     {
         LetGo();
-        if (!done && prompt != null && prompt.ActiveSelf)
+        if (!done && game.PromptMayBeTaken)
             _pendingClick = control;
     }
 

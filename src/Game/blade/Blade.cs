@@ -21,9 +21,11 @@ public class Blade : Behaviour
     public Color RageColor = Color.Red;
     public float cutForce = 600f;
     public bool bonus;
+    /// <summary>The controller on the same object; the player's authoring hands it over.</summary>
     public BladeController? bladeController;
 
-    protected override void Awake() => bladeController = Objects.FindObjectOfType<BladeController>();
+    // A blade put together without its authoring still finds the controller beside it.
+    protected override void Awake() => bladeController ??= GetComponent<BladeController>();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -76,7 +78,7 @@ public class Blade : Behaviour
     {
         Line? line = other.Transform.Parent?.SceneObject.GetComponent<Line>();
         line?.Breake(cutForce, forcePoint != null ? forcePoint.Transform.Position : Transform.Position);
-        if (Prefs.GetInt("Vibration", 1) == 1)
+        if (Prefs.GetInt(GameKeys.Vibration, 1) == 1)
             Vibration.Vibrate(10);
         GameManager.instance?.AddPoint();
     }
@@ -87,6 +89,7 @@ public class Blade : Behaviour
         bladeController?.RepositionBall();
         hitEffect?.Play();
         AudioManager.instance?.Lose();
+        GameManager.instance?.PlayerStopped();
         UIManager.instance?.continuePanel?.SetActive(true);
     }
 }

@@ -73,5 +73,9 @@ public class BladeController : Behaviour
             Transform.Position += new Vector3(0f, RayLift - hit.Distance, 0f);
     }
 
+    /// <summary>
+    /// Sets the ball onto the surface below, as <see cref="RepositionBall"/> does. A binding offered to scenes
+    /// (a control or an animation event can name it); no code calls it.
+    /// </summary>
     public void ReflectFromObstacle() => RepositionBall();
 }

@@ -51,6 +51,10 @@ public class AudioManager : Behaviour
         mixer?.SetFloat(CutPitchParameter, newPitch);
     }
 
+    /// <summary>
+    /// Drops the cut pitch back to its start; the mixer follows at the next cut. A binding offered to scenes:
+    /// no component calls it (the game scene's authoring binds it to letting go of the hold).
+    /// </summary>
     public void ChangePitch() => newPitch = StartPitch;
 
     public void Win() => mainAudio?.PlayOneShot(winSound);

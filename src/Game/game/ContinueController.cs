@@ -28,6 +28,7 @@ public class ContinueController : Behaviour
 
     public void ContinueClick()
     {
+        GameManager.instance?.ContinueAsked();
         KBZGlobal.StartAds().CallAds("cban", null, null);
         KBZGlobal.StartAds().CallAds("video", _rewarded, null);
     }
@@ -45,6 +46,7 @@ public class ContinueController : Behaviour
             return;
         giveupButton?.SetActive(false);
         SceneObject.SetActive(false);
+        GameManager.instance?.ContinueRewarded();
         KBZGlobal.StartAds().CallAds("ban", null, null);
     }
 }

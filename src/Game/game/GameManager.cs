@@ -7,6 +7,8 @@ namespace Ringblade;
 /// The game controller: builds the level at start, feeds the HUD's progress and the rage-bonus timer
 /// every frame, starts a run on the first press, stores the next level on a win and retries a lost
 /// run in place by swapping in the spare copy of the level. Reached through <see cref="instance"/>.
+/// Where the run stands is <see cref="RunState"/>: only this controller's operations move it, and
+/// <see cref="PromptMayBeTaken"/> is the one gate of both the retry and the go-on prompt.
 /// </summary>
 public class GameManager : Behaviour
 {
@@ -39,8 +41,19 @@ public class GameManager : Behaviour
     public SceneObject? continueText;
     public SceneObject? continueText1;
 
-    // The swap a retry scheduled has not run yet: a second retry now would destroy the fresh level.
-    private bool _swapPending;
+    /// <summary>Where the run stands; set by this controller's operations alone, read by everything else.</summary>
+    public RunState RunState { get; private set; }
+
+    /// <summary>
+    /// Whether the end panel's prompt may be taken now: the retry prompt once the run is lost, the go-on prompt
+    /// once it is won, each from the moment it is on. A retry or go-on under way closes the gate.
+    /// </summary>
+    public bool PromptMayBeTaken => RunState switch
+    {
+        RunState.Lost => IsOn(continueText),
+        RunState.Won => IsOn(continueText1),
+        _ => false,
+    };
 
     // A new runtime must not see the controller of an earlier one.
     [BeforeFirstSceneLoad(Order = -1000)]
@@ -94,6 +107,7 @@ public class GameManager : Behaviour
 
     private void InitGame()
     {
+        RunState = RunState.Menu;
         gameStarted = false;
         playerLost = false;
         if (bladeCollider != null)
@@ -108,6 +122,7 @@ public class GameManager : Behaviour
         KBZGlobal.StartAds().CallRefreshBanner("flo", false);
         UIManager.instance?.menuPanel?.SetActive(false);
         gameStarted = true;
+        RunState = RunState.Playing;
         continueText?.SetActive(false);
         continueText1?.SetActive(false);
         if (bladeCollider != null)
@@ -131,16 +146,40 @@ public class GameManager : Behaviour
 
     public void PlayerWon()
     {
+        RunState = RunState.Won;
         UIManager.instance?.ShowWonPanel(currentLevel);
         Prefs.SetInt(GameKeys.LastLevel, LevelNumbers.Next(currentLevel));
     }
 
+    /// <summary>The blade stopped at an obstacle and the continue panel is offered.</summary>
+    public void PlayerStopped() => RunState = RunState.Stopped;
+
+    /// <summary>Continue was pressed on the continue panel: the run waits for the rewarded video.</summary>
+    public void ContinueAsked()
+    {
+        if (RunState is RunState.Stopped or RunState.Continuing)
+            RunState = RunState.Continuing;
+    }
+
+    /// <summary>The rewarded video played to its end: the run goes on from where the blade stopped.</summary>
+    public void ContinueRewarded()
+    {
+        // A video that ends after the run was given up does not bring it back.
+        if (RunState is RunState.Stopped or RunState.Continuing)
+            RunState = RunState.Playing;
+    }
+
     public void PlayerLost()
     {
+        RunState = RunState.Lost;
         playerLost = true;
         UIManager.instance?.ShowLostPanel();
     }
 
+    /// <summary>
+    /// Logs "111" and asks for the "ban" placement. A binding offered to scenes (a button or an animation
+    /// event can name it); no code calls it.
+    /// </summary>
     public void ShowBanner()
     {
         Log.Info(BannerLogLine);
@@ -155,17 +194,30 @@ public class GameManager : Behaviour
         playerPos = pos;
     }
 
-    /// <summary>Retries a lost run in place, once the first prompt is on.</summary>
+    /// <summary>
+    /// Takes the go-on prompt of a won run: true, and the scene reload under way, when the prompt may be taken;
+    /// false (nothing changes) before the prompt is on or once the reload has begun.
+    /// </summary>
+    public bool BeginReload()
+    {
+        if (RunState != RunState.Won || !PromptMayBeTaken)
+            return false;
+        RunState = RunState.Reloading;
+        return true;
+    }
+
+    /// <summary>Retries a lost run in place, once the retry prompt may be taken.</summary>
     public void ReloadLevel()
     {
-        if (continueText == null || !continueText.ActiveSelf)
-            return;
-        if (_swapPending)
+        if (RunState == RunState.Swapping)
         {
+            // The swap scheduled has not run yet: a second retry now would destroy the fresh level.
             Log.Info("GameManager: a retry is already under way; this one is ignored");
             return;
         }
-        _swapPending = true;
+        if (RunState != RunState.Lost || !PromptMayBeTaken)
+            return;
+        RunState = RunState.Swapping;
         transition?.SetTrigger("Close");
         Invoke(nameof(DelayedReload), SwapDelay);
         Invoke(nameof(OpenTransition), OpenDelay);
@@ -175,8 +227,7 @@ public class GameManager : Behaviour
 
     private void DelayedReload()
     {
-        _swapPending = false;
-        SceneObject? playerObject = Objects.Find("Player");
+        SceneObject? playerObject = player?.SceneObject;
         playerObject?.SetActive(false);
         if (playerObject != null)
             playerObject.Transform.Position = playerPos;
@@ -197,4 +248,6 @@ public class GameManager : Behaviour
     }
 
     private void OpenTransition() => transition?.SetTrigger("Open");
+
+    private static bool IsOn(SceneObject? prompt) => prompt != null && prompt.ActiveSelf;
 }

@@ -3,7 +3,7 @@ using KBZAdManager;
 
 namespace Ringblade;
 
-/// <summary>Moves on after a win: closes the transition overlay and loads the game scene again, once the go-on prompt is on.</summary>
+/// <summary>Moves on after a win: closes the transition overlay and loads the game scene again, once the game controller lets the go-on prompt be taken.</summary>
 public class LevelLoader : Behaviour
 {
     public const string ReloadLogLine = "BBB";
@@ -15,8 +15,8 @@ public class LevelLoader : Behaviour
 
     private IEnumerator ReloadIE()
     {
-        SceneObject? prompt = UIManager.instance?.continueText1;
-        if (prompt == null || !prompt.ActiveSelf)
+        GameManager? game = GameManager.instance;
+        if (game == null || !game.BeginReload())
             yield break;
         transitionAnim?.SetTrigger("Close");
         yield return new WaitForSeconds(transitionTime);

@@ -13,7 +13,7 @@ internal static class LevelAssembly
     private const float DegreesToRadians = MathF.PI / 180f;
 
     /// <summary>Stored "Last Level", at least 1 (a damaged store cannot ask for level 0 or below).</summary>
-    public static int StoredLevel() => Math.Max(1, Prefs.GetInt("Last Level", 1));
+    public static int StoredLevel() => Math.Max(1, Prefs.GetInt(GameKeys.LastLevel, 1));
 
     public static SceneObject? TakeOffBlade(SceneObject? player)
     {

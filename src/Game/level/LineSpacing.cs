@@ -34,6 +34,11 @@ public class LineSpacing : Behaviour
         }
     }
 
+    /// <summary>
+    /// Lays <see cref="lines"/> out again, evenly up the block and turned step by step. A binding offered to
+    /// scenes and their authoring (the block templates are laid out with it when they are made); no component
+    /// calls it while the game runs.
+    /// </summary>
     public void Reposition()
     {
         int count = lines.Length;

@@ -16,29 +16,33 @@ public class KBZToast : Behaviour
     /// <summary>Room between the text and the backing's edge, in canvas units (across, down).</summary>
     public Vector2 padding = new(56f, 30f);
 
+    /// <summary>The text of the child "Face"; the template hands it over.</summary>
+    public Text? face;
+
+    /// <summary>The rectangle of the child "Backing"; the template hands it over.</summary>
+    public RectTransform? backing;
+
     private float _age;
     private Text? _message;
-    private Text? _face;
     private CanvasGroup? _group;
 
     protected override void Start()
     {
         _message = GetComponent<Text>();
-        _face = Transform.Find("Face")?.SceneObject.GetComponent<Text>();
         _group = GetComponent<CanvasGroup>();
-        if (_message == null || _face == null)
+        if (_message == null || face == null)
             return;
-        _face.Value = _message.Value;
-        _face.FontSize = _message.FontSize;
-        _face.LineSpacing = _message.LineSpacing;
-        FitBacking(_face);
+        face.Value = _message.Value;
+        face.FontSize = _message.FontSize;
+        face.LineSpacing = _message.LineSpacing;
+        FitBacking(face);
     }
 
     /// <summary>Sizes "Backing" to the text's lines (wrapped in the toast's rectangle) plus the padding.</summary>
-    private void FitBacking(Text face)
+    private void FitBacking(Text text)
     {
-        if (Transform.Find("Backing") is RectTransform backing)
-            backing.SizeDelta = new Vector2(face.TextWidth, face.TextHeight) + 2f * padding;
+        if (backing != null)
+            backing.SizeDelta = new Vector2(text.TextWidth, text.TextHeight) + 2f * padding;
     }
 
     protected override void Update()

@@ -247,29 +247,23 @@ internal sealed partial class PhysicsWorld2D
     {
         if (c.ListIndex < 0)
         {
-            c.ListIndex = _colliders.Count;
-            _colliders.Add(c);
+            SlotList.Add<Collider2D, ColliderSlot>(_colliders, c);
             if (c.Transform != c.Body!.Transform)
                 _movedChildren.Watch(c, c.Transform);
         }
         if (c.RegisteredAsTrigger && c.TriggerIndex < 0)
-        {
-            c.TriggerIndex = _triggers.Count;
-            _triggers.Add(c);
-        }
+            SlotList.Add<Collider2D, TriggerSlot>(_triggers, c);
     }
 
     private void Unlist(Collider2D c)
     {
         if (c.ListIndex >= 0)
         {
-            SwapRemove(_colliders, c, c.ListIndex, static (x, i) => x.ListIndex = i);
+            SlotList.Remove<Collider2D, ColliderSlot>(_colliders, c);
             _movedChildren.Unwatch(c, c.Transform);
         }
-        c.ListIndex = -1;
         if (c.TriggerIndex >= 0)
-            SwapRemove(_triggers, c, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
-        c.TriggerIndex = -1;
+            SlotList.Remove<Collider2D, TriggerSlot>(_triggers, c);
     }
 
     /// <summary>Takes the fixture off its body; the fixture is kept for the collider's return if nothing changed.</summary>
@@ -295,12 +289,14 @@ internal sealed partial class PhysicsWorld2D
             Leave(body);
     }
 
-    private static void SwapRemove(List<Collider2D> list, Collider2D c, int at, Action<Collider2D, int> setIndex)
+    private struct ColliderSlot : ISlotOf<Collider2D>
     {
-        int last = list.Count - 1;
-        list[at] = list[last];
-        setIndex(list[at], at);
-        list.RemoveAt(last);
+        public static ref int Slot(Collider2D c) => ref c.ListIndex;
+    }
+
+    private struct TriggerSlot : ISlotOf<Collider2D>
+    {
+        public static ref int Slot(Collider2D c) => ref c.TriggerIndex;
     }
 
     /// <summary>Where a collider's origin sits in its body's frame, and its world scale.</summary>
@@ -324,19 +320,19 @@ internal sealed partial class PhysicsWorld2D
 
     private void AddBody(PhysicsBody2D body)
     {
-        body.ListIndex = _bodies.Count;
-        _bodies.Add(body);
+        SlotList.Add<PhysicsBody2D, BodySlot>(_bodies, body);
         _movedBodies.Watch(body, body.Transform);
     }
 
     private void RemoveBody(PhysicsBody2D body)
     {
-        int at = body.ListIndex, last = _bodies.Count - 1;
-        _bodies[at] = _bodies[last];
-        _bodies[at].ListIndex = at;
-        _bodies.RemoveAt(last);
-        body.ListIndex = -1;
+        SlotList.Remove<PhysicsBody2D, BodySlot>(_bodies, body);
         _movedBodies.Unwatch(body, body.Transform);
+    }
+
+    private struct BodySlot : ISlotOf<PhysicsBody2D>
+    {
+        public static ref int Slot(PhysicsBody2D body) => ref body.ListIndex;
     }
 
     /// <summary>

@@ -57,10 +57,11 @@ public sealed class TraceRunTests : IDisposable
         string[] members = final.EnumerateObject().Select(m => m.Name).ToArray();
         Assert.Equal(
             ["scene", "lastLevel", "currentLevel", "points", "bonusTimer", "bonus", "menuPanel", "gameplayPanel", "wonPanel",
-             "lostPanel", "continuePanel", "continueText", "continueText1", "bladeY", "levelBlocks", "timeScale"],
+             "lostPanel", "continuePanel", "continueText", "continueText1", "bladeY", "levelBlocks", "timeScale", "runState"],
             members);
         Assert.Equal((7, 7, true, false), (final.GetProperty("lastLevel").GetInt32(), final.GetProperty("currentLevel").GetInt32(),
             final.GetProperty("menuPanel").GetBoolean(), final.GetProperty("wonPanel").GetBoolean()));
+        Assert.Equal("menu", final.GetProperty("runState").GetString());
     }
 
     [Theory]

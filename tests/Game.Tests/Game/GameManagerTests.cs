@@ -111,6 +111,7 @@ public sealed class GameManagerTests
     {
         using var run = FlowRun.Start();
         var player = new SceneObject("Player");
+        run.Game.player = player.Transform;
         var start = new Vector3(0f, 17f, 0f);
         SceneObject live = Level();
         SceneObject spare = Objects.Instantiate(live);

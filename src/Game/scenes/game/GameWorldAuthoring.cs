@@ -17,7 +17,7 @@ public static class GameWorldAuthoring
         Backdrop(assets);
         SceneObject player = PlayerTemplate.Build(assets);
         Blade blade = player.GetComponent<Blade>()!;
-        SceneObject generator = Generator(assets);
+        SceneObject generator = Generator(assets, player);
         PrepareLevel(generator.GetComponent<LevelGenerator2>()!);
         Camera(player.Transform, blade.hitEffect);
         return new GameWorld
@@ -50,10 +50,11 @@ public static class GameWorldAuthoring
         backdrop.ColorGradient = assets.Backdrops[0];
     }
 
-    private static SceneObject Generator(WorldAssets assets)
+    private static SceneObject Generator(WorldAssets assets, SceneObject player)
     {
         var generator = new SceneObject("Level Generator");
         LevelGenerator2 levels = generator.AddComponent<LevelGenerator2>();
+        levels.player = player;
         levels.pillarTemplate = LevelTemplates.Pillar();
         levels.finishTemplate = LevelTemplates.Finish();
         levels.startTemplate = LevelTemplates.Start();
@@ -61,6 +62,7 @@ public static class GameWorldAuthoring
         LevelColors colors = generator.AddComponent<LevelColors>();
         colors.blopMaterials = assets.PieceMaterials;
         colors.backgroundGradients = assets.Backdrops;
+        levels.levelColors = colors;
         return generator;
     }
 

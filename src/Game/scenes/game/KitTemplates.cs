@@ -72,7 +72,7 @@ public static class KitTemplates
         StyleText(message, Color.White);
         message.Enabled = false;
         toast.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        toast.AddComponent<KBZToast>();
+        var life = toast.AddComponent<KBZToast>();
 
         var backing = new SceneObject("Backing", toast.Transform) { Layer = 5 };
         var backingRect = backing.AddComponent<RectTransform>();
@@ -89,7 +89,10 @@ public static class KitTemplates
         faceRect.AnchorMax = Vector2.One;
         faceRect.OffsetMin = Vector2.Zero;
         faceRect.OffsetMax = Vector2.Zero;
-        StyleText(face.AddComponent<Text>(), Color.White);
+        var faceText = face.AddComponent<Text>();
+        StyleText(faceText, Color.White);
+        life.face = faceText;
+        life.backing = backingRect;
         return toast;
     }
 

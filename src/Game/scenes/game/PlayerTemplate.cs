@@ -46,6 +46,7 @@ public static class PlayerTemplate
         controller.ballAnim = animator;
         controller.reposPoint = repos;
         blade.rb = body;
+        blade.bladeController = controller;
         blade.forcePoint = Child(player.Transform, "ForcePoint", new Vector3(0f, -0.1f, 0f));
         blade.hitEffect = WorldEffects.Hit(ball.Transform);
         blade.bonusEffect = WorldEffects.Bonus(ball.Transform);

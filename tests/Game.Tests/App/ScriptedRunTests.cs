@@ -38,5 +38,20 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal((false, true, false, false), (final.GetProperty("menuPanel").GetBoolean(), final.GetProperty("gameplayPanel").GetBoolean(),
             final.GetProperty("wonPanel").GetBoolean(), final.GetProperty("lostPanel").GetBoolean()));
         Assert.Equal(1f, final.GetProperty("timeScale").GetSingle());
+        Assert.Equal("playing", final.GetProperty("runState").GetString());
+    }
+
+    /// <summary>Held from the start, the blade either meets an obstacle or reaches the finish; the record says which.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void HoldingFromTheStartEndsStoppedOrWonAndTheRunStateSaysWhich(int level)
+    {
+        JsonElement final = FinalOf("0.3 press\n", "--level", level.ToString(), "--seconds", "8");
+
+        string? state = final.GetProperty("runState").GetString();
+        Assert.Contains(state, new[] { "stopped", "won" });
+        Assert.Equal((state == "stopped", state == "won"),
+            (final.GetProperty("continuePanel").GetBoolean(), final.GetProperty("wonPanel").GetBoolean()));
     }
 }
