@@ -47,14 +47,14 @@ public sealed class AudioCaptureTests
             var cutHz = new double[points];
             for (int i = 0; i < points; i++)
                 cutHz[i] = HeardSound.DominantFrequency(mono, onsets[i], Math.Min((int)(0.03 * rate), onsets[i + 1] - onsets[i]), rate, 1200, 6000);
-            string ladder = string.Join(", ", cutHz.Select(f => (f / cutHz[0] * StartPitch).ToString("0.00", CultureInfo.InvariantCulture)));
+            string ladder = string.Join(", ", cutHz.Select(f => f.ToString("0", CultureInfo.InvariantCulture)));
             float pitch = StartPitch;
             for (int i = 1; i < points; i++)
             {
                 float next = pitch >= 2f ? 2f : pitch + PitchStep;
                 double ratio = cutHz[i] / cutHz[i - 1];
                 Assert.True(Math.Abs(ratio / (next / pitch) - 1) < 0.005,
-                    $"cut {i + 1} is {ratio:0.0000} times cut {i}, not {next / pitch:0.0000}; heard ladder from {StartPitch}: {ladder}");
+                    $"cut {i + 1} is {ratio:0.0000} times cut {i}, not {next / pitch:0.0000}; cuts heard at (Hz) {ladder}");
                 pitch = next;
             }
 

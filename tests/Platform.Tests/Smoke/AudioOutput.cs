@@ -23,6 +23,9 @@ internal static class AudioOutput
         string? server = Environment.GetEnvironmentVariable("PULSE_SERVER");
         if (!string.IsNullOrEmpty(server))
             return server.StartsWith("unix:", StringComparison.Ordinal) ? server["unix:".Length..] : server.StartsWith('/') ? server : null;
+        string? pulse = Environment.GetEnvironmentVariable("PULSE_RUNTIME_PATH");
+        if (!string.IsNullOrEmpty(pulse))
+            return Path.Combine(pulse, "native");
         string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return string.IsNullOrEmpty(runtime) ? null : Path.Combine(runtime, "pulse", "native");
     }
