@@ -9,7 +9,8 @@ public sealed class AudioCaptureTests
     private const float PitchStep = 0.04f;
     private static readonly double[] WinNotes = [523.25, 659.25, 783.99];
 
-    // Level 1 with seed 1 is won by one hold that cuts every ring; the hold starts after the output has woken up.
+    // Level 1 with seed 1 is won by one hold that cuts every ring. The capture runs from the start, but an idle null
+    // sink takes about 1.5 s to start playing, so the hold waits for it: sounds made before would all start together.
     // Heard: every cut one pitch step above the last, from the first cut on; the win's three notes; no clipping.
     [AudioWindowTheory]
     [InlineData(1, true)]
@@ -21,7 +22,7 @@ public sealed class AudioCaptureTests
         string capture = Path.Combine(folder, "mix.wav"), trace = Path.Combine(folder, "trace.jsonl"), prefs = Path.Combine(folder, "prefs.json");
         string script = Path.Combine(folder, "hold.txt");
         File.WriteAllText(prefs, $"{{\"Audio\": {audioSetting}}}");
-        File.WriteAllText(script, "2 press\n4.8 quit\n");
+        File.WriteAllText(script, "3 press\n5.8 quit\n");
         try
         {
             (int exit, string output) = WindowRun.Start(TimeSpan.FromSeconds(90), "--seed", "1", "--level", "1",
