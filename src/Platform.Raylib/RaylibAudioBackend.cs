@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,7 +8,9 @@ namespace Ringblade.Platform.Raylib;
 /// <summary>
 /// Plays clips on the default output device. A clip becomes one raylib sound plus aliases of it, so that
 /// overlapping plays keep their own pitch and volume; when every alias is busy the oldest play is cut.
-/// Without a device it stays silent after one log line.
+/// Without a device it stays silent after one log line. It can capture the final mix, as the player hears it,
+/// to a WAV file: raylib hands every mixed block to a processor on its audio thread, which copies it into the
+/// capture's ring buffer.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,6 +23,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> _looping = new();
     private int _nextVoice;
     private bool _disposed;
+    private AudioCapture? _capture;
+    private bool _captureRequested;
+
+    // Read by the native callbacks, which cannot carry an instance: one device, one capture.
+    private static AudioCapture? s_capture;
+    private static int s_deviceSampleRate;
+    private static int s_deviceChannels;
 
     private RaylibAudioBackend(bool available)
     {
@@ -27,19 +38,90 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsAvailable { get; }
 
-    /// <summary>Opens the default device; without one the backend is silent.</summary>
-    public static RaylibAudioBackend Open()
+    /// <summary>
+    /// Opens the default device; without one the backend is silent. With <paramref name="capturePath"/> the
+    /// final mix is written there as a WAV file until the backend is disposed.
+    /// </summary>
+    public static RaylibAudioBackend Open(string? capturePath = null)
     {
+        s_deviceSampleRate = 0;
+        s_deviceChannels = 0;
         using (NativeStderr.Silence())
         {
-            RL.SetTraceLogLevel(TraceLogLevel.None);
+            // raylib names the mix's format only in its start-up lines; they are read, not shown.
+            RL.SetTraceLogLevel(TraceLogLevel.Info);
+            RL.SetTraceLogCallback(&ReadDeviceLine);
             RL.InitAudioDevice();
+            RL.SetTraceLogCallback(null);
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         bool ready = RL.IsAudioDeviceReady();
+        var backend = new RaylibAudioBackend(ready) { _captureRequested = capturePath != null };
         if (!ready)
-            Log.Info("audio: no output device; sound is off");
-        return new RaylibAudioBackend(ready);
+        {
+            Log.Info(capturePath == null
+                ? "audio: no output device; sound is off"
+                : $"audio: no output device; sound is off and nothing is captured to {Path.GetFullPath(capturePath)}");
+            return backend;
+        }
+        if (capturePath != null)
+            backend.StartCapture(capturePath);
+        return backend;
+    }
+
+    /// <summary>Whether the capture asked of <see cref="Open"/> was written whole; true when none was asked.</summary>
+    public bool CaptureSucceeded => !_captureRequested || (_capture != null && _capture.Failure == null);
+
+    private void StartCapture(string path)
+    {
+        if (s_deviceSampleRate <= 0 || s_deviceChannels <= 0)
+        {
+            Log.Info($"audio capture: the output's sample rate is unknown; nothing is captured to {Path.GetFullPath(path)}");
+            return;
+        }
+        _capture = AudioCapture.Start(path, s_deviceSampleRate, s_deviceChannels);
+        if (_capture == null)
+            return;
+        Volatile.Write(ref s_capture, _capture);
+        RL.AttachAudioMixedProcessor(&OnMixed);
+    }
+
+    // On the audio thread, for every block the device takes: float samples, interleaved by channel.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMixed(void* buffer, uint frames)
+    {
+        AudioCapture? capture = Volatile.Read(ref s_capture);
+        capture?.Write(new ReadOnlySpan<float>(buffer, (int)frames * capture.Channels));
+    }
+
+    // "    > Channels:      2 -> 2" and "    > Sample rate:   44100 -> 48000": the mix's side is the first number.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void ReadDeviceLine(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            string line = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            if (FirstNumberAfter(line, "Sample rate:") is int rate)
+                s_deviceSampleRate = rate;
+            else if (FirstNumberAfter(line, "Channels:") is int channels)
+                s_deviceChannels = channels;
+        }
+        catch (Exception)
+        {
+            // An exception must not unwind into native code; the capture then reports the format unknown.
+        }
+    }
+
+    private static int? FirstNumberAfter(string line, string label)
+    {
+        int at = line.IndexOf(label, StringComparison.Ordinal);
+        if (at < 0)
+            return null;
+        ReadOnlySpan<char> rest = line.AsSpan(at + label.Length).TrimStart();
+        int digits = 0;
+        while (digits < rest.Length && char.IsAsciiDigit(rest[digits]))
+            digits++;
+        return int.TryParse(rest[..digits], out int value) && value > 0 ? value : null;
     }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -148,8 +230,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             sounds.Unload();
         _clips.Clear();
         _voices.Clear();
+        if (_capture != null)
+        {
+            RL.DetachAudioMixedProcessor(&OnMixed);
+            Volatile.Write(ref s_capture, null);
+        }
         if (IsAvailable)
             RL.CloseAudioDevice();
+        _capture?.Dispose();
     }
 
     private readonly record struct Voice(ClipSounds Sounds, int Slot, bool Loop);

@@ -35,7 +35,7 @@ public static class RaylibHost
     {
         var render = new RaylibRenderBackend();
         var ui = new RaylibUiBackend();
-        RaylibAudioBackend? audio = options.Audio ? RaylibAudioBackend.Open() : null;
+        RaylibAudioBackend? audio = options.Audio ? RaylibAudioBackend.Open(options.AudioCapturePath) : null;
         var input = new RaylibInputSource();
         runtime.SetService<IRenderBackend>(render);
         runtime.SetService<IUiBackend>(ui);
@@ -44,9 +44,10 @@ public static class RaylibHost
             runtime.Input = input;
         // The render system clears every frame, even one without a camera or anything to draw.
         runtime.GetSystem<RenderSystem>();
+        int exit;
         try
         {
-            return Loop(runtime, options, audio);
+            exit = Loop(runtime, options, audio);
         }
         finally
         {
@@ -57,6 +58,9 @@ public static class RaylibHost
             ui.Dispose();
             audio?.Dispose();
         }
+        // A capture that was asked for and not written is a failed run, though the game itself went on.
+        bool captureMissing = options.AudioCapturePath != null && audio?.CaptureSucceeded != true;
+        return captureMissing && exit == ExitOk ? ExitFailed : exit;
     }
 
     /// <summary>Opens the window; false (after one line on standard error) when there is no display.</summary>

@@ -25,6 +25,9 @@ public sealed record RaylibHostOptions
     /// <summary>Open the sound device; off leaves the runtime silent.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>Write the final mix to this WAV file while the window runs (needs <see cref="Audio"/>).</summary>
+    public string? AudioCapturePath { get; init; }
+
     /// <summary>Called after every frame with its length in seconds (bench figures).</summary>
     public Action<double>? AfterFrame { get; init; }
 }

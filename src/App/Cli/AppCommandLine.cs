@@ -42,6 +42,11 @@ internal static class AppCommandLine
             if (r.GetValue(Headless) && (r.GetResult(WindowOptions.Screenshot) != null || r.GetValue(WindowOptions.FullScreen)))
                 r.AddError("--screenshot and --fullscreen need a window; leave out --headless");
         });
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Headless) && r.GetResult(WindowOptions.AudioCapture) != null)
+                r.AddError("--audio-capture needs a window and its sound; leave out --headless");
+        });
         root.SetAction(parse => GameRun.Run(ReadRunSettings(parse)));
         return root;
     }

@@ -3,7 +3,7 @@ using System.CommandLine.Parsing;
 
 namespace Ringblade.App;
 
-/// <summary>The window's options of a run: size, full screen, and a screenshot to take.</summary>
+/// <summary>The window's options of a run: size, full screen, a screenshot to take, and a capture of its sound.</summary>
 internal static class WindowOptions
 {
     public static readonly Option<int?> Width = new("--width")
@@ -28,9 +28,11 @@ internal static class WindowOptions
 
     public static readonly Option<bool> FullScreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
 
+    public static readonly Option<FileInfo?> AudioCapture = new("--audio-capture") { Description = "Write what the player hears to this WAV file while the game runs in the window." };
+
     public static void AddTo(Command command)
     {
-        foreach (Option option in new Option[] { Width, Height, Screenshot, After, FullScreen })
+        foreach (Option option in new Option[] { Width, Height, Screenshot, After, FullScreen, AudioCapture })
             command.Options.Add(option);
     }
 
@@ -50,5 +52,6 @@ internal static class WindowOptions
         ScreenshotPath = parse.GetValue(Screenshot)?.FullName,
         ScreenshotAfterSeconds = parse.GetValue(After) ?? 1,
         FullScreen = parse.GetValue(FullScreen),
+        AudioCapturePath = parse.GetValue(AudioCapture)?.FullName,
     };
 }

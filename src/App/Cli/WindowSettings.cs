@@ -8,4 +8,7 @@ internal sealed record WindowSettings
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; } = 1;
     public bool FullScreen { get; init; }
+
+    /// <summary>Where to write the final mix as a WAV file (<c>--audio-capture</c>).</summary>
+    public string? AudioCapturePath { get; init; }
 }

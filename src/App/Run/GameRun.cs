@@ -139,6 +139,7 @@ internal static class GameRun
             // A scripted run keeps its script as input, so that it plays the same in a window; the bot presses through it too.
             WindowInput = options.Script == null && settings.Autoplay == null,
             FullScreen = settings.Window.FullScreen,
+            AudioCapturePath = settings.Window.AudioCapturePath,
         });
         runtime.FindSystem<InputRecorder>()?.Stop();
         trace?.Final(FinalState.Of(runtime));

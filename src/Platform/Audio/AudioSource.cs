@@ -4,8 +4,9 @@ namespace Ringblade.Platform;
 /// Plays clips through the runtime's <see cref="IAudioBackend"/> (silence when there is none). The sound's
 /// volume is <see cref="Volume"/> times its output group's volume (0 while muted), its pitch
 /// <see cref="Pitch"/> times the group's pitch, both taken up the group tree to the master group.
-/// One-shots take the values of the moment they start; a clip started with <see cref="Play"/> follows
-/// later changes and stops when the source is disabled.
+/// Sounds reach the backend at the end of the frame (see <see cref="AudioSystem"/>): a sound started now takes
+/// the values that stand then, and one-shots and the clip started with <see cref="Play"/> follow later changes
+/// while they play. The clip started with <see cref="Play"/> stops when the source is disabled.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -25,32 +26,16 @@ public sealed class AudioSource : Behaviour
     public float Volume
     {
         get => _volume;
-        set
-        {
-            _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
-            AdjustVoice();
-        }
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
     }
 
     public float Pitch
     {
         get => _pitch;
-        set
-        {
-            _pitch = float.IsFinite(value) ? value : _pitch;
-            AdjustVoice();
-        }
+        set => _pitch = float.IsFinite(value) ? value : _pitch;
     }
 
-    public bool Mute
-    {
-        get => _mute;
-        set
-        {
-            _mute = value;
-            AdjustVoice();
-        }
-    }
+    public bool Mute { get => _mute; set => _mute = value; }
 
     public float EffectiveVolume => _mute ? 0f : _volume * (OutputGroup?.EffectiveVolume ?? 1f);
 
@@ -75,25 +60,27 @@ public sealed class AudioSource : Behaviour
     {
         if (clip == null || !IsActiveAndEnabled)
             return;
-        Backend.Play(clip, EffectiveVolume * Math.Max(volumeScale, 0f), EffectivePitch, loop: false);
+        float scale = float.IsFinite(volumeScale) ? Math.Max(volumeScale, 0f) : 0f;
+        RuntimeSystem.Of<AudioSystem>(this)?.Queue(this, clip, scale, loop: false, oneShot: true);
     }
 
     /// <summary>(Re)starts <see cref="Clip"/>.</summary>
     public void Play()
     {
         Stop();
-        if (Clip == null || !IsActiveAndEnabled)
+        if (Clip == null || !IsActiveAndEnabled || RuntimeSystem.Of<AudioSystem>(this) is not AudioSystem system)
             return;
-        _voice = Backend.Play(Clip, EffectiveVolume, EffectivePitch, Loop);
+        system.Queue(this, Clip, 1f, Loop, oneShot: false);
         _playing = true;
         _startedAt = Now();
-        RuntimeSystem.Of<AudioSystem>(this)?.Track(this);
     }
 
     public void Stop()
     {
         if (_voice != 0)
             Backend.Stop(_voice);
+        else if (_playing)
+            RuntimeSystem.Of<AudioSystem>(this)?.CancelPending(this);
         _voice = 0;
         _playing = false;
     }
@@ -106,14 +93,8 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    /// <summary>Hands the current volume and pitch to a playing voice; false once nothing plays.</summary>
-    internal bool AdjustVoice()
-    {
-        if (_voice == 0)
-            return false;
-        Backend.Adjust(_voice, EffectiveVolume, EffectivePitch);
-        return true;
-    }
+    /// <summary>The backend's voice for the clip started with <see cref="Play"/>, once the frame handed it over.</summary>
+    internal void VoiceStarted(int voice) => _voice = voice;
 
     private static IAudioBackend Backend => Runtime.Current?.GetService<IAudioBackend>() ?? NullAudioBackend.Instance;
 

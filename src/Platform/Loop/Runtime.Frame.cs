@@ -37,11 +37,11 @@ public partial class Runtime
     /// every system's <see cref="RuntimeSystem.OnPhysicsStep"/>, then every system's
     /// <see cref="RuntimeSystem.OnAfterPhysicsStep"/> (trigger callbacks);</item>
     /// <item>LateUpdate, then every system's <see cref="RuntimeSystem.OnLateUpdate"/> (animators advance and write
-    /// their poses, playing sounds follow their sources' volume and pitch, the simulated SDK's real-time
-    /// countdowns run);</item>
+    /// their poses, the simulated SDK's real-time countdowns run);</item>
     /// <item>render: every system's <see cref="RuntimeSystem.OnRender"/> (skipped headless);</item>
     /// <item>end of frame: timed destroys that came due are marked, marked objects are destroyed, a requested scene
-    /// load runs, then every system's <see cref="RuntimeSystem.OnEndOfFrame"/>, then settings are written; a frame
+    /// load runs, then every system's <see cref="RuntimeSystem.OnEndOfFrame"/> (the frame's sounds are handed to the
+    /// audio backend with the volumes and pitches that stand now), then settings are written; a frame
     /// that allocated more than <see cref="RuntimeOptions.CollectAfterFrameAllocating"/> (a load) ends with one
     /// garbage collection, before the next frame is shown.</item>
     /// </list>

@@ -62,6 +62,7 @@ public sealed class AdsPreviewCommandTests : IDisposable
     [InlineData("ads-preview --channel OPPO --script {script} --language {empty}", "--language takes a language name")]
     [InlineData("--headless --screenshot shot.png", "--screenshot and --fullscreen need a window")]
     [InlineData("--headless --fullscreen", "--screenshot and --fullscreen need a window")]
+    [InlineData("--headless --audio-capture mix.wav", "--audio-capture needs a window and its sound; leave out --headless")]
     [InlineData("--headless --draw-bench", "--draw-bench")]
     [InlineData("--headless \u001b[31mred", "argument '\\u001B[31mred'")]
     [InlineData("--headless {long}", "…' (3000 characters)")]

@@ -64,6 +64,26 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
+    public void EachCutIsHeardAtThePitchItSetsAndChangePitchStartsTheClimbAgain()
+    {
+        using var run = FlowRun.Start();
+        var heard = new HeardSounds();
+        run.Runtime.SetService<IAudioBackend>(heard);
+        for (int i = 0; i < 35; i++)
+        {
+            run.Game.AddPoint();
+            run.Runtime.Tick();
+        }
+        run.Audio.ChangePitch();
+        run.Game.AddPoint();
+        run.Runtime.Tick();
+
+        float[] cuts = heard.Plays.Where(p => p.Clip == run.Audio.cutSound).Select(p => p.Pitch).ToArray();
+        Assert.Equal(36, cuts.Length);
+        Assert.Equal((0.74f, 2.0199993f, 2f, 2f, 0.74f), (cuts[0], cuts[32], cuts[33], cuts[34], cuts[35]));
+    }
+
+    [Fact]
     public void OnlyTheFirstKeepThroughScenesCarrierSurvivesReloads()
     {
         using var run = FlowRun.Start();

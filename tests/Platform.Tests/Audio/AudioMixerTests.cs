@@ -36,6 +36,7 @@ public sealed class AudioMixerTests : IDisposable
 
         Assert.True(mixer.SetFloat("CutPitch", parameter));
         source.PlayOneShot(_tick);
+        _rt.Tick();
 
         Assert.Equal(effective, source.EffectivePitch, 5);
         Assert.Equal(effective, _backend.Plays.Single().Pitch, 5);
@@ -57,11 +58,14 @@ public sealed class AudioMixerTests : IDisposable
 
         mixer.SetFloat("SfxVolume", 0.5f);
         source.PlayOneShot(_tick);
+        _rt.Tick();
         source.Mute = true;
         source.PlayOneShot(_tick);
+        _rt.Tick();
 
         Assert.Equal((0.4f, 1f), (_backend.Plays[0].Volume, _backend.Plays[0].Pitch));
         Assert.Equal(0f, _backend.Plays[1].Volume);
+        Assert.Equal([(1, 0f, 1f)], _backend.Adjusts);
         Assert.True(mixer.ClearFloat("SfxVolume"));
         Assert.Equal(1f, sfx.Volume);
     }
@@ -96,7 +100,89 @@ public sealed class AudioMixerTests : IDisposable
         source.Play();
         mixer.SetFloat("MusicPitch", 1.25f);
         _rt.Tick();
-        Assert.Equal((1f, 1.25f), _backend.Adjusted[1]);
+        mixer.SetFloat("MusicPitch", 0.8f);
+        _rt.Tick();
+        source.SceneObject.SetActive(false);
+        mixer.SetFloat("MusicPitch", 1f);
+        _rt.Tick();
+
+        Assert.Equal(1.25f, _backend.Plays.Single().Pitch);
+        Assert.Equal([(1, 1f, 0.8f)], _backend.Adjusts);
+        Assert.False(_backend.IsPlaying(1));
+    }
+
+    // The sound controller's order: the cut sound is started, then its group's pitch raised; both are heard together.
+    [Fact]
+    public void ASoundTakesItsGroupsPitchAsItStandsAtTheEndOfTheFrame()
+    {
+        var mixer = new AudioMixer("Main");
+        AudioMixerGroup cuts = mixer.AddGroup("Cuts");
+        mixer.ExposeParameter("CutPitch", cuts, AudioMixerTarget.Pitch);
+        AudioSource source = Source(cuts);
+        float newPitch = 0.7f;
+        void Cut()
+        {
+            source.PlayOneShot(_tick);
+            newPitch = newPitch >= 2f ? 2f : newPitch + 0.04f;
+            mixer.SetFloat("CutPitch", newPitch);
+            _rt.Tick();
+        }
+
+        for (int i = 0; i < 35; i++)
+            Cut();
+        newPitch = 0.7f;
+        Cut();
+        source.PlayOneShot(_tick);
+        mixer.SetFloat("CutPitch", 1.1f);
+        source.PlayOneShot(_tick);
+        mixer.SetFloat("CutPitch", 1.3f);
+        _rt.Tick();
+
+        float[] heard = _backend.Plays.Select(p => p.Pitch).ToArray();
+        for (int i = 0; i < 33; i++)
+            Assert.Equal(0.74f + 0.04f * i, heard[i], 4);
+        Assert.Equal([2.0199993f, 2f, 2f], heard[32..35]);
+        Assert.Equal(0.74f, heard[35]);
+        Assert.Equal([1.3f, 1.3f], heard[36..]);
+    }
+
+    [Fact]
+    public void AChangeReachesTheGroupsPlayingSoundsOnceAndNotOthersOrFinishedOnes()
+    {
+        var mixer = new AudioMixer("Main");
+        AudioMixerGroup cuts = mixer.AddGroup("Cuts");
+        mixer.ExposeParameter("CutPitch", cuts, AudioMixerTarget.Pitch);
+        mixer.ExposeParameter("CutVolume", cuts, AudioMixerTarget.Volume);
+        AudioSource cut = Source(cuts);
+        AudioSource other = Source(mixer.Master);
+
+        cut.PlayOneShot(_tick);
+        cut.PlayOneShot(_tick, 0.5f);
+        other.PlayOneShot(_tick);
+        _rt.Tick();
+        mixer.SetFloat("CutPitch", 1.5f);
+        _rt.Tick();
+        _rt.Tick();
+        _backend.Finish(1);
+        mixer.SetFloat("CutVolume", 0.25f);
+        _rt.Tick();
+
+        Assert.Equal([(1, 1f, 1.5f), (2, 0.125f, 1.5f), (2, 0.5f, 1.5f)], _backend.Adjusts.OrderBy(a => a).ToArray());
+    }
+
+    [Fact]
+    public void AClipStoppedInTheFrameItWasStartedNeverReachesTheBackendButItsOneShotsDo()
+    {
+        AudioSource source = Source(null);
+        source.Clip = SoundSynth.ToClip("hum", SoundSynth.Tone(220f, 0.5f));
+
+        source.Play();
+        source.PlayOneShot(_tick);
+        source.Stop();
+        _rt.Tick();
+
+        Assert.Same(_tick, _backend.Plays.Single().Clip);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
