@@ -2,13 +2,17 @@ namespace Ringblade;
 
 /// <summary>
 /// The phone's vibrator, through the Android vibrator service. Off Android every call does nothing:
-/// there is no service to reach.
+/// there is no service to reach. While <see cref="held"/> is set (no consent to native calls yet, or it was
+/// withdrawn) it does nothing either: the service is reached through the activity, and that is a native call.
 /// </summary>
 public static class Vibration
 {
     public static NativeClass? lumoPlayer;
     public static NativeObject? currentActivity;
     public static NativeObject? vibrator;
+
+    /// <summary>Set by the ad kit while the player has not agreed to native calls.</summary>
+    public static bool held;
 
     private static bool _looked;
 
@@ -19,6 +23,7 @@ public static class Vibration
         lumoPlayer = null;
         currentActivity = null;
         vibrator = null;
+        held = false;
         _looked = false;
     }
 
@@ -35,7 +40,7 @@ public static class Vibration
 
     private static NativeObject? Service()
     {
-        if (!Device.IsAndroid)
+        if (!Device.IsAndroid || held)
             return null;
         if (!_looked)
         {

@@ -28,10 +28,6 @@ public sealed class ConsentTests : IDisposable
 
     private static IEnumerable<NativeCall> MethodCalls(IEnumerable<NativeCall> calls) => calls.Where(c => c.Kind == NativeCallKind.Call);
 
-    /// <summary>The game's own native calls: the vibrator service and its vibrations, which follow the game's switch, not the kit.</summary>
-    private static bool IsVibrator(NativeCall call) =>
-        call.Member == "getSystemService" && call.Args is ["vibrator"] || call.Target.Contains("vibrator", StringComparison.Ordinal);
-
     [Fact]
     public void NoNativeCallPrecedesTheAgreeClickAndAgreeingStartsTheKitAsAStartUpWithoutConsentDoes()
     {
@@ -104,8 +100,7 @@ public sealed class ConsentTests : IDisposable
         run.Runtime.RunSeconds(60);
 
         Assert.True(bot.Stats.Wins > 0 && bot.Stats.Obstacles > 0, $"the bot played: {bot.Stats.Wins} wins, {bot.Stats.Obstacles} obstacles");
-        Assert.All(MethodCalls(calls), call => Assert.True(IsVibrator(call), $"a call of the kit: {call}"));
-        Assert.Contains(MethodCalls(calls), call => call.Member == "vibrate");
+        Assert.Empty(MethodCalls(calls));
         Assert.Equal((0, 1), (Prefs.GetInt(KBZLumoAdManager.ConsentKey, -1), Prefs.GetInt(KBZLumoAdManager.ConsentVersionKey)));
         bool ran = false;
         KBZGlobal.StartAds().CallAds("video", () => ran = true, null);

@@ -13,6 +13,8 @@ public sealed class ConsentRunTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ringblade-consent-run-" + Guid.NewGuid().ToString("N"));
     private readonly ConsentAssets _assets = new();
 
+    private int _finalPoints = -1;
+
     public ConsentRunTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
@@ -50,6 +52,8 @@ public sealed class ConsentRunTests : IDisposable
                 records.Add("native " + native.GetString());
             else if (record.TryGetProperty("log", out JsonElement log))
                 records.Add(log.GetString()!);
+            else if (record.TryGetProperty("final", out JsonElement final))
+                _finalPoints = final.GetProperty("points").GetInt32();
         }
         return records;
     }
@@ -78,12 +82,12 @@ public sealed class ConsentRunTests : IDisposable
     }
 
     [Fact]
-    public void DisagreeingThenPlayingMakesNoCallButTheVibratorsOfTheGame()
+    public void DisagreeingThenPlayingMakesNoNativeCallNotEvenTheVibrators()
     {
         List<string> records = Run("0.5 click ConsentDeclineButton\n1 press\n2.5 release\n3 press\n5 release\n");
 
         Assert.Contains("ads consent: declined (policy version 1)", records);
-        Assert.Contains("native vibrate", records); // the run cut rings
-        Assert.All(Natives(records), r => Assert.True(r is "native vibrate" or "native getSystemService", r));
+        Assert.True(_finalPoints > 0, $"the run cut rings: {_finalPoints} points");
+        Assert.Empty(Natives(records));
     }
 }

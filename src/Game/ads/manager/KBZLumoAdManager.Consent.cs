@@ -126,11 +126,12 @@ public partial class KBZLumoAdManager
     private static bool RunsAction(ShowAdType type) => type is ShowAdType.showInterstitialAd or ShowAdType.showInterstitialVideoAd
         or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate or ShowAdType.showRewardVideo;
 
-    /// <summary>The bridge refuses every native call while the kit may not reach the SDK.</summary>
+    /// <summary>The bridge and the vibrator refuse every native call while the kit may not reach the SDK.</summary>
     private void HoldNativeCalls()
     {
         if (kbzBridge != null)
             kbzBridge.callsHeld = !AdsAllowed;
+        Ringblade.Vibration.held = !AdsAllowed;
     }
 
     /// <summary>The policy the channel's notice shows: the source of the dialog's text and of the version.</summary>
