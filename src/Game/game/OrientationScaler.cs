@@ -11,8 +11,12 @@ public sealed class OrientationScaler : Behaviour
     public static readonly Vector2 Landscape = new(1920f, 1080f);
     public static readonly Vector2 Portrait = new(1080f, 1920f);
 
+    /// <summary>The canvas width a portrait window matches (a wide panel may ask for more, to fit in).</summary>
+    public float portraitWidth = Portrait.X;
+
     private CanvasScaler? _scaler;
     private int _width = -1, _height = -1;
+    private float _portraitWidth = -1f;
 
     protected override void Awake()
     {
@@ -25,12 +29,13 @@ public sealed class OrientationScaler : Behaviour
     private void Apply()
     {
         int width = Device.ScreenWidth, height = Device.ScreenHeight;
-        if (_scaler == null || (width == _width && height == _height))
+        if (_scaler == null || (width == _width && height == _height && portraitWidth == _portraitWidth))
             return;
         _width = width;
         _height = height;
+        _portraitWidth = portraitWidth;
         bool portrait = height > width;
-        _scaler.ReferenceResolution = portrait ? Portrait : Landscape;
+        _scaler.ReferenceResolution = portrait ? new Vector2(portraitWidth, Portrait.Y) : Landscape;
         _scaler.MatchWidthOrHeight = portrait ? 0f : 1f;
     }
 }

@@ -21,7 +21,6 @@ public static class NoticeTemplates
     public const int PrivacyFontSize = 26;
     public const int AgeFontSize = 24;
     private const float LineGap = 1.4f;
-    private const float CloseInset = 16f;
     private const float ThumbWidth = 8f;
 
     private static readonly Color MaskTint = new(0f, 0f, 0f, 0.05f);
@@ -40,7 +39,7 @@ public static class NoticeTemplates
         var scroll = mask.SceneObject.AddComponent<KBZScrollText>();
         policy.content = scroll.text = BodyText(UiBuild.Stretch(mask, "Content"), PrivacyFontSize);
         scroll.textInset = ThumbWidth * 3f;
-        scroll.thumb = UiBuild.Image(mask, "Thumb", UiBuild.TopRight, Vector2.Zero, new Vector2(ThumbWidth, 100f), ThumbColor, cornerRadius: ThumbWidth / 2f);
+        scroll.thumb = UiBuild.Image(UiBuild.PlacedOnce(mask, "Thumb", "NoticeThumb"), ThumbColor, cornerRadius: ThumbWidth / 2f);
         policy.close = CloseButton(policy.panel.Transform, policy);
         return root;
     }
@@ -80,7 +79,7 @@ public static class NoticeTemplates
     {
         panel.configs = configs;
         panel.fallback = fallback;
-        Image card = UiBuild.Image(panel.Transform, "Panel", UiBuild.Center, Vector2.Zero, new Vector2(NoticePictures.PanelWidth, NoticePictures.PrivacyHeight), Color.White);
+        Image card = UiBuild.Image(UiBuild.PlacedOnce(panel.Transform, "Panel", "NoticeCard"), Color.White);
         card.RaycastTarget = true;
         panel.panel = card;
     }
@@ -97,8 +96,7 @@ public static class NoticeTemplates
     /// <summary>The close button at the card's top right; the layouts' top margins keep the text below it.</summary>
     private static Image CloseButton(Transform card, KBZPanel panel)
     {
-        float centre = CloseInset + NoticePictures.CloseSize / 2f;
-        Image image = UiBuild.Image(card, "Close", UiBuild.TopRight, new Vector2(-centre, -centre), new Vector2(NoticePictures.CloseSize, NoticePictures.CloseSize), Color.White);
+        Image image = UiBuild.Image(UiBuild.PlacedOnce(card, "Close", "NoticeClose"), Color.White);
         UiBuild.Button(image);
         image.SceneObject.AddComponent<NoticeCloseButton>().panel = panel;
         return image;
