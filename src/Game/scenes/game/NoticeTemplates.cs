@@ -83,6 +83,7 @@ public static class NoticeTemplates
         Image card = UiBuild.Image(panel.Transform, "Panel", UiBuild.Center, Vector2.Zero, new Vector2(NoticePictures.PanelWidth, NoticePictures.PrivacyHeight), Color.White);
         card.RaycastTarget = true;
         panel.panel = card;
+        ScreenRole.Mark(card.SceneObject, ScreenElementKind.Notice, panel.SceneObject.Name);
     }
 
     private static Text BodyText(RectTransform rect, int fontSize)
