@@ -25,6 +25,7 @@ internal static class FinalState
         yield return new("bladeY", blade?.Transform.Position.Y);
         yield return new("levelBlocks", game == null ? null : LevelBlocks());
         yield return new("timeScale", runtime.Clock.TimeScale);
+        yield return new("screen", ScreenReport.Of(runtime));
     }
 
     private static T? Alive<T>(T? component) where T : Component =>

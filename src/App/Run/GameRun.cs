@@ -81,6 +81,9 @@ internal static class GameRun
         Script = script,
         HookAssemblies = [typeof(GameScenes).Assembly],
         Seed = settings.Seed,
+        // Headless runs lay out at the asked size, as the window does.
+        ScreenWidth = settings.Window.Width,
+        ScreenHeight = settings.Window.Height,
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),

@@ -86,7 +86,7 @@ public sealed class RecordReplayTests : IDisposable
         var (exit, _) = Run("long", "--script", script);
 
         Assert.Equal(0, exit);
-        Assert.Contains("\"timeScale\":0}", Final("long"));
+        Assert.Contains("\"timeScale\":0,", Final("long"));
     }
 
     private string Write(string name, string text)

@@ -70,6 +70,7 @@ public static class KitTemplates
         message.Enabled = false;
         toast.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         toast.AddComponent<KBZToast>();
+        ScreenRole.Mark(toast, ScreenElementKind.Toast, "Toast", whole: true);
 
         var backing = new SceneObject("Backing", toast.Transform) { Layer = 5 };
         var backingRect = backing.AddComponent<RectTransform>();

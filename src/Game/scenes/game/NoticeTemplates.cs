@@ -82,6 +82,7 @@ public static class NoticeTemplates
         Image card = UiBuild.Image(UiBuild.PlacedOnce(panel.Transform, "Panel", "NoticeCard"), Color.White);
         card.RaycastTarget = true;
         panel.panel = card;
+        ScreenRole.Mark(card.SceneObject, ScreenElementKind.Notice, panel.SceneObject.Name);
     }
 
     private static Text BodyText(RectTransform rect, int fontSize)
