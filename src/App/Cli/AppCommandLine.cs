@@ -42,6 +42,7 @@ internal static class AppCommandLine
             if (r.GetValue(Headless) && (r.GetResult(WindowOptions.Screenshot) != null || r.GetValue(WindowOptions.FullScreen)))
                 r.AddError("--screenshot and --fullscreen need a window; leave out --headless");
         });
+        root.Validators.Add(WindowOptions.Check);
         root.SetAction(parse => GameRun.Run(ReadRunSettings(parse)));
         return root;
     }

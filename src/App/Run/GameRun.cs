@@ -137,8 +137,8 @@ internal static class GameRun
             Width = settings.Window.Width,
             Height = settings.Window.Height,
             Seconds = settings.Seconds,
-            ScreenshotPath = settings.Window.ScreenshotPath,
-            ScreenshotAfterSeconds = settings.Window.ScreenshotAfterSeconds,
+            Screenshots = [.. settings.Window.Screenshots.Select(s => new RaylibScreenshot(s.Path, s.AfterSeconds))],
+            FixedFrameSeconds = settings.Window.FixedStep ? options.FrameTime : null,
             // A scripted run keeps its script as input, so that it plays the same in a window; the bot presses through it too.
             WindowInput = options.Script == null && settings.Autoplay == null,
             FullScreen = settings.Window.FullScreen,
