@@ -140,7 +140,7 @@ public static class GameHudAuthoring
     {
         Image pill = UiBuild.Image(UiBuild.Stretch(parent, name), color, cornerRadius: 36f);
         UiBuild.Image(pill.Transform, "Knob", knobRight ? "SwitchKnobOn" : "SwitchKnobOff", HudStyle.Ink, UiSprites.Disc);
-        UiBuild.Label(pill.Transform, "State", knobRight ? "SwitchWordOn" : "SwitchWordOff", word, HudStyle.Small, HudStyle.Ink);
+        UiBuild.Label(pill.Transform, "State", knobRight ? "SwitchWordOn" : "SwitchWordOff", word, HudStyle.Small, HudStyle.Night);
         return pill.SceneObject;
     }
 
