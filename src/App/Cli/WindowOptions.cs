@@ -60,8 +60,10 @@ internal static class WindowOptions
         {
             string token = result.Tokens[i].Value;
             if (!double.TryParse(token, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out times[i])
-                || !double.IsFinite(times[i]) || times[i] < 0)
-                result.AddError($"{AppCommandLine.OptionName(result)} takes a number of seconds, not negative (got {OutsideText.Quote(token)})");
+                || !double.IsFinite(times[i]))
+                result.AddError($"{AppCommandLine.OptionName(result)} takes a number of seconds, not {OutsideText.Quote(token, '\'')}");
+            else if (times[i] < 0)
+                result.AddError($"{AppCommandLine.OptionName(result)} must not be negative");
         }
         return times;
     }
