@@ -33,7 +33,7 @@ internal static class WindowOptions
 
     public static readonly Option<bool> FixedStep = new("--fixed-step")
     {
-        Description = "Each window frame moves the game on by 1/60 s, as a headless run does, so a picture at --after shows the same moment on every machine.",
+        Description = "Each window frame moves the game on by 1/60 s, as a headless run does, so a picture at --after shows the same moment on every machine (--after and --seconds then count these frames).",
     };
 
     public static readonly Option<bool> FullScreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };

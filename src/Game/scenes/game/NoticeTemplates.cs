@@ -21,7 +21,6 @@ public static class NoticeTemplates
     public const int PrivacyFontSize = 26;
     public const int AgeFontSize = 24;
     private const float LineGap = 1.4f;
-    private const float ThumbWidth = 8f;
 
     private static readonly Color MaskTint = new(0f, 0f, 0f, 0.05f);
     private static readonly Color ThumbColor = new(0.5f, 0.5f, 0.55f, 0.7f);
@@ -38,8 +37,10 @@ public static class NoticeTemplates
         mask.SceneObject.AddComponent<PointerArea>();
         var scroll = mask.SceneObject.AddComponent<KBZScrollText>();
         policy.content = scroll.text = BodyText(UiBuild.Stretch(mask, "Content"), PrivacyFontSize);
-        scroll.textInset = ThumbWidth * 3f;
-        scroll.thumb = UiBuild.Image(UiBuild.PlacedOnce(mask, "Thumb", "NoticeThumb"), ThumbColor, cornerRadius: ThumbWidth / 2f);
+        RectTransform thumb = UiBuild.PlacedOnce(mask, "Thumb", "NoticeThumb");
+        float thumbWidth = thumb.SizeDelta.X;
+        scroll.textInset = thumbWidth * 3f;
+        scroll.thumb = UiBuild.Image(thumb, ThumbColor, cornerRadius: thumbWidth / 2f);
         policy.close = CloseButton(policy.panel.Transform, policy);
         return root;
     }
