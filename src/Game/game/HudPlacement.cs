@@ -2,7 +2,8 @@ namespace Ringblade;
 
 /// <summary>
 /// Keeps a HUD rectangle in its <see cref="slot"/> of the layout table of the window's orientation
-/// (<see cref="HudLayout"/>), placing it again when the window turns or changes size.
+/// (<see cref="HudLayout"/>): when it is shown, and again when the window turns or changes size (its canvas's
+/// <see cref="OrientationScaler"/> asks, so a steady frame spends nothing on it).
 /// </summary>
 public sealed class HudPlacement : Behaviour
 {
@@ -11,8 +12,6 @@ public sealed class HudPlacement : Behaviour
     private int _width = -1, _height = -1;
 
     protected override void OnEnable() => Apply();
-
-    protected override void Update() => Apply();
 
     public void Apply()
     {

@@ -4,7 +4,8 @@ namespace Ringblade;
 
 /// <summary>
 /// Keeps a canvas scaler's reference on the window's orientation: landscape windows match the height
-/// of 1920×1080, portrait windows the width of 1080×1920, so the HUD keeps its size on either.
+/// of 1920×1080, portrait windows the width of 1080×1920, so the HUD keeps its size on either; on a change it
+/// places the canvas's shown <see cref="HudPlacement"/> rectangles again (hidden ones follow when shown).
 /// </summary>
 public sealed class OrientationScaler : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class OrientationScaler : Behaviour
     public float portraitWidth = Portrait.X;
 
     private CanvasScaler? _scaler;
+    private readonly List<HudPlacement> _placements = new();
     private int _width = -1, _height = -1;
     private float _portraitWidth = -1f;
 
@@ -37,5 +39,8 @@ public sealed class OrientationScaler : Behaviour
         bool portrait = height > width;
         _scaler.ReferenceResolution = portrait ? new Vector2(portraitWidth, Portrait.Y) : Landscape;
         _scaler.MatchWidthOrHeight = portrait ? 0f : 1f;
+        GetComponentsInChildren(_placements);
+        foreach (HudPlacement placement in _placements)
+            placement.Apply();
     }
 }
