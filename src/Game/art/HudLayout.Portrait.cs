@@ -19,14 +19,14 @@ public sealed partial class HudLayout
         ["BonusTrack"] = Center(118f, 0f, 66f, 66f),
 
         // Under the gear's row, clear of the level circles.
-        ["TitleGroup"] = Top(0f, -400f, 760f, 300f),
+        ["TitleGroup"] = Top(0f, -330f, 760f, 300f),
         ["Title"] = Center(0f, 55f, 760f, 170f),
         ["Tagline"] = Center(0f, -85f, 640f, 72f),
-        ["TapToPlay"] = At(0.5f, 0.25f, 0f, 0f, 520f, 110f),
+        ["TapToPlay"] = At(0.5f, 0f, 0f, 520f, 520f, 110f),
         ["SettingsButton"] = TopRight(-90f, -250f, 116f, 116f),
         ["Gear"] = Center(0f, 0f, 78f, 78f),
         // Opens under the title, not over it.
-        ["SettingsPanel"] = Top(0f, -695f, 500f, 250f),
+        ["SettingsPanel"] = Top(0f, -625f, 500f, 250f),
         ["SoundLabel"] = Center(-80f, 52f, 280f, 80f),
         ["SoundSwitch"] = Center(150f, 52f, 150f, 72f),
         ["VibrationLabel"] = Center(-80f, -52f, 280f, 80f),

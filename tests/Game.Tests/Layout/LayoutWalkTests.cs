@@ -31,7 +31,7 @@ public sealed class LayoutWalkTests
         new("splatter", 1.0, Splatter: true),
     ];
 
-    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (720, 1280), (720, 1560), (960, 720)];
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (720, 1280), (720, 1560), (960, 720), (1560, 720), (720, 960)];
 
     public static TheoryData<LayoutScreen, int, int> Table()
     {
