@@ -3,8 +3,7 @@ using KBZType;
 namespace Ringblade.Game.Tests.Layout;
 
 /// <summary>
-/// Every screen in both orientations and at three aspect ratios (16:9 either way, a 19.5:9 phone held upright,
-/// 4:3), read from the screen list with texts measured by the shipped fonts: no two buttons overlap; no text
+/// Every screen in both orientations and at three aspect ratios (16:9, 19.5:9 and 4:3, each either way up), read from the screen list with texts measured by the shipped fonts: no two buttons overlap; no text
 /// is cut by the screen's edge or lies under a later text or button; every text is at least 14 px high on a
 /// 720 px short side; and every text stands at least 4.5:1 against what lies behind it (the fills drawn before
 /// it over the sky, or over black and white where the world's objects may be behind).
