@@ -53,6 +53,9 @@ internal sealed class LayoutRun : IDisposable
     /// <summary>Plain fills (no picture, or a disc) in drawing order: their rectangle, colour and position in the order.</summary>
     public List<(Rect Rect, Color Color, int Order)> Fills { get; } = new();
 
+    /// <summary>Pictures made in code (notice cards, ad posters) in drawing order, whose pixels lie behind texts.</summary>
+    public List<(Rect Rect, Image Image, float Alpha, int Order)> Pictures { get; } = new();
+
     /// <summary>Images that hide what lies under them (nearly opaque fills and pictures, not outlines or signs).</summary>
     public List<(Rect Rect, int Order)> Occluders { get; } = new();
 
@@ -104,6 +107,8 @@ internal sealed class LayoutRun : IDisposable
             float a = image.Color.A * alpha;
             if (image.Sprite == null || image.Sprite == UiSprites.Disc)
                 Fills.Add((rect, image.Color.WithAlpha(a), order));
+            else if (!IsSign(image.Sprite) && image.Sprite.Texture.Pixels != null)
+                Pictures.Add((rect, image, a, order));
             if (a >= OccluderAlpha && !IsSign(image.Sprite))
                 Occluders.Add((rect, order));
             if (a > 0.05f && rect.Width * rect.Height >= 0.9f * Width * Height)

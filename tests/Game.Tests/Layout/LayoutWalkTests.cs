@@ -27,6 +27,16 @@ public sealed class LayoutWalkTests
         new("privacy notice", 1.5, "0.5 click PrivacyButton", Channel: Channel.OPPO, Simulated: true),
         new("age notice", 1.5, "0.5 click AgeButton", Channel: Channel.OPPO, Simulated: true),
         new("inspector", 1.0, Channel: Channel.OPPO, Simulated: true, Inspector: true),
+        new("privacy notice HUAWEI", 1.5, "0.5 click PrivacyButton", Channel: Channel.HUAWEI),
+        new("privacy notice XIAOMI", 1.5, "0.5 click PrivacyButton", Channel: Channel.XIAOMI),
+        new("privacy notice VIVO", 1.5, "0.5 click PrivacyButton", Channel: Channel.VIVO),
+        new("privacy notice 4399", 1.5, "0.5 click PrivacyButton", Channel: Channel.P_4399),
+        new("privacy notice neutral", 1.5, "0.5 click PrivacyButton", Channel: Channel.TOPON),
+        new("age notice HUAWEI", 1.5, "0.5 click AgeButton", Channel: Channel.HUAWEI),
+        new("age notice XIAOMI", 1.5, "0.5 click AgeButton", Channel: Channel.XIAOMI),
+        new("age notice VIVO", 1.5, "0.5 click AgeButton", Channel: Channel.VIVO),
+        new("age notice 4399", 1.5, "0.5 click AgeButton", Channel: Channel.P_4399),
+        new("age notice neutral", 1.5, "0.5 click AgeButton", Channel: Channel.TOPON),
         new("splatter", 1.0, Splatter: true),
     ];
 
@@ -68,6 +78,9 @@ public sealed class LayoutWalkTests
             string name = $"\"{Short(text.Element.Text)}\"";
             if (text.PixelHeight * toShortSide < SmallestText - 0.01f)
                 faults.Add($"{name} is {text.PixelHeight * toShortSide:0.#} px high on a 720 px short side");
+            double contrast = WorstContrast(run, text);
+            if (contrast < SmallestContrast)
+                faults.Add($"{name} stands {contrast:0.00}:1 against what lies behind it");
             if (text.Clipped)
                 continue;
             Rect d = text.Drawn;
@@ -80,9 +93,6 @@ public sealed class LayoutWalkTests
                 if (order > text.Order && run.LayerOf(order) == run.LayerOf(text.Order) && Overlap(card, d))
                     faults.Add($"{name} at {d} lies under a card at {card} of its own layer");
             }
-            double contrast = WorstContrast(run, text);
-            if (contrast < SmallestContrast)
-                faults.Add($"{name} stands {contrast:0.00}:1 against what lies behind it");
         }
         Assert.True(faults.Count == 0, $"{screen.Name} at {width}x{height}:\n  " + string.Join("\n  ", faults));
     }
@@ -146,28 +156,71 @@ public sealed class LayoutWalkTests
 
     /// <summary>
     /// The lowest contrast of the text against what may lie behind its lines: the plain fills drawn before it that
-    /// hold its lines, over the sky, or over black and over white where the world's objects reach.
+    /// hold its lines and the darkest and lightest pixels of pictures under them, over the sky, or over black and
+    /// over white where the world's objects reach.
     /// </summary>
     private static double WorstContrast(LayoutRun run, LaidOutText text)
     {
         if (text.Element.Name == "Shadow")
             return double.PositiveInfinity;
-        var scenes = new List<Color>(run.Sky);
-        if (scenes.Count == 0 || Overlap(run.World, text.Drawn) || run.World.Width <= 0f && run.Sky.Count == 0)
-            scenes.AddRange([Color.White, Color.Black]);
-        double worst = double.PositiveInfinity;
-        foreach (Color scene in scenes)
+        Rect lines = text.Clipped ? text.Drawn.Intersection(text.Element.Rect) : text.Drawn;
+        var behind = new List<Color>(run.Sky);
+        if (behind.Count == 0 || Overlap(run.World, lines))
+            behind.AddRange([Color.White, Color.Black]);
+        int fill = 0, picture = 0;
+        // Fills and pictures in drawing order, each laid over every colour that may lie behind it.
+        while (true)
         {
-            Color behind = scene;
-            foreach ((Rect rect, Color color, int order) in run.Fills)
+            int fillOrder = fill < run.Fills.Count ? run.Fills[fill].Order : int.MaxValue;
+            int pictureOrder = picture < run.Pictures.Count ? run.Pictures[picture].Order : int.MaxValue;
+            int next = Math.Min(fillOrder, pictureOrder);
+            if (next >= text.Order)
+                break;
+            if (fillOrder <= pictureOrder)
             {
-                if (order < text.Order && Holds(rect, text.Drawn))
-                    behind = Over(color, behind);
+                (Rect rect, Color color, _) = run.Fills[fill++];
+                if (Holds(rect, lines))
+                    behind = behind.Select(b => Over(color, b)).ToList();
             }
-            Color ink = Over(text.Text.Color, behind);
-            worst = Math.Min(worst, Contrast(ink, behind));
+            else
+            {
+                (Rect rect, Image image, float alpha, _) = run.Pictures[picture++];
+                if (Overlap(rect, lines))
+                    behind = behind.SelectMany(b => Extremes(rect, image, alpha, lines).Select(p => Over(p, b))).ToList();
+            }
         }
+        double worst = double.PositiveInfinity;
+        foreach (Color b in behind)
+            worst = Math.Min(worst, Contrast(Over(text.Text.Color, b), b));
         return worst;
+    }
+
+    /// <summary>The darkest and the lightest pixel of a picture where it lies under <paramref name="lines"/>, tinted as drawn.</summary>
+    private static Color[] Extremes(Rect rect, Image image, float alpha, Rect lines)
+    {
+        Sprite sprite = image.Sprite!;
+        Sprite sheet = sprite.Texture;
+        Color32[] pixels = sheet.Pixels!;
+        Rect under = rect.Intersection(lines);
+        Color darkest = Color.White, lightest = Color.Black;
+        double low = double.MaxValue, high = double.MinValue;
+        // About 4,000 samples however large the text: enough to meet a stripe or a frame under the lines.
+        float step = MathF.Max(1f, MathF.Sqrt(under.Width * under.Height / 4000f));
+        for (float y = under.Y + step / 2f; y < under.YMax; y += step)
+        {
+            for (float x = under.X + step / 2f; x < under.XMax; x += step)
+            {
+                float u = sprite.UvMin.X + (x - rect.X) / rect.Width * (sprite.UvMax.X - sprite.UvMin.X);
+                float v = sprite.UvMin.Y + (y - rect.Y) / rect.Height * (sprite.UvMax.Y - sprite.UvMin.Y);
+                int px = Math.Clamp((int)(u * sheet.Width), 0, sheet.Width - 1), py = Math.Clamp((int)(v * sheet.Height), 0, sheet.Height - 1);
+                Color32 p = pixels[py * sheet.Width + px];
+                var c = new Color(p.R / 255f * image.Color.R, p.G / 255f * image.Color.G, p.B / 255f * image.Color.B, p.A / 255f * image.Color.A * alpha);
+                double l = Luminance(c) * c.A;
+                if (l < low) (low, darkest) = (l, c);
+                if (l > high) (high, lightest) = (l, c);
+            }
+        }
+        return [darkest, lightest];
     }
 
     private static bool Holds(Rect outer, Rect inner) =>
