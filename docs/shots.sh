@@ -34,13 +34,13 @@ shot() {
 want() { [ ${#chosen[@]} -eq 0 ] || [[ " ${chosen[*]} " == *" $1 "* ]]; }
 chosen=("$@")
 
-want menu && shot menu 2 "" -- --seed 1 --level 3
-# The bot cuts without a miss; the combo charges as it goes.
-want rage && shot rage 3.5 "" -- --seed 3 --level 12 --autoplay --autoplay-error 0
+want menu && shot menu 2 "" -- --seed 1 --level 3 --fixed-step
+# The bot cuts without a miss; by 10 s the combo has lit the rage bonus.
+want rage && shot rage 10 "" -- --seed 3 --level 12 --autoplay --autoplay-error 0 --fixed-step
 # Held down from the start, the blade runs into the first obstacle.
-want continue && shot continue 2.5 "0.5 press" -- --seed 3 --level 3
-# On the OPPO channel without its SDK the win panel's prompt comes after 3 s, so the bot stays a while.
-want win && shot win 7.5 "" -- --seed 3 --level 3 --autoplay --autoplay-error 0 --channel OPPO
-want notice && shot notice 2 "0.5 click PrivacyButton" -- --seed 1 --level 3 --channel OPPO --device simulated
-want video && shot video 2.5 "0.5 ad video" -- --seed 1 --level 3 --channel OPPO --device simulated
-want splatter && shot splatter 4 "0.3 press 440 420\n0.6 move 330 470\n1.1 release 250 520\n1.4 key Right down\n3.4 key Right up\n2.0 key Digit2\n2.2 tap 1100 150\n3.0 key Digit3\n3.1 tap 1000 200" -- --scene splatter --seed 1
+want continue && shot continue 2.5 "0.5 press" -- --seed 3 --level 3 --fixed-step
+# Held from the start, the blade runs through the first level; the prompt to go on shows at once (no ad on NONE).
+want win && shot win 3.5 "0.3 press" -- --seed 1 --level 1 --fixed-step
+want notice && shot notice 2 "0.5 click PrivacyButton" -- --seed 1 --level 3 --channel OPPO --device simulated --fixed-step
+want video && shot video 2.5 "0.5 ad video" -- --seed 1 --level 3 --channel OPPO --device simulated --fixed-step
+want splatter && shot splatter 4 "0.3 press 440 420\n0.6 move 330 470\n1.1 release 250 520\n1.4 key Right down\n3.4 key Right up\n2.0 key Digit2\n2.2 tap 1100 150\n3.0 key Digit3\n3.1 tap 1000 200" -- --scene splatter --seed 1 --fixed-step

@@ -15,7 +15,7 @@ public static class RaylibHost
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
 
-    /// <summary>Runs until the window closes, the runtime quits, the time is up or the screenshot is saved.</summary>
+    /// <summary>Runs until the window closes, the runtime quits, the time is up or the (last) screenshot is saved.</summary>
     public static int Run(Runtime runtime, RaylibHostOptions options)
     {
         if (!OpenWindow(options))
@@ -101,6 +101,10 @@ public static class RaylibHost
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
+        double stepped = 0;
+        RaylibScreenshot[] shots = Pictures(options);
+        int nextShot = 0;
+        bool shotFailed = false;
         while (!RL.WindowShouldClose() && !runtime.QuitRequested)
         {
             // A scripted run's "key F11" toggles as the keyboard's does (its input is the script, not the window).
@@ -108,14 +112,18 @@ public static class RaylibHost
                 RL.ToggleBorderlessWindowed();
             runtime.ScreenWidth = Math.Max(RL.GetScreenWidth(), 1);
             runtime.ScreenHeight = Math.Max(RL.GetScreenHeight(), 1);
-            double now = clock.Elapsed.TotalSeconds;
-            float frame = (float)(now - last);
-            last = now;
+            double real = clock.Elapsed.TotalSeconds;
+            float frame = options.FixedFrameSeconds ?? (float)(real - last);
+            last = real;
+            // With fixed frames the pictures and the time limit count game frames: the time after this frame.
+            double now = options.FixedFrameSeconds is float step ? stepped += step : real;
 
             RL.BeginDrawing();
             TickSafely(runtime, frame);
-            bool shoot = options.ScreenshotPath != null && now >= options.ScreenshotAfterSeconds;
-            int? exit = shoot ? (SaveScreenshot(options.ScreenshotPath!) ? ExitOk : ExitFailed) : null;
+            // One picture a frame; a later one whose time has also come waits for the next frame.
+            if (nextShot < shots.Length && now >= shots[nextShot].AfterSeconds)
+                shotFailed |= !SaveScreenshot(shots[nextShot++].Path);
+            int? exit = shots.Length > 0 && nextShot == shots.Length ? (shotFailed ? ExitFailed : ExitOk) : null;
             RL.EndDrawing();
 
             audio?.Update();
@@ -126,6 +134,14 @@ public static class RaylibHost
                 break;
         }
         return ExitOk;
+    }
+
+    /// <summary>The run's pictures in the order of their times.</summary>
+    private static RaylibScreenshot[] Pictures(RaylibHostOptions options)
+    {
+        if (options.Screenshots.Count > 0)
+            return [.. options.Screenshots.OrderBy(s => s.AfterSeconds)];
+        return options.ScreenshotPath is string path ? [new RaylibScreenshot(path, options.ScreenshotAfterSeconds)] : [];
     }
 
     private static void TickSafely(Runtime runtime, float frame)

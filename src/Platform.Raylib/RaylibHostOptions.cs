@@ -16,6 +16,16 @@ public sealed record RaylibHostOptions
 
     public double ScreenshotAfterSeconds { get; init; } = 1;
 
+    /// <summary>Several pictures in one run, each once its time has passed; the run ends after the last. Used instead of <see cref="ScreenshotPath"/> when not empty.</summary>
+    public IReadOnlyList<RaylibScreenshot> Screenshots { get; init; } = [];
+
+    /// <summary>
+    /// When set, every frame moves the runtime on by this many seconds, whatever time it took, and the times of
+    /// the pictures and of <see cref="Seconds"/> count these frames: a scripted run then shows the same moments
+    /// on every machine.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Close after this many seconds of real time (null: when the window is closed or the run quits).</summary>
     public double? Seconds { get; init; }
 

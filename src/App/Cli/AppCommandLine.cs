@@ -47,6 +47,7 @@ internal static class AppCommandLine
             if (r.GetValue(Headless) && r.GetResult(WindowOptions.AudioCapture) != null)
                 r.AddError("--audio-capture needs a window and its sound; leave out --headless");
         });
+        root.Validators.Add(WindowOptions.Check);
         root.SetAction(parse => GameRun.Run(ReadRunSettings(parse)));
         return root;
     }

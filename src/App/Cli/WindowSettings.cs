@@ -5,8 +5,12 @@ internal sealed record WindowSettings
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string? ScreenshotPath { get; init; }
-    public double ScreenshotAfterSeconds { get; init; } = 1;
+
+    /// <summary>The pictures to take, in the order given; the run ends after the last.</summary>
+    public IReadOnlyList<WindowShot> Screenshots { get; init; } = [];
+
+    /// <summary>Frames of 1/60 s of game time each, whatever the machine's pace.</summary>
+    public bool FixedStep { get; init; }
     public bool FullScreen { get; init; }
 
     /// <summary>Where to write the final mix as a WAV file (<c>--audio-capture</c>).</summary>

@@ -26,6 +26,7 @@ internal static class FinalState
         yield return new("levelBlocks", game == null ? null : LevelBlocks());
         yield return new("timeScale", runtime.Clock.TimeScale);
         yield return new("runState", game == null ? null : Name(game.RunState));
+        yield return new("screen", ScreenReport.Of(runtime));
     }
 
     private static T? Alive<T>(T? component) where T : Component =>

@@ -81,6 +81,9 @@ internal static class GameRun
         Script = script,
         HookAssemblies = [typeof(GameScenes).Assembly],
         Seed = settings.Seed,
+        // Headless runs lay out at the asked size, as the window does.
+        ScreenWidth = settings.Window.Width,
+        ScreenHeight = settings.Window.Height,
         PrefsPath = settings.PrefsPath,
         AssetsRoot = settings.AssetsRoot,
         Device = settings.AdKit.CreateDevice(),
@@ -134,8 +137,8 @@ internal static class GameRun
             Width = settings.Window.Width,
             Height = settings.Window.Height,
             Seconds = settings.Seconds,
-            ScreenshotPath = settings.Window.ScreenshotPath,
-            ScreenshotAfterSeconds = settings.Window.ScreenshotAfterSeconds,
+            Screenshots = [.. settings.Window.Screenshots.Select(s => new RaylibScreenshot(s.Path, s.AfterSeconds))],
+            FixedFrameSeconds = settings.Window.FixedStep ? options.FrameTime : null,
             // A scripted run keeps its script as input, so that it plays the same in a window; the bot presses through it too.
             WindowInput = options.Script == null && settings.Autoplay == null,
             FullScreen = settings.Window.FullScreen,

@@ -106,6 +106,7 @@ internal sealed class TraceWriter : IDisposable
             case long l: _json.WriteNumberValue(l); break;
             case float f: _json.WriteNumberValue(Math.Round(f, 4)); break;
             case double d: _json.WriteNumberValue(Math.Round(d, 4)); break;
+            case ScreenReport screen: WriteScreen(screen); break;
             case long[] array:
                 _json.WriteStartArray();
                 foreach (long l in array)
@@ -114,6 +115,32 @@ internal sealed class TraceWriter : IDisposable
                 break;
             default: _json.WriteStringValue(value.ToString()); break;
         }
+    }
+
+    /// <summary>The screen list: one object per element, its rectangle in whole pixels.</summary>
+    private void WriteScreen(ScreenReport screen)
+    {
+        _json.WriteStartArray();
+        for (int i = 0; i < screen.Count; i++)
+        {
+            ref readonly ScreenElement element = ref screen[i];
+            _json.WriteStartObject();
+            _json.WriteString("name", element.Name);
+            _json.WriteString("kind", element.KindName);
+            _json.WriteStartArray("rect");
+            int x = (int)MathF.Round(element.Rect.X), y = (int)MathF.Round(element.Rect.Y);
+            _json.WriteNumberValue(x);
+            _json.WriteNumberValue(y);
+            _json.WriteNumberValue((int)MathF.Round(element.Rect.XMax) - x);
+            _json.WriteNumberValue((int)MathF.Round(element.Rect.YMax) - y);
+            _json.WriteEndArray();
+            if (element.Text == null)
+                _json.WriteNull("text");
+            else
+                _json.WriteString("text", element.Text);
+            _json.WriteEndObject();
+        }
+        _json.WriteEndArray();
     }
 
     private void BeginRecord()

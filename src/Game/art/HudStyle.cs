@@ -11,6 +11,8 @@ public static class HudStyle
     public static readonly Color SwitchOff = new(0.52f, 0.54f, 0.6f);
     public static readonly Color Card = new(0.12f, 0.13f, 0.22f, 0.92f);
     public static readonly Color Track = new(0.1f, 0.1f, 0.18f, 0.35f);
+    /// <summary>The backing of a text over the world: dark enough for white text over the brightest sky.</summary>
+    public static readonly Color Pill = new(0.1f, 0.1f, 0.18f, 0.8f);
     public static readonly Color Dim = new(0.05f, 0.05f, 0.1f, 0.62f);
     public static readonly Color Veil = new(0.05f, 0.05f, 0.1f, 0.4f);
     public static readonly Color Night = new(0.08f, 0.08f, 0.14f);
@@ -21,4 +23,5 @@ public static class HudStyle
     public const int Prompt = 72;
     public const int Number = 50;
     public const int Body = 42;
+    public const int Small = 30;
 }

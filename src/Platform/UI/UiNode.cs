@@ -18,6 +18,12 @@ internal struct UiNode
     public Graphic? Graphic;
     public PointerArea? Area;
 
+    /// <summary>How the screen list names the element, when it is marked.</summary>
+    public ScreenRole? Role;
+
+    /// <summary>Set inside an element whose role stands for its whole subtree.</summary>
+    public bool InsideWhole;
+
     /// <summary>Set inside a <see cref="RectMask"/>: the screen rectangle drawing and presses are cut to.</summary>
     public bool HasClip;
     public Rect Clip;

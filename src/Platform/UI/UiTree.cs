@@ -23,7 +23,7 @@ internal sealed class UiTree
         {
             Canvas canvas = sortedCanvases[i];
             if (canvas.Transform is RectTransform root)
-                Visit(root, root.ComputeSpace(), 1f, true, false, default);
+                Visit(root, root.ComputeSpace(), 1f, true, false, default, false);
         }
     }
 
@@ -39,7 +39,7 @@ internal sealed class UiTree
         return -1;
     }
 
-    private void Visit(Transform transform, UiSpace space, float alpha, bool raycastable, bool hasClip, Rect clip)
+    private void Visit(Transform transform, UiSpace space, float alpha, bool raycastable, bool hasClip, Rect clip, bool insideWhole)
     {
         SceneObject owner = transform.SceneObject;
         CanvasGroup? group = owner.GetComponent<CanvasGroup>();
@@ -50,8 +50,12 @@ internal sealed class UiTree
         }
         Graphic? graphic = owner.GetComponent<Graphic>();
         PointerArea? area = owner.GetComponent<PointerArea>();
-        if (graphic != null || area != null)
-            Add(transform, space, alpha, raycastable, graphic, area, hasClip, clip);
+        ScreenRole? role = owner.GetComponent<ScreenRole>();
+        if (role != null && !role.Enabled)
+            role = null;
+        if (graphic != null || area != null || role != null)
+            Add(transform, space, alpha, raycastable, graphic, area, role, hasClip, clip, insideWhole);
+        insideWhole |= role != null && role.Whole;
         RectMask? mask = owner.GetComponent<RectMask>();
         if (mask != null && mask.Enabled)
         {
@@ -64,12 +68,12 @@ internal sealed class UiTree
             if (!child.SceneObject.ActiveSelf)
                 continue;
             UiSpace childSpace = child is RectTransform rect ? rect.ChildSpace(space) : space;
-            Visit(child, childSpace, alpha, raycastable, hasClip, clip);
+            Visit(child, childSpace, alpha, raycastable, hasClip, clip, insideWhole);
         }
     }
 
     private void Add(Transform transform, in UiSpace space, float alpha, bool raycastable, Graphic? graphic, PointerArea? area,
-        bool hasClip, Rect clip)
+        ScreenRole? role, bool hasClip, Rect clip, bool insideWhole)
     {
         if (Count == _nodes.Length)
             Array.Resize(ref _nodes, _nodes.Length * 2);
@@ -84,6 +88,8 @@ internal sealed class UiTree
             Raycastable = raycastable,
             Graphic = graphic,
             Area = area,
+            Role = role,
+            InsideWhole = insideWhole,
             HasClip = hasClip,
             Clip = clip,
         };

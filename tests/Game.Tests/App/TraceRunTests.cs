@@ -57,11 +57,28 @@ public sealed class TraceRunTests : IDisposable
         string[] members = final.EnumerateObject().Select(m => m.Name).ToArray();
         Assert.Equal(
             ["scene", "lastLevel", "currentLevel", "points", "bonusTimer", "bonus", "menuPanel", "gameplayPanel", "wonPanel",
-             "lostPanel", "continuePanel", "continueText", "continueText1", "bladeY", "levelBlocks", "timeScale", "runState"],
+             "lostPanel", "continuePanel", "continueText", "continueText1", "bladeY", "levelBlocks", "timeScale", "runState", "screen"],
             members);
         Assert.Equal((7, 7, true, false), (final.GetProperty("lastLevel").GetInt32(), final.GetProperty("currentLevel").GetInt32(),
             final.GetProperty("menuPanel").GetBoolean(), final.GetProperty("wonPanel").GetBoolean()));
         Assert.Equal("menu", final.GetProperty("runState").GetString());
+    }
+
+    [Fact]
+    public void TheFinalScreenListIsLaidOutAtTheAskedSizeWithRectanglesInWindowPixels()
+    {
+        string trace = Path.Combine(_folder, "trace.jsonl");
+
+        var (exit, error) = Run(trace, "--width", "720", "--height", "1280");
+
+        Assert.Equal((0, ""), (exit, error));
+        JsonElement screen = JsonDocument.Parse(File.ReadAllLines(trace)[^1]).RootElement.GetProperty("final").GetProperty("screen");
+        JsonElement[] elements = screen.EnumerateArray().ToArray();
+        JsonElement play = elements.First(e => e.GetProperty("name").GetString() == "PlayArea");
+        Assert.Equal(("control", "0,0,720,1280", JsonValueKind.Null),
+            (play.GetProperty("kind").GetString(), string.Join(",", play.GetProperty("rect").EnumerateArray().Select(v => v.GetInt32())), play.GetProperty("text").ValueKind));
+        Assert.Contains(elements, e => e.GetProperty("kind").GetString() == "text" && e.GetProperty("text").GetString() == "TAP TO PLAY");
+        Assert.Contains(elements, e => e.GetProperty("name").GetString() == "PrivacyButton" && e.GetProperty("kind").GetString() == "control");
     }
 
     [Theory]

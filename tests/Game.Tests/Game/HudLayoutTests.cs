@@ -28,6 +28,14 @@ public sealed class HudLayoutTests
         }
     }
 
+    [Fact]
+    public void BothOrientationTablesPlaceTheSameSlots()
+    {
+        Assert.Equal(HudLayout.Landscape.Slots.Keys.Order(), HudLayout.Portrait.Slots.Keys.Order());
+        Assert.Same(HudLayout.Portrait, HudLayout.For(720, 1280));
+        Assert.Same(HudLayout.Landscape, HudLayout.For(1280, 720));
+    }
+
     private static IEnumerable<Graphic> Graphics(Transform t)
     {
         if (t.SceneObject.GetComponent<Graphic>() is { } graphic)

@@ -16,6 +16,7 @@ internal sealed class KBZInspectorView
     private const float SectionGap = 14f;
     private const float Inset = 22f;
     private const float PanelWidth = 1180f;
+    private const float EdgeGap = 12f;
 
     private static readonly Color PanelColor = new(0.04f, 0.05f, 0.08f, 0.84f);
     private static readonly Color TitleColor = new(1f, 0.8f, 0.35f);
@@ -23,6 +24,7 @@ internal sealed class KBZInspectorView
     private static readonly Color TextColor = new(0.88f, 0.9f, 0.95f);
 
     private readonly SceneObject _canvas;
+    private readonly Canvas _canvasArea;
     private readonly RectTransform _panel;
     private readonly List<Text> _texts = new();
     private readonly List<KBZInspectorSection> _sections;
@@ -31,10 +33,13 @@ internal sealed class KBZInspectorView
     {
         Canvas canvas = UiBuild.Canvas("KBZInspectorCanvas", SortOrder);
         _canvas = canvas.SceneObject;
+        _canvasArea = canvas;
+        // A portrait window fits the whole panel by its width rather than cutting its last column.
+        _canvas.GetComponent<Ringblade.OrientationScaler>()!.portraitWidth = PanelWidth + 2f * EdgeGap;
         _canvas.Transform.SetParent(owner, worldPositionStays: false);
         RectTransform panel = UiBuild.Rect(_canvas.Transform, "Panel", new Vector2(0f, 1f), Vector2.Zero, new Vector2(PanelWidth, 0f));
         panel.Pivot = new Vector2(0f, 1f);
-        panel.AnchoredPosition = new Vector2(12f, -12f);
+        panel.AnchoredPosition = new Vector2(EdgeGap, -EdgeGap);
         UiBuild.Image(panel, PanelColor, cornerRadius: 14f);
         _panel = panel;
         _sections = KBZInspectorText.Sections();
@@ -71,10 +76,11 @@ internal sealed class KBZInspectorView
             table.AppendTo(report);
             top += table.Rows * LineHeight + SectionGap;
         }
-        // Fit the panel to what it holds, so the game stays visible below it.
+        // Fit the panel to what it holds, so the game stays visible below it, and inside a narrow (portrait) screen.
         float height = top - SectionGap + Inset;
-        if (_panel.SizeDelta.Y != height)
-            _panel.SizeDelta = new Vector2(PanelWidth, height);
+        float width = MathF.Min(PanelWidth, _canvasArea.Size.X - 2f * EdgeGap);
+        if (_panel.SizeDelta != new Vector2(width, height))
+            _panel.SizeDelta = new Vector2(width, height);
         Report = report.ToString();
     }
 

@@ -51,17 +51,16 @@ public static class GameHudAuthoring
     {
         Transform panel = UiBuild.Stretch(root, "Gameplay");
         ui.gameplayPanel = panel.SceneObject;
-        var row = new Vector2(0f, -100f);
-        Image track = UiBuild.Image(panel, "Progress", UiBuild.Top, row, new Vector2(560f, 30f), HudStyle.Track, cornerRadius: 15f);
+        Image track = UiBuild.Image(panel, "Progress", "Progress", HudStyle.Track, cornerRadius: 15f);
         Image fill = UiBuild.Image(UiBuild.Stretch(track.Transform, "ProgressFill"), HudStyle.Ink, cornerRadius: 15f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         ui.progressBar = fill;
 
-        Image current = UiBuild.Image(panel, "CurrentLevel", UiBuild.Top, row + new Vector2(-340f, 0f), new Vector2(124f, 124f), HudStyle.Accent, UiSprites.Disc);
-        ui.currentLevel = UiBuild.Caption(current.Transform, "1", HudStyle.Number, HudStyle.Ink);
-        Image next = UiBuild.Image(panel, "NextLevel", UiBuild.Top, row + new Vector2(340f, 0f), new Vector2(124f, 124f), HudStyle.Track, UiSprites.Disc);
+        Image current = UiBuild.Image(panel, "CurrentLevel", "CurrentLevel", HudStyle.Accent, UiSprites.Disc);
+        ui.currentLevel = UiBuild.Caption(current.Transform, "1", HudStyle.Number, HudStyle.Night);
+        Image next = UiBuild.Image(panel, "NextLevel", "NextLevel", HudStyle.Pill, UiSprites.Disc);
         UiBuild.Image(UiBuild.Stretch(next.Transform, "Outline"), HudStyle.Ink, UiSprites.Ring);
         ui.nextLevel = UiBuild.Caption(next.Transform, "2", HudStyle.Number, HudStyle.Ink);
 
@@ -70,9 +69,9 @@ public static class GameHudAuthoring
 
     private static SceneObject ComboBar(Transform panel, UIManager ui)
     {
-        Image bar = UiBuild.Image(panel, "ComboBar", UiBuild.Top, new Vector2(0f, -230f), new Vector2(330f, 84f), HudStyle.Card, cornerRadius: 42f);
-        UiBuild.Label(bar.Transform, "ComboLabel", "COMBO", HudStyle.Body, HudStyle.Gold, UiBuild.Center, new Vector2(-42f, 0f), new Vector2(220f, 84f));
-        Image circleTrack = UiBuild.Image(bar.Transform, "BonusTrack", UiBuild.Center, new Vector2(118f, 0f), new Vector2(66f, 66f), HudStyle.Track, UiSprites.Ring);
+        Image bar = UiBuild.Image(panel, "ComboBar", "ComboBar", HudStyle.Card, cornerRadius: 42f);
+        UiBuild.Label(bar.Transform, "ComboLabel", "ComboLabel", "COMBO", HudStyle.Body, HudStyle.Gold);
+        Image circleTrack = UiBuild.Image(bar.Transform, "BonusTrack", "BonusTrack", HudStyle.Track, UiSprites.Ring);
         Image circle = UiBuild.Image(UiBuild.Stretch(circleTrack.Transform, "BonusCircle"), HudStyle.Gold, UiSprites.Ring);
         circle.Type = ImageType.Filled;
         circle.FillMethod = FillMethod.Radial360;
@@ -88,7 +87,7 @@ public static class GameHudAuthoring
         Transform panel = UiBuild.Stretch(root, "Menu");
         ui.menuPanel = panel.SceneObject;
         TitleGroup(panel);
-        RectTransform tap = UiBuild.ShadowLabel(panel, "TapToPlay", "TAP TO PLAY", HudStyle.Prompt + 12, HudStyle.Ink, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 120f));
+        Image tap = UiBuild.TextPanel(panel, "TapToPlay", "TapToPlay", HudStyle.Pill, "TAP TO PLAY", HudStyle.Prompt, HudStyle.Ink);
         UiMotion.Pulse(tap.SceneObject, 0.08f, 1.2f);
         MenuKitButtons.Build(panel);
         return SettingsPanel(panel);
@@ -97,21 +96,20 @@ public static class GameHudAuthoring
     /// <summary>The title and its hint: above the pillar on tall windows, beside it on wide ones.</summary>
     private static void TitleGroup(Transform menu)
     {
-        RectTransform group = UiBuild.Rect(menu, "TitleGroup", UiBuild.Center, Vector2.Zero, new Vector2(760f, 300f));
+        RectTransform group = UiBuild.Rect(menu, "TitleGroup", UiBuild.Center, Vector2.Zero, Vector2.Zero);
         OrientationLayout layout = group.SceneObject.AddComponent<OrientationLayout>();
-        layout.portraitAnchor = new Vector2(0.5f, 0.8f);
-        layout.landscapeHeight = 0.62f;
-        UiBuild.ShadowLabel(group, "Title", "RINGBLADE", HudStyle.Title, HudStyle.Night, UiBuild.Center, new Vector2(0f, 55f), new Vector2(760f, 170f));
-        UiBuild.TextPanel(group, "Tagline", UiBuild.Center, new Vector2(0f, -85f), new Vector2(640f, 72f), HudStyle.Track,
-            "Hold to drop. Dodge the black.", HudStyle.Body - 6, HudStyle.Ink);
+        layout.slot = "TitleGroup";
+        layout.Apply();
+        UiBuild.ShadowLabel(group, "Title", "Title", "RINGBLADE", HudStyle.Title, HudStyle.Night);
+        UiBuild.TextPanel(group, "Tagline", "Tagline", HudStyle.Pill, "Hold to drop. Dodge the black.", HudStyle.Body - 6, HudStyle.Ink);
     }
 
     private static UISettings SettingsPanel(Transform menu)
     {
-        Image gearButton = UiBuild.Image(menu, "SettingsButton", UiBuild.TopRight, new Vector2(-90f, -250f), new Vector2(116f, 116f), HudStyle.Card, UiSprites.Disc);
-        UiBuild.Image(gearButton.Transform, "Gear", UiBuild.Center, Vector2.Zero, new Vector2(78f, 78f), HudStyle.Ink, UiSprites.Gear);
+        Image gearButton = UiBuild.Image(menu, "SettingsButton", "SettingsButton", HudStyle.Card, UiSprites.Disc);
+        UiBuild.Image(gearButton.Transform, "Gear", "Gear", HudStyle.Ink, UiSprites.Gear);
 
-        Image card = UiBuild.Image(menu, "SettingsPanel", UiBuild.TopRight, new Vector2(-290f, -475f), new Vector2(500f, 250f), HudStyle.Card, cornerRadius: 40f);
+        Image card = UiBuild.Image(menu, "SettingsPanel", "SettingsPanel", HudStyle.Card, cornerRadius: 40f);
         card.RaycastTarget = true;
         var group = card.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -119,17 +117,17 @@ public static class GameHudAuthoring
         card.SceneObject.AddComponent<GroupFollowsAlpha>();
         var settings = card.SceneObject.AddComponent<UISettings>();
         settings.settings = UiMotion.Popup(card.SceneObject);
-        SwitchRow(card.Transform, "SOUND", "SoundSwitch", GameKeys.Audio, 52f);
-        SwitchRow(card.Transform, "VIBRATION", "VibrationSwitch", GameKeys.Vibration, -52f);
+        SwitchRow(card.Transform, "SOUND", "SoundLabel", "SoundSwitch", GameKeys.Audio);
+        SwitchRow(card.Transform, "VIBRATION", "VibrationLabel", "VibrationSwitch", GameKeys.Vibration);
         UiBuild.Button(gearButton, settings.SettingsPanel);
         return settings;
     }
 
-    private static void SwitchRow(Transform card, string label, string name, string settingName, float y)
+    private static void SwitchRow(Transform card, string label, string labelSlot, string name, string settingName)
     {
-        Text text = UiBuild.Label(card, label, label, HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(-80f, y), new Vector2(280f, 80f));
+        Text text = UiBuild.Label(card, label, labelSlot, label, HudStyle.Body, HudStyle.Ink);
         text.Alignment = TextAnchor.MiddleLeft;
-        Image hit = UiBuild.Image(card, name, UiBuild.Center, new Vector2(150f, y), new Vector2(150f, 72f), HudStyle.Shade);
+        Image hit = UiBuild.Image(card, name, name, HudStyle.Shade);
         var toggle = hit.SceneObject.AddComponent<ButtonSwitch>();
         toggle.settingName = settingName;
         toggle.on = SwitchLook(hit.Transform, "On", HudStyle.SwitchOn, "ON", knobRight: true);
@@ -141,9 +139,8 @@ public static class GameHudAuthoring
     private static SceneObject SwitchLook(Transform parent, string name, Color color, string word, bool knobRight)
     {
         Image pill = UiBuild.Image(UiBuild.Stretch(parent, name), color, cornerRadius: 36f);
-        float side = knobRight ? 1f : -1f;
-        UiBuild.Image(pill.Transform, "Knob", UiBuild.Center, new Vector2(side * 39f, 0f), new Vector2(60f, 60f), HudStyle.Ink, UiSprites.Disc);
-        UiBuild.Label(pill.Transform, "State", word, 30, HudStyle.Ink, UiBuild.Center, new Vector2(-side * 28f, 0f), new Vector2(80f, 60f));
+        UiBuild.Image(pill.Transform, "Knob", knobRight ? "SwitchKnobOn" : "SwitchKnobOff", HudStyle.Ink, UiSprites.Disc);
+        UiBuild.Label(pill.Transform, "State", knobRight ? "SwitchWordOn" : "SwitchWordOff", word, HudStyle.Small, HudStyle.Night);
         return pill.SceneObject;
     }
 
@@ -153,19 +150,19 @@ public static class GameHudAuthoring
         Transform panel = dim.Transform;
         ui.continuePanel = panel.SceneObject;
         var controller = panel.SceneObject.AddComponent<ContinueController>();
-        UiBuild.Label(panel, "ContinueTitle", "CONTINUE?", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 280f), new Vector2(1000f, 140f));
-        Image countdown = UiBuild.Image(panel, "Countdown", UiBuild.Center, new Vector2(0f, 10f), new Vector2(340f, 340f), HudStyle.Ink, UiSprites.Ring);
+        UiBuild.Label(panel, "ContinueTitle", "ContinueTitle", "CONTINUE?", HudStyle.Headline, HudStyle.Ink);
+        Image countdown = UiBuild.Image(panel, "Countdown", "Countdown", HudStyle.Ink, UiSprites.Ring);
         countdown.Type = ImageType.Filled;
         countdown.FillMethod = FillMethod.Radial360;
         countdown.FillOrigin = FillOrigin.Top;
         countdown.SceneObject.AddComponent<CountdownRing>().seconds = ContinueController.GiveUpDelay;
-        Image button = UiBuild.Image(panel, "ContinueButton", UiBuild.Center, new Vector2(0f, 10f), new Vector2(280f, 280f), HudStyle.Accent, UiSprites.Disc);
-        UiBuild.Image(button.Transform, "VideoSign", UiBuild.Center, new Vector2(12f, 0f), new Vector2(140f, 140f), HudStyle.Ink, UiSprites.Play);
+        Image button = UiBuild.Image(panel, "ContinueButton", "ContinueButton", HudStyle.Accent, UiSprites.Disc);
+        UiBuild.Image(button.Transform, "VideoSign", "VideoSign", HudStyle.Ink, UiSprites.Play);
         UiMotion.Pulse(button.SceneObject, 0.05f, 0.9f);
         UiBuild.Button(button, controller.ContinueClick);
-        UiBuild.Label(panel, "WatchLabel", "WATCH A VIDEO TO GO ON", HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -205f), new Vector2(1000f, 70f));
-        Image giveUp = UiBuild.TextPanel(panel, "GiveUpButton", UiBuild.Center, new Vector2(0f, -330f), new Vector2(360f, 90f), HudStyle.Track,
-            "No thanks", HudStyle.Body, HudStyle.Ink.WithAlpha(0.85f));
+        UiBuild.Label(panel, "WatchLabel", "WatchLabel", "WATCH A VIDEO TO GO ON", HudStyle.Body, HudStyle.Ink);
+        // A solid card under full ink: the way out must read as plainly as the way on.
+        Image giveUp = UiBuild.TextPanel(panel, "GiveUpButton", "GiveUpButton", HudStyle.Card, "No thanks", HudStyle.Body, HudStyle.Ink);
         UiBuild.Button(giveUp, controller.GiveUpClick);
         controller.giveupButton = giveUp.SceneObject;
         panel.SceneObject.SetActive(false);
@@ -178,9 +175,10 @@ public static class GameHudAuthoring
         ui.wonPanel = veil.SceneObject;
         Image card = Card(veil.Transform, "WinCard");
         Stars(card.Transform);
-        ui.winText = UiBuild.Label(card.Transform, "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -10f), new Vector2(740f, 120f));
-        UiBuild.Label(card.Transform, "WinHint", "On to the next pillar!", HudStyle.Body - 6, HudStyle.Gold, UiBuild.Center, new Vector2(0f, -95f), new Vector2(740f, 60f));
-        Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", HudStyle.Accent, HudStyle.Ink, 0.08f);
+        ui.winText = UiBuild.Label(card.Transform, "WinText", "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink);
+        ShownUpperCase(ui.winText);
+        UiBuild.Label(card.Transform, "WinHint", "WinHint", "On to the next pillar!", HudStyle.Body - 6, HudStyle.Gold);
+        Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", HudStyle.Accent, HudStyle.Night, 0.08f);
         ui.continueText1 = next.SceneObject;
         veil.SceneObject.SetActive(false);
         return next;
@@ -188,15 +186,24 @@ public static class GameHudAuthoring
 
     /// <summary>The centred card of an end-of-run panel.</summary>
     private static Image Card(Transform panel, string name) =>
-        UiBuild.Image(panel, name, UiBuild.Center, new Vector2(0f, 90f), new Vector2(820f, 340f), HudStyle.Card, cornerRadius: 48f);
+        UiBuild.Image(panel, name, "EndCard", HudStyle.Card, cornerRadius: 48f);
 
     private static void Stars(Transform card)
     {
-        for (int i = -1; i <= 1; i++)
-        {
-            float size = i == 0 ? 170f : 124f;
-            UiBuild.Image(card, "Star", UiBuild.Top, new Vector2(i * 160f, i == 0 ? 0f : -20f), new Vector2(size, size), HudStyle.Gold, UiSprites.Star);
-        }
+        foreach (string slot in new[] { "StarLeft", "StarMiddle", "StarRight" })
+            UiBuild.Image(card, "Star", slot, HudStyle.Gold, UiSprites.Star);
+    }
+
+    /// <summary>
+    /// The headline's words come from the game ("Level 7 COMPLETED!"); it is shown in capitals like every other
+    /// headline, by a copy drawn in its place while the game's own text stays as it was set.
+    /// </summary>
+    private static void ShownUpperCase(Text source)
+    {
+        source.Enabled = false;
+        RectTransform rect = source.RectTransform;
+        Text shown = UiBuild.Caption(rect, source.Value.ToUpperInvariant(), source.FontSize, source.Color);
+        rect.SceneObject.AddComponent<UpperCaseCopy>().Bind(source, shown);
     }
 
     private static Button BuildLost(Transform root, UIManager ui)
@@ -204,8 +211,8 @@ public static class GameHudAuthoring
         Image veil = UiBuild.Backdrop(root, "Lost", HudStyle.Veil);
         ui.lostPanel = veil.SceneObject;
         Image card = Card(veil.Transform, "LostCard");
-        UiBuild.Label(card.Transform, "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 40f), new Vector2(740f, 140f));
-        UiBuild.Label(card.Transform, "LostHint", "Same rings, same pillar. Try again.", HudStyle.Body - 6, HudStyle.Ink.WithAlpha(0.8f), UiBuild.Center, new Vector2(0f, -70f), new Vector2(740f, 60f));
+        UiBuild.Label(card.Transform, "LostText", "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink);
+        UiBuild.Label(card.Transform, "LostHint", "LostHint", "Same rings, same pillar. Try again.", HudStyle.Body - 6, HudStyle.Ink.WithAlpha(0.8f));
         Button retry = Prompt(veil.Transform, "RetryButton", "Tap to retry", HudStyle.Ink, HudStyle.Night, 0.03f);
         ui.continueText = retry.SceneObject;
         veil.SceneObject.SetActive(false);
@@ -219,7 +226,7 @@ public static class GameHudAuthoring
     private static Button Prompt(Transform panel, string name, string text, Color pill, Color textColor, float pulse)
     {
         Image cover = UiBuild.Image(UiBuild.Stretch(panel, name), HudStyle.Shade);
-        Image label = UiBuild.TextPanel(cover.Transform, "Prompt", UiBuild.Center, new Vector2(0f, -230f), new Vector2(560f, 110f), pill, text, HudStyle.Prompt - 20, textColor);
+        Image label = UiBuild.TextPanel(cover.Transform, "Prompt", "Prompt", pill, text, HudStyle.Prompt - 20, textColor);
         UiMotion.Pulse(label.SceneObject, pulse, 1.2f);
         Button button = UiBuild.Button(cover);
         cover.SceneObject.SetActive(false);

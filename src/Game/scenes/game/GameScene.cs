@@ -28,6 +28,7 @@ public static class GameScene
     public static GameHud BuildFlow(Transform? playerTarget, Blade? blade, Collider? bladeCollider)
     {
         GameHud hud = GameHudAuthoring.Build();
+        MarkPanels(hud);
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.playerTarget = playerTarget;
         game.transition = hud.Transition;
@@ -46,6 +47,17 @@ public static class GameScene
         hud.RetryButton.OnClick.AddListener(game.ReloadLevel);
         hud.NextButton.OnClick.AddListener(loader.Reload);
         return hud;
+    }
+
+    /// <summary>The HUD's panels as the screen list names them.</summary>
+    private static void MarkPanels(GameHud hud)
+    {
+        UIManager ui = hud.Ui;
+        foreach (SceneObject? panel in new[] { ui.menuPanel, ui.gameplayPanel, ui.continuePanel, ui.wonPanel, ui.lostPanel, hud.Settings.SceneObject })
+        {
+            if (panel != null)
+                ScreenRole.Mark(panel, ScreenElementKind.Panel);
+        }
     }
 
     /// <summary>

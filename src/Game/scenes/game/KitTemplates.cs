@@ -14,7 +14,6 @@ public static class KitTemplates
     public const int ToolsSortOrder = 900;
 
     private static readonly Vector2 ToolsReference = new(1920f, 1080f);
-    private static readonly Vector2 ToastSize = new(1500f, 240f);
     private static readonly Color BackingColor = new(0.06f, 0.06f, 0.09f, 0.78f);
     private const float BackingCorner = 36f;
 
@@ -65,19 +64,19 @@ public static class KitTemplates
         var toast = SceneObject.CreateTemplate("Toast");
         toast.Layer = 5;
         var rect = toast.AddComponent<RectTransform>();
-        rect.AnchorMin = new(0.5f, 0.22f);
-        rect.AnchorMax = new(0.5f, 0.22f);
-        rect.SizeDelta = ToastSize;
+        HudSlot place = HudLayout.For(Device.ScreenWidth, Device.ScreenHeight)["Toast"];
+        place.ApplyTo(rect);
         var message = toast.AddComponent<Text>();
         StyleText(message, Color.White);
         message.Enabled = false;
         toast.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var life = toast.AddComponent<KBZToast>();
+        ScreenRole.Mark(toast, ScreenElementKind.Toast, "Toast", whole: true);
 
         var backing = new SceneObject("Backing", toast.Transform) { Layer = 5 };
         var backingRect = backing.AddComponent<RectTransform>();
         backingRect.AnchorMin = backingRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        backingRect.SizeDelta = ToastSize;
+        backingRect.SizeDelta = place.Size;
         var image = backing.AddComponent<Image>();
         image.Color = BackingColor;
         image.CornerRadius = BackingCorner;

@@ -7,7 +7,7 @@ namespace Ringblade;
 /// <summary>
 /// The ad kit's buttons on the menu: the privacy policy and the age tips, small in the bottom corners and
 /// above the height of a native banner strip, which the menu's rotating banner may put there; a
-/// more-games pill at the top left on the 4399 channel only; and the menu's icon ad, requested each
+/// more-games pill on the 4399 channel only (where, see <see cref="HudLayout"/>); and the menu's icon ad, requested each
 /// time the menu is shown. Their names are fixed for scripted clicks.
 /// </summary>
 public static class MenuKitButtons
@@ -19,16 +19,12 @@ public static class MenuKitButtons
     public const string IconKey = "icon";
     public const Channel MoreGamesChannel = Channel.P_4399;
 
-    private const int FontSize = 30;
-    private const float BottomRow = 240f;
-    private static readonly Vector2 PillSize = new(330f, 64f);
-    private static readonly Color PillColor = new(0.12f, 0.13f, 0.22f, 0.55f);
 
     public static void Build(Transform menu)
     {
-        Pill(menu, PrivacyButton, "Privacy Policy", Vector2.Zero, new Vector2(PillSize.X / 2f + 40f, BottomRow), BtnType.PRIVACY);
-        Pill(menu, AgeButton, "Age Rating 8+", new Vector2(1f, 0f), new Vector2(-PillSize.X / 2f - 40f, BottomRow), BtnType.AGE);
-        KBZBtn more = Pill(menu, MoreGamesButton, "More Games", new Vector2(0f, 1f), new Vector2(215f, -250f), BtnType.MORE_GAME);
+        Pill(menu, PrivacyButton, "Privacy Policy", BtnType.PRIVACY);
+        Pill(menu, AgeButton, "Age Rating 8+", BtnType.AGE);
+        KBZBtn more = Pill(menu, MoreGamesButton, "More Games", BtnType.MORE_GAME);
         more.channel = MoreGamesChannel;
         more.isActive = false;
 
@@ -39,9 +35,13 @@ public static class MenuKitButtons
         icon.callBack = "";
     }
 
-    private static KBZBtn Pill(Transform menu, string name, string text, Vector2 anchor, Vector2 position, BtnType type)
+    /// <summary>A pill placed by the layout table; its words wrap onto two lines where the table makes it narrow.</summary>
+    private static KBZBtn Pill(Transform menu, string name, string text, BtnType type)
     {
-        Image pill = UiBuild.TextPanel(menu, name, anchor, position, PillSize, PillColor, text, FontSize, HudStyle.Ink);
+        Image pill = UiBuild.TextPanel(menu, name, name, HudStyle.Pill, text, HudStyle.Small, HudStyle.Ink);
+        Text caption = pill.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        caption.Wrap = true;
+        caption.LineSpacing = HudStyle.Small * 1.15f;
         UiBuild.Button(pill);
         var button = pill.SceneObject.AddComponent<KBZBtn>();
         button.btnType = type;

@@ -23,8 +23,6 @@ public static class NoticeTemplates
     public const int PrivacyFontSize = 26;
     public const int AgeFontSize = 24;
     private const float LineGap = 1.4f;
-    private const float CloseInset = 16f;
-    private const float ThumbWidth = 8f;
 
     public const string ConsentAgreeButton = "ConsentAgreeButton";
     public const string ConsentDeclineButton = "ConsentDeclineButton";
@@ -80,8 +78,10 @@ public static class NoticeTemplates
         mask.SceneObject.AddComponent<PointerArea>();
         var scroll = mask.SceneObject.AddComponent<KBZScrollText>();
         policy.content = scroll.text = BodyText(UiBuild.Stretch(mask, "Content"), PrivacyFontSize);
-        scroll.textInset = ThumbWidth * 3f;
-        scroll.thumb = UiBuild.Image(mask, "Thumb", UiBuild.TopRight, Vector2.Zero, new Vector2(ThumbWidth, 100f), ThumbColor, cornerRadius: ThumbWidth / 2f);
+        RectTransform thumb = UiBuild.PlacedOnce(mask, "Thumb", "NoticeThumb");
+        float thumbWidth = thumb.SizeDelta.X;
+        scroll.textInset = thumbWidth * 3f;
+        scroll.thumb = UiBuild.Image(thumb, ThumbColor, cornerRadius: thumbWidth / 2f);
     }
 
     /// <summary>One of the dialog's two answers: a pill at the card's foot.</summary>
@@ -155,9 +155,10 @@ public static class NoticeTemplates
     {
         panel.configs = configs;
         panel.fallback = fallback;
-        Image card = UiBuild.Image(panel.Transform, "Panel", UiBuild.Center, Vector2.Zero, new Vector2(NoticePictures.PanelWidth, NoticePictures.PrivacyHeight), Color.White);
+        Image card = UiBuild.Image(UiBuild.PlacedOnce(panel.Transform, "Panel", "NoticeCard"), Color.White);
         card.RaycastTarget = true;
         panel.panel = card;
+        ScreenRole.Mark(card.SceneObject, ScreenElementKind.Notice, panel.SceneObject.Name);
     }
 
     private static Text BodyText(RectTransform rect, int fontSize)
@@ -172,8 +173,7 @@ public static class NoticeTemplates
     /// <summary>The close button at the card's top right; the layouts' top margins keep the text below it.</summary>
     private static Image CloseButton(Transform card, KBZPanel panel)
     {
-        float centre = CloseInset + NoticePictures.CloseSize / 2f;
-        Image image = UiBuild.Image(card, "Close", UiBuild.TopRight, new Vector2(-centre, -centre), new Vector2(NoticePictures.CloseSize, NoticePictures.CloseSize), Color.White);
+        Image image = UiBuild.Image(UiBuild.PlacedOnce(card, "Close", "NoticeClose"), Color.White);
         UiBuild.Button(image);
         image.SceneObject.AddComponent<NoticeCloseButton>().panel = panel;
         return image;

@@ -32,6 +32,10 @@ public static class TestAdsAuthoring
         ads.nativeInterstitial = NativeInterstitial(root, ads);
         ads.nativePatch = NativePatch(root, ads);
         ads.fullVideo = FullVideo(root);
+        MarkAd(ads.nativeBanner, "ad:NativeBanner");
+        MarkAd(ads.nativeInterstitial, "ad:NativeInterstitial");
+        MarkAd(ads.nativePatch, "ad:NativePatch");
+        MarkAd(ads.fullVideo, "ad:FullVideo");
         return ads;
     }
 
@@ -103,6 +107,8 @@ public static class TestAdsAuthoring
         Image cross = UiBuild.Image(view, "Close", anchor, position, new Vector2(TestAdPictures.CloseSize, TestAdPictures.CloseSize), Color.White, TestAdPictures.Close);
         UiBuild.Button(cross, close);
     }
+
+    private static void MarkAd(SceneObject view, string name) => ScreenRole.Mark(view, ScreenElementKind.Ad, name, whole: true);
 
     private static SceneObject Hidden(RectTransform view)
     {

@@ -38,6 +38,36 @@ public static class UiBuild
         return rect;
     }
 
+    /// <summary>
+    /// A rectangle placed by its <paramref name="slot"/> (the name when none is given) in the layout table of the
+    /// window's orientation, and placed again when the window turns.
+    /// </summary>
+    public static RectTransform Placed(Transform parent, string name, string? slot = null)
+    {
+        var rect = new SceneObject(name, parent) { Layer = UiLayer }.AddComponent<RectTransform>();
+        HudPlacement placement = rect.SceneObject.AddComponent<HudPlacement>();
+        placement.slot = slot ?? name;
+        placement.Apply();
+        return rect;
+    }
+
+    /// <summary>
+    /// A rectangle placed once by its slot in the table of the window's orientation, for rectangles a component
+    /// sizes or moves at run time (a notice's card, a scroll thumb), whose slots are alike in both tables.
+    /// </summary>
+    public static RectTransform PlacedOnce(Transform parent, string name, string slot)
+    {
+        var rect = new SceneObject(name, parent) { Layer = UiLayer }.AddComponent<RectTransform>();
+        HudLayout.For(Device.ScreenWidth, Device.ScreenHeight)[slot].ApplyTo(rect);
+        return rect;
+    }
+
+    public static Image Image(Transform parent, string name, string slot, Color color, Sprite? sprite = null, float cornerRadius = 0f) =>
+        Image(Placed(parent, name, slot), color, sprite, cornerRadius);
+
+    public static Text Label(Transform parent, string name, string slot, string value, int fontSize, Color color) =>
+        Label(Placed(parent, name, slot), value, fontSize, color);
+
     /// <summary>A rectangle covering its parent.</summary>
     public static RectTransform Stretch(Transform parent, string name)
     {
@@ -97,10 +127,23 @@ public static class UiBuild
     public static RectTransform ShadowLabel(Transform parent, string name, string value, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
         RectTransform box = Rect(parent, name, anchor, position, size);
+        ShadowText(box, value, fontSize, color);
+        return box;
+    }
+
+    private static void ShadowText(RectTransform box, string value, int fontSize, Color color)
+    {
         RectTransform shadow = Stretch(box, "Shadow");
         shadow.OffsetMin = shadow.OffsetMax = new Vector2(1f, -1.2f) * (fontSize * ShadowDrop);
         Label(shadow, value, fontSize, ShadowColor);
         Caption(box, value, fontSize, color);
+    }
+
+    /// <summary>A <see cref="ShadowLabel(Transform, string, string, int, Color, Vector2, Vector2, Vector2)"/> placed by its slot.</summary>
+    public static RectTransform ShadowLabel(Transform parent, string name, string slot, string value, int fontSize, Color color)
+    {
+        RectTransform box = Placed(parent, name, slot);
+        ShadowText(box, value, fontSize, color);
         return box;
     }
 
@@ -123,6 +166,15 @@ public static class UiBuild
     public static Image TextPanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string text, int fontSize, Color textColor)
     {
         Image panel = Image(parent, name, anchor, position, size, color, cornerRadius: size.Y / 2f);
+        Caption(panel.Transform, text, fontSize, textColor);
+        return panel;
+    }
+
+    /// <summary>A <see cref="TextPanel(Transform, string, Vector2, Vector2, Vector2, Color, string, int, Color)"/> placed by its slot; its corners are rounded to half its height.</summary>
+    public static Image TextPanel(Transform parent, string name, string slot, Color color, string text, int fontSize, Color textColor)
+    {
+        RectTransform rect = Placed(parent, name, slot);
+        Image panel = Image(rect, color, cornerRadius: rect.SizeDelta.Y / 2f);
         Caption(panel.Transform, text, fontSize, textColor);
         return panel;
     }

@@ -80,6 +80,10 @@ public static class SplatterScene
         camera.OrthographicSize = RoomHalfHeight;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.BackgroundColor = Backdrop0;
+        // Tall windows see the room by its width: the walls, the boards and the walker stay in view.
+        var fit = camera.SceneObject.AddComponent<OrthographicFit>();
+        fit.halfHeight = RoomHalfHeight;
+        fit.halfWidth = RoomHalfWidth + 0.5f;
         var backdrop = new SceneObject("Background").AddComponent<LineRenderer>();
         backdrop.DrawAsBackdrop = true;
         backdrop.ColorGradient = Gradient.Of(Backdrop0, Backdrop1);

@@ -64,6 +64,7 @@ internal sealed class SimulatedAdOverlay
             _ => FullScreen(ad, "Full-screen video"),
         };
         ad.View = view;
+        ScreenRole.Mark(view, ScreenElementKind.Ad, ScreenName(ad.Kind), whole: true);
         float closeSize = ad.Kind == SimulatedAdKind.Icon ? SmallCloseSize : CloseSize;
         ad.CloseButton = CloseButton(closeOn, ad, sdk, closeSize);
         KeepClearOfClose(closeOn, closeSize, besideIt: ad.Kind is SimulatedAdKind.Banner or SimulatedAdKind.NativeBanner);
@@ -108,6 +109,9 @@ internal sealed class SimulatedAdOverlay
         if (_flashLeft <= 0f)
             _vibration.SetActive(false);
     }
+
+    /// <summary>How the screen list names a view of <paramref name="kind"/>: "ad:Banner" and so on.</summary>
+    public static string ScreenName(SimulatedAdKind kind) => "ad:" + kind;
 
     private static string CountdownText(float secondsLeft) =>
         ((int)MathF.Ceiling(Math.Max(secondsLeft, 0f))).ToString(CultureInfo.InvariantCulture);

@@ -115,6 +115,20 @@ public sealed class SimulatedAndroidDeviceTests
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     [Fact]
+    public void TheScreenListNamesEachViewByItsKindAndListsNoneOfItsParts()
+    {
+        using var run = new Run();
+        run.Activity.Call("initBanner", "id", "", 5, -1);
+        run.Activity.Call("showBanner", 5);
+        run.Activity.Call("showFullVideo", 8);
+
+        ScreenElement[] screen = ScreenReport.Of(run.Runtime).ToArray();
+
+        Assert.Equal(["ad:Banner", "ad:FullVideo"], screen.Select(e => e.Name).ToArray());
+        Assert.All(screen, e => Assert.Equal(ScreenElementKind.Ad, e.Kind));
+    }
+
+    [Fact]
     public void OverlaysSitOnTopOfEverythingAndOutliveSceneLoads()
     {
         using var run = new Run();
