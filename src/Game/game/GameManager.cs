@@ -64,6 +64,7 @@ public class GameManager : Behaviour
         player = Objects.FindObjectOfType<Blade>()?.Transform;
         levelLength = player?.Position.Y ?? 0f;
         UIManager.instance?.UpdateUI(currentLevel);
+        UIManager.instance?.UpdateScore(points, pop: false);
         kbzBridge = AdBridgeCopy.Create();
     }
 
@@ -107,6 +108,7 @@ public class GameManager : Behaviour
             return;
         KBZGlobal.StartAds().CallRefreshBanner("flo", false);
         UIManager.instance?.menuPanel?.SetActive(false);
+        UIManager.instance?.scorePanel?.SetActive(true);
         gameStarted = true;
         continueText?.SetActive(false);
         continueText1?.SetActive(false);
@@ -118,6 +120,7 @@ public class GameManager : Behaviour
     public void AddPoint()
     {
         points++;
+        UIManager.instance?.UpdateScore(points, pop: true);
         AudioManager.instance?.CutSound();
         if (blade != null && blade.bonus)
             return;
@@ -133,12 +136,30 @@ public class GameManager : Behaviour
     {
         UIManager.instance?.ShowWonPanel(currentLevel);
         Prefs.SetInt(GameKeys.LastLevel, LevelNumbers.Next(currentLevel));
+        KeepBest();
     }
 
     public void PlayerLost()
     {
         playerLost = true;
         UIManager.instance?.ShowLostPanel();
+        KeepBest();
+    }
+
+    /// <summary>
+    /// Stores the points as the best score when they beat it and shows the best on the end-of-run card. Points
+    /// count from the scene's load, so a retried level carries its points on and can beat the best again.
+    /// </summary>
+    private void KeepBest()
+    {
+        int best = Math.Max(0, Prefs.GetInt(GameKeys.BestScore, 0));
+        bool beaten = points > best;
+        if (beaten)
+        {
+            best = points;
+            Prefs.SetInt(GameKeys.BestScore, best);
+        }
+        UIManager.instance?.ShowBest(best, beaten);
     }
 
     public void ShowBanner()

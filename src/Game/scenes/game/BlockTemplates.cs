@@ -25,7 +25,9 @@ public static class BlockTemplates
         {
             rings[i] = new SceneObject("Line", block.Transform);
             lines[i] = rings[i].AddComponent<Line>();
-            rings[i].AddComponent<RingDebris>().line = lines[i];
+            RingDebris debris = rings[i].AddComponent<RingDebris>();
+            debris.line = lines[i];
+            debris.sight = assets.Sight;
         }
         block.AddComponent<Block>().lines = lines;
         LineSpacing spacing = block.AddComponent<LineSpacing>();

@@ -12,6 +12,7 @@ public static class GameHudAuthoring
 {
     public const int HudSortOrder = 10;
     public const int TransitionSortOrder = 800;
+    public const string ReducedMotionSwitch = "ReducedMotionSwitch";
 
     public static GameHud Build()
     {
@@ -21,6 +22,7 @@ public static class GameHudAuthoring
         var playArea = UiBuild.Stretch(root, "PlayArea").SceneObject.AddComponent<PointerArea>();
         ui.bonusEffect = RageFrame(root);
         BuildGameplay(root, ui);
+        BuildScore(root, ui);
         UISettings settings = BuildMenu(root, ui);
         ContinueController continuePanel = BuildContinue(root, ui);
         Button next = BuildWon(root, ui);
@@ -68,9 +70,23 @@ public static class GameHudAuthoring
         ui.comboBar = ComboBar(panel, ui);
     }
 
+    /// <summary>
+    /// The run's points, over the gameplay HUD but under the panels: it stays in sight, dimmed, on the continue,
+    /// win and loss panels, and is off while the menu is up.
+    /// </summary>
+    private static void BuildScore(Transform root, UIManager ui)
+    {
+        RectTransform score = UiBuild.Rect(root, "Score", UiBuild.Top, HudPlaces.ScorePosition, HudPlaces.ScoreSize);
+        ui.scorePop = score.SceneObject.AddComponent<ScorePop>();
+        ui.scoreText = UiBuild.Caption(score, "0", HudPlaces.ScoreFont, HudStyle.Night);
+        ui.scoreText.SceneObject.Name = "ScoreText";
+        ui.scorePanel = score.SceneObject;
+    }
+
+
     private static SceneObject ComboBar(Transform panel, UIManager ui)
     {
-        Image bar = UiBuild.Image(panel, "ComboBar", UiBuild.Top, new Vector2(0f, -230f), new Vector2(330f, 84f), HudStyle.Card, cornerRadius: 42f);
+        Image bar = UiBuild.Image(panel, "ComboBar", UiBuild.Top, HudPlaces.ComboPosition, new Vector2(330f, 84f), HudStyle.Card, cornerRadius: 42f);
         UiBuild.Label(bar.Transform, "ComboLabel", "COMBO", HudStyle.Body, HudStyle.Gold, UiBuild.Center, new Vector2(-42f, 0f), new Vector2(220f, 84f));
         Image circleTrack = UiBuild.Image(bar.Transform, "BonusTrack", UiBuild.Center, new Vector2(118f, 0f), new Vector2(66f, 66f), HudStyle.Track, UiSprites.Ring);
         Image circle = UiBuild.Image(UiBuild.Stretch(circleTrack.Transform, "BonusCircle"), HudStyle.Gold, UiSprites.Ring);
@@ -90,6 +106,9 @@ public static class GameHudAuthoring
         TitleGroup(panel);
         RectTransform tap = UiBuild.ShadowLabel(panel, "TapToPlay", "TAP TO PLAY", HudStyle.Prompt + 12, HudStyle.Ink, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900f, 120f));
         UiMotion.Pulse(tap.SceneObject, 0.08f, 1.2f);
+        Image best = UiBuild.TextPanel(panel, "Best", HudPlaces.MenuBestAnchor, HudPlaces.MenuBestPosition, HudPlaces.MenuBestSize, HudStyle.Card, "BEST 0", HudPlaces.MenuBestFont, HudStyle.Gold);
+        ui.bestText = best.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        ui.bestText.SceneObject.Name = "BestText";
         MenuKitButtons.Build(panel);
         return SettingsPanel(panel);
     }
@@ -111,7 +130,7 @@ public static class GameHudAuthoring
         Image gearButton = UiBuild.Image(menu, "SettingsButton", UiBuild.TopRight, new Vector2(-90f, -250f), new Vector2(116f, 116f), HudStyle.Card, UiSprites.Disc);
         UiBuild.Image(gearButton.Transform, "Gear", UiBuild.Center, Vector2.Zero, new Vector2(78f, 78f), HudStyle.Ink, UiSprites.Gear);
 
-        Image card = UiBuild.Image(menu, "SettingsPanel", UiBuild.TopRight, new Vector2(-290f, -475f), new Vector2(500f, 250f), HudStyle.Card, cornerRadius: 40f);
+        Image card = UiBuild.Image(menu, "SettingsPanel", UiBuild.TopRight, HudPlaces.SettingsCardPosition, HudPlaces.SettingsCardSize, HudStyle.Card, cornerRadius: 40f);
         card.RaycastTarget = true;
         var group = card.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -119,19 +138,21 @@ public static class GameHudAuthoring
         card.SceneObject.AddComponent<GroupFollowsAlpha>();
         var settings = card.SceneObject.AddComponent<UISettings>();
         settings.settings = UiMotion.Popup(card.SceneObject);
-        SwitchRow(card.Transform, "SOUND", "SoundSwitch", GameKeys.Audio, 52f);
-        SwitchRow(card.Transform, "VIBRATION", "VibrationSwitch", GameKeys.Vibration, -52f);
+        SwitchRow(card.Transform, "SOUND", "SoundSwitch", GameKeys.Audio, HudPlaces.SoundRowY, 1);
+        SwitchRow(card.Transform, "VIBRATION", "VibrationSwitch", GameKeys.Vibration, HudPlaces.VibrationRowY, 1);
+        SwitchRow(card.Transform, "REDUCED MOTION", ReducedMotionSwitch, GameKeys.ReducedMotion, HudPlaces.ReducedMotionRowY, 0);
         UiBuild.Button(gearButton, settings.SettingsPanel);
         return settings;
     }
 
-    private static void SwitchRow(Transform card, string label, string name, string settingName, float y)
+    private static void SwitchRow(Transform card, string label, string name, string settingName, float y, int defaultValue)
     {
-        Text text = UiBuild.Label(card, label, label, HudStyle.Body, HudStyle.Ink, UiBuild.Center, new Vector2(-80f, y), new Vector2(280f, 80f));
+        Text text = UiBuild.Label(card, label, label, HudPlaces.SwitchLabelFont, HudStyle.Ink, UiBuild.Center, new Vector2(HudPlaces.SwitchLabelX, y), HudPlaces.SwitchLabelSize);
         text.Alignment = TextAnchor.MiddleLeft;
-        Image hit = UiBuild.Image(card, name, UiBuild.Center, new Vector2(150f, y), new Vector2(150f, 72f), HudStyle.Shade);
+        Image hit = UiBuild.Image(card, name, UiBuild.Center, new Vector2(HudPlaces.SwitchX, y), new Vector2(150f, 72f), HudStyle.Shade);
         var toggle = hit.SceneObject.AddComponent<ButtonSwitch>();
         toggle.settingName = settingName;
+        toggle.defaultValue = defaultValue;
         toggle.on = SwitchLook(hit.Transform, "On", HudStyle.SwitchOn, "ON", knobRight: true);
         toggle.off = SwitchLook(hit.Transform, "Off", HudStyle.SwitchOff, "OFF", knobRight: false);
         UiBuild.Button(hit, toggle.Switch);
@@ -178,8 +199,9 @@ public static class GameHudAuthoring
         ui.wonPanel = veil.SceneObject;
         Image card = Card(veil.Transform, "WinCard");
         Stars(card.Transform);
-        ui.winText = UiBuild.Label(card.Transform, "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink, UiBuild.Center, new Vector2(0f, -10f), new Vector2(740f, 120f));
-        UiBuild.Label(card.Transform, "WinHint", "On to the next pillar!", HudStyle.Body - 6, HudStyle.Gold, UiBuild.Center, new Vector2(0f, -95f), new Vector2(740f, 60f));
+        ui.winText = UiBuild.Label(card.Transform, "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 20f), new Vector2(740f, 120f));
+        UiBuild.Label(card.Transform, "WinHint", "On to the next pillar!", HudStyle.Body - 6, HudStyle.Gold, UiBuild.Center, new Vector2(0f, -65f), new Vector2(740f, 60f));
+        BestLines(card.Transform, ui);
         Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", HudStyle.Accent, HudStyle.Ink, 0.08f);
         ui.continueText1 = next.SceneObject;
         veil.SceneObject.SetActive(false);
@@ -188,7 +210,17 @@ public static class GameHudAuthoring
 
     /// <summary>The centred card of an end-of-run panel.</summary>
     private static Image Card(Transform panel, string name) =>
-        UiBuild.Image(panel, name, UiBuild.Center, new Vector2(0f, 90f), new Vector2(820f, 340f), HudStyle.Card, cornerRadius: 48f);
+        UiBuild.Image(panel, name, UiBuild.Center, HudPlaces.EndCardPosition, HudPlaces.EndCardSize, HudStyle.Card, cornerRadius: 48f);
+
+    /// <summary>An end-of-run card's best score and its "New best!" badge, off until a run beats the best.</summary>
+    private static void BestLines(Transform card, UIManager ui)
+    {
+        Text best = UiBuild.Label(card, "PanelBest", "BEST 0", HudPlaces.PanelBestFont, HudStyle.Ink, UiBuild.Center, HudPlaces.PanelBestPosition, HudPlaces.PanelBestSize);
+        Image badge = UiBuild.TextPanel(card, "NewBest", UiBuild.Center, HudPlaces.NewBestPosition, HudPlaces.NewBestSize, HudStyle.Accent, "New best!", HudPlaces.PanelBestFont, HudStyle.Ink);
+        badge.SceneObject.SetActive(false);
+        ui.panelBestTexts = [.. ui.panelBestTexts, best];
+        ui.newBestLines = [.. ui.newBestLines, badge.SceneObject];
+    }
 
     private static void Stars(Transform card)
     {
@@ -204,8 +236,9 @@ public static class GameHudAuthoring
         Image veil = UiBuild.Backdrop(root, "Lost", HudStyle.Veil);
         ui.lostPanel = veil.SceneObject;
         Image card = Card(veil.Transform, "LostCard");
-        UiBuild.Label(card.Transform, "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 40f), new Vector2(740f, 140f));
-        UiBuild.Label(card.Transform, "LostHint", "Same rings, same pillar. Try again.", HudStyle.Body - 6, HudStyle.Ink.WithAlpha(0.8f), UiBuild.Center, new Vector2(0f, -70f), new Vector2(740f, 60f));
+        UiBuild.Label(card.Transform, "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink, UiBuild.Center, new Vector2(0f, 60f), new Vector2(740f, 140f));
+        UiBuild.Label(card.Transform, "LostHint", "Same rings, same pillar. Try again.", HudStyle.Body - 6, HudStyle.Ink.WithAlpha(0.8f), UiBuild.Center, new Vector2(0f, -50f), new Vector2(740f, 60f));
+        BestLines(card.Transform, ui);
         Button retry = Prompt(veil.Transform, "RetryButton", "Tap to retry", HudStyle.Ink, HudStyle.Night, 0.03f);
         ui.continueText = retry.SceneObject;
         veil.SceneObject.SetActive(false);

@@ -21,6 +21,9 @@ public sealed class WorldAssets
     }
 
     public Material[] PieceMaterials { get; }
+
+    /// <summary>The camera's line of sight to the ball, which broken rings keep clear; set before the blocks are built.</summary>
+    public DebrisSight? Sight { get; set; }
     public Gradient[] Backdrops { get; }
     public Material Obstacle { get; } = WorldPalette.Obstacle();
     public Material BlopDefault { get; } = WorldPalette.BlopDefault();
