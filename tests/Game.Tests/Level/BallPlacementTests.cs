@@ -35,6 +35,24 @@ public sealed class BallPlacementTests
         Assert.Empty(faults);
     }
 
+    [Fact]
+    public void AShortPressLetsTheBladeThroughTheStartPlateOntoTheRingsAndARetryBringsThePlateBack()
+    {
+        using var run = GameSceneRun.Start();
+        StartPlatform start = run.Level.GetComponentInChildren<StartPlatform>()!;
+        float plateBase = start.Transform.Position.Y + LevelTemplates.StartTop - LevelTemplates.StartThickness;
+
+        run.Hold(0.05);
+        Vector3 ball = run.Game.bladeCollider!.Transform.Position;
+        bool onRing = Physics.Raycast(ball, -Vector3.UnitY, out RaycastHit below, 20f) && below.Collider!.CompareTag("Cutable") || below.Collider!.CompareTag("Uncutable");
+        StartPlatform spare = run.Game.savedLevel!.GetComponentInChildren<StartPlatform>(includeInactive: true)!;
+
+        Assert.False(start.plate!.Enabled);
+        Assert.True(ball.Y + PlayerTemplate.BallRadius < plateBase, $"the ball's top is at {ball.Y + PlayerTemplate.BallRadius}, the plate's base at {plateBase}");
+        Assert.True(onRing);
+        Assert.True(spare.plate!.Enabled);
+    }
+
     /// <summary>Whether a sphere reaches a piece's collision box (oriented with the piece).</summary>
     private static bool Reaches(Collider piece, Vector3 centre, float radius)
     {

@@ -10,7 +10,13 @@ public static class LevelTemplates
     private const int Stripes = 3;
     /// <summary>The start plate reaches past the ball's circle, so the ball rests on it wherever the turn left it.</summary>
     public const float StartRadius = 2.3f;
-    public const float StartThickness = 0.3f;
+    public const float StartThickness = 0.22f;
+
+    /// <summary>
+    /// The plate's top, where the generator's lift of 1.163 sets the blade: high enough that a ball on the top
+    /// ring below passes under the plate's base.
+    /// </summary>
+    public const float StartTop = 1.163f - PlayerTemplate.ReposDepth;
     private const float FinishRadius = 3.1f;
     private const float FinishTop = -0.1f;
     private const float FinishThickness = 0.45f;
@@ -69,7 +75,7 @@ public static class LevelTemplates
     public static SceneObject Start()
     {
         var start = SceneObject.CreateTemplate("Start");
-        SceneObject plate = AddDisc(start.Transform, "Plate", StartRadius, StartThickness, StartThickness * 0.5f, WorldPalette.StartPlatform());
+        SceneObject plate = AddDisc(start.Transform, "Plate", StartRadius, StartThickness, StartTop - StartThickness * 0.5f, WorldPalette.StartPlatform());
         BoxCollider box = plate.AddComponent<BoxCollider>();
         box.Size = new Vector3(StartRadius * 2f, StartThickness, StartRadius * 2f);
         start.AddComponent<StartPlatform>().plate = box;
