@@ -72,7 +72,7 @@ public static class BlockTemplates
         body.IsKinematic = true;
         body.Mass = PieceMass;
         piece.AddComponent<BoxCollider>().Size = WorldAssets.WedgeBox(pieces);
-        piece.AddComponent<MeshFilter>().Mesh = assets.Wedge(pieces);
+        piece.AddComponent<MeshFilter>().Mesh = cutable ? assets.Wedge(pieces) : assets.ObstacleWedge(pieces);
         piece.AddComponent<MeshRenderer>().Material = cutable ? assets.PieceMaterials[0] : assets.Obstacle;
         if (cutable)
         {

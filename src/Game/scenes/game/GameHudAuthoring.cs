@@ -23,6 +23,7 @@ public static class GameHudAuthoring
         ui.bonusEffect = RageFrame(root);
         BuildGameplay(root, ui);
         BuildScore(root, ui);
+        ScreenFlash flash = HitFlash(root);
         UISettings settings = BuildMenu(root, ui);
         ContinueController continuePanel = BuildContinue(root, ui);
         Button next = BuildWon(root, ui);
@@ -31,6 +32,7 @@ public static class GameHudAuthoring
         {
             Ui = ui,
             Transition = BuildTransition(),
+            Flash = flash,
             PlayArea = playArea,
             Continue = continuePanel,
             Settings = settings,
@@ -44,9 +46,21 @@ public static class GameHudAuthoring
         Image frame = UiBuild.Image(UiBuild.Stretch(root, "RageFrame"), HudStyle.Rage, UiSprites.Frame);
         frame.Type = ImageType.Sliced;
         frame.SliceBorder = new Vector4(UiSprites.FrameBorder);
-        UiMotion.Glow(frame.SceneObject, 0.45f, 0.7f);
+        RageFrameMotion motion = frame.SceneObject.AddComponent<RageFrameMotion>();
+        motion.glow = UiMotion.Glow(frame.SceneObject, 0.45f, 0.7f);
+        motion.frame = frame;
         frame.SceneObject.SetActive(false);
         return frame.SceneObject;
+    }
+
+    /// <summary>The red flash of an obstacle, over the play but under the panels; the scene hands it the hit effect.</summary>
+    private static ScreenFlash HitFlash(Transform root)
+    {
+        Image image = UiBuild.Image(UiBuild.Stretch(root, "HitFlash"), HudStyle.Flash);
+        image.Enabled = false;
+        ScreenFlash flash = image.SceneObject.AddComponent<ScreenFlash>();
+        flash.image = image;
+        return flash;
     }
 
     private static void BuildGameplay(Transform root, UIManager ui)
