@@ -38,7 +38,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         bool ready = RL.IsAudioDeviceReady();
         if (!ready)
-            Log.Info("audio: no output device; sound is off");
+            Log.Warn("audio: no output device; sound is off");
         return new RaylibAudioBackend(ready);
     }
 

@@ -60,7 +60,7 @@ public class GameManager : Behaviour
         if (generator != null)
             generator.GenerateLevel();
         else
-            Log.Info("GameManager: no LevelGenerator2 in the scene; no level is built");
+            Log.Warn("GameManager: no LevelGenerator2 in the scene; no level is built");
         player = Objects.FindObjectOfType<Blade>()?.Transform;
         levelLength = player?.Position.Y ?? 0f;
         UIManager.instance?.UpdateUI(currentLevel);
@@ -213,7 +213,7 @@ public class GameManager : Behaviour
         if (savedLevel != null)
             SaveLevel(Objects.Instantiate(savedLevel, active: false), playerPos);
         else
-            Log.Info("GameManager: no spare level to swap in");
+            Log.Warn("GameManager: no spare level to swap in");
         InitGame();
     }
 

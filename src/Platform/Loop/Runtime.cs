@@ -121,7 +121,7 @@ public partial class Runtime : IDisposable
     /// <summary>Logs an exception thrown by a component or handler; the frame goes on.</summary>
     public static void ReportException(Exception e, string where)
     {
-        Log.Info($"exception in {where}: {e.GetType().Name}: {e.Message}");
+        Log.Warn($"exception in {where}: {e.GetType().Name}: {e.Message}");
         Runtime? rt = Current;
         if (rt != null && rt._errors.Count < MaxKeptErrors)
             rt._errors.Add(e);
@@ -191,7 +191,7 @@ public partial class Runtime : IDisposable
         SceneObject? target = Registry.FindActiveByName(objectName);
         if (target == null)
         {
-            Log.Info($"native message {OutsideText.Quote(method, '\'')}: no active object named '{objectName}'");
+            Log.Warn($"native message {OutsideText.Quote(method, '\'')}: no active object named '{objectName}'");
             return;
         }
         MessageDispatcher.SendNative(target, method, text);
@@ -206,7 +206,7 @@ public partial class Runtime : IDisposable
             if (GetSystem<UiEventSystem>().Click(c.Args[0]))
                 return;
             FailedScriptLines++;
-            Log.Info($"script line {c.Line}: no clickable button on an active object named {OutsideText.Quote(c.Args[0], '\'')}");
+            Log.Warn($"script line {c.Line}: no clickable button on an active object named {OutsideText.Quote(c.Args[0], '\'')}");
         });
     }
 
@@ -293,7 +293,7 @@ public partial class Runtime : IDisposable
         if (!_scriptVerbs.TryGetValue(c.Verb, out Action<ScriptCommand>? handler))
         {
             FailedScriptLines++;
-            Log.Info($"script line {c.Line}: nothing handles '{c.Verb}' in this run");
+            Log.Warn($"script line {c.Line}: nothing handles '{c.Verb}' in this run");
             return;
         }
         try
@@ -355,7 +355,7 @@ public partial class Runtime : IDisposable
     /// Callers test <see cref="IsRendering"/> first, so the text is only made for the fault.
     /// </summary>
     internal static void ReportChangeWhileDrawing(string change) =>
-        Log.Info($"scene changed while drawing ({change}); change the scene in Update or LateUpdate instead");
+        Log.Warn($"scene changed while drawing ({change}); change the scene in Update or LateUpdate instead");
 
     private void EndFrame()
     {
