@@ -35,8 +35,8 @@ want() { [ ${#chosen[@]} -eq 0 ] || [[ " ${chosen[*]} " == *" $1 "* ]]; }
 chosen=("$@")
 
 want menu && shot menu 2 "" -- --seed 1 --level 3
-# The bot cuts without a miss; the combo charges as it goes.
-want rage && shot rage 3.5 "" -- --seed 3 --level 12 --autoplay --autoplay-error 0
+# The bot cuts without a miss; on this level its streak lights the rage bonus after about 3 s, the score above it.
+want rage && shot rage 4.2 "" -- --seed 4 --level 8 --autoplay --autoplay-error 0
 # Held down from the start, the blade runs into the first obstacle.
 want continue && shot continue 2.5 "0.5 press" -- --seed 3 --level 3
 # On the OPPO channel without its SDK the win panel's prompt comes after 3 s, so the bot stays a while.

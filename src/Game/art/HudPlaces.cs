@@ -26,12 +26,18 @@ public static class HudPlaces
     public static readonly Vector2 MenuBestSize = new(340f, 70f);
     public const int MenuBestFont = 44;
 
-    /// <summary>The end-of-run card, grown downwards to hold the best line under its hint.</summary>
-    public static readonly Vector2 EndCardPosition = new(0f, 60f);
+    /// <summary>
+    /// The end-of-run card, grown to hold the best line under its hint and set low enough that its stars clear
+    /// the score above it; its prompt sits under it.
+    /// </summary>
+    public static readonly Vector2 EndCardPosition = new(0f, -30f);
     public static readonly Vector2 EndCardSize = new(820f, 400f);
+    public static readonly Vector2 EndPromptPosition = new(0f, -320f);
 
     /// <summary>The end-of-run card's best line and its "New best!" badge beside it (anchored at the card's centre).</summary>
     public static readonly Vector2 PanelBestPosition = new(-110f, -150f);
+    /// <summary>The best line alone, centred, when the run did not beat it.</summary>
+    public static readonly Vector2 PanelBestAlonePosition = new(0f, -150f);
     public static readonly Vector2 PanelBestSize = new(400f, 50f);
     public static readonly Vector2 NewBestPosition = new(190f, -150f);
     public static readonly Vector2 NewBestSize = new(240f, 56f);

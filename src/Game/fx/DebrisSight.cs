@@ -12,15 +12,23 @@ public sealed class DebrisSight : Behaviour
     public float ballRadius = PlayerTemplate.BallRadius;
 
     /// <summary>Whether a sphere of <paramref name="radius"/> at <paramref name="centre"/> reaches the sight line (ball included).</summary>
-    public bool Hides(Vector3 centre, float radius)
+    public bool Hides(Vector3 centre, float radius) =>
+        Line(out Vector3 eye, out Vector3 toBall, out float reach) && Near(centre, eye, toBall, reach + radius);
+
+    /// <summary>The sight line from the camera to the ball, and how near it a point must be to be in the way (the ball's radius).</summary>
+    public bool Line(out Vector3 eye, out Vector3 toBall, out float reach)
     {
-        if (ball == null)
-            return false;
-        Vector3 eye = Transform.Position;
-        Vector3 line = ball.Position - eye;
-        float length = line.LengthSquared();
-        float t = length > 0f ? Math.Clamp(Vector3.Dot(centre - eye, line) / length, 0f, 1f) : 0f;
-        float reach = radius + ballRadius;
-        return Vector3.DistanceSquared(eye + line * t, centre) < reach * reach;
+        eye = Transform.Position;
+        toBall = ball != null ? ball.Position - eye : Vector3.Zero;
+        reach = ballRadius;
+        return ball != null;
+    }
+
+    /// <summary>Whether <paramref name="centre"/> lies within <paramref name="reach"/> of the segment from <paramref name="eye"/> along <paramref name="toBall"/>.</summary>
+    public static bool Near(Vector3 centre, Vector3 eye, Vector3 toBall, float reach)
+    {
+        float length = toBall.LengthSquared();
+        float t = length > 0f ? Math.Clamp(Vector3.Dot(centre - eye, toBall) / length, 0f, 1f) : 0f;
+        return Vector3.DistanceSquared(eye + toBall * t, centre) < reach * reach;
     }
 }

@@ -18,6 +18,9 @@ public class GameManager : Behaviour
     public const float SwapDelay = 0.3f;
     public const float OpenDelay = 1f;
 
+    /// <summary>More points than the longest level has rings: their texts are made at a load, not on a cut.</summary>
+    public const int PointsAhead = 2048;
+
     /// <summary>The game controller of the loaded scene; the newest one wins.</summary>
     public static GameManager? instance;
 
@@ -64,6 +67,7 @@ public class GameManager : Behaviour
         player = Objects.FindObjectOfType<Blade>()?.Transform;
         levelLength = player?.Position.Y ?? 0f;
         UIManager.instance?.UpdateUI(currentLevel);
+        NumberText.Prepare(points + PointsAhead);
         UIManager.instance?.UpdateScore(points, pop: false);
         kbzBridge = AdBridgeCopy.Create();
     }
@@ -210,6 +214,7 @@ public class GameManager : Behaviour
         savedLevel?.SetActive(true);
         playerObject?.SetActive(true);
         UIManager.instance?.InitUI();
+        NumberText.Prepare(points + PointsAhead);
         if (savedLevel != null)
             SaveLevel(Objects.Instantiate(savedLevel, active: false), playerPos);
         else

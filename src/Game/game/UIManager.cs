@@ -96,7 +96,12 @@ public class UIManager : Behaviour
         if (bestText != null)
             bestText.Value = line;
         for (int i = 0; i < panelBestTexts.Length; i++)
+        {
             panelBestTexts[i].Value = line;
+            // Beside the "New best!" badge, or centred alone.
+            if (panelBestTexts[i].Transform is RectTransform rect)
+                rect.AnchoredPosition = beaten ? HudPlaces.PanelBestPosition : HudPlaces.PanelBestAlonePosition;
+        }
         for (int i = 0; i < newBestLines.Length; i++)
             newBestLines[i].SetActive(beaten);
     }

@@ -35,7 +35,12 @@ public static class BlockTemplates
         spacing.lines = rings;
         spacing.Reposition();
         for (int i = 0; i < RingsPerBlock; i++)
+        {
             FillRing(lines[i], i, spacing.rotationLength * i, assets, pieces, pattern);
+            RingDebris debris = rings[i].GetComponent<RingDebris>()!;
+            debris.velocities = new Vector3[lines[i].blops.Length];
+            debris.spins = new Vector3[lines[i].blops.Length];
+        }
         return block;
     }
 

@@ -266,7 +266,7 @@ public static class GameHudAuthoring
     private static Button Prompt(Transform panel, string name, string text, Color pill, Color textColor, float pulse)
     {
         Image cover = UiBuild.Image(UiBuild.Stretch(panel, name), HudStyle.Shade);
-        Image label = UiBuild.TextPanel(cover.Transform, "Prompt", UiBuild.Center, new Vector2(0f, -230f), new Vector2(560f, 110f), pill, text, HudStyle.Prompt - 20, textColor);
+        Image label = UiBuild.TextPanel(cover.Transform, "Prompt", UiBuild.Center, HudPlaces.EndPromptPosition, new Vector2(560f, 110f), pill, text, HudStyle.Prompt - 20, textColor);
         UiMotion.Pulse(label.SceneObject, pulse, 1.2f);
         Button button = UiBuild.Button(cover);
         cover.SceneObject.SetActive(false);
