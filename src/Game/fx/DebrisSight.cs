@@ -11,10 +11,6 @@ public sealed class DebrisSight : Behaviour
     public Transform? ball;
     public float ballRadius = PlayerTemplate.BallRadius;
 
-    /// <summary>Whether a sphere of <paramref name="radius"/> at <paramref name="centre"/> reaches the sight line (ball included).</summary>
-    public bool Hides(Vector3 centre, float radius) =>
-        Line(out Vector3 eye, out Vector3 toBall, out float reach) && Near(centre, eye, toBall, reach + radius);
-
     /// <summary>The sight line from the camera to the ball, and how near it a point must be to be in the way (the ball's radius).</summary>
     public bool Line(out Vector3 eye, out Vector3 toBall, out float reach)
     {
