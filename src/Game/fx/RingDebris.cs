@@ -25,8 +25,9 @@ public sealed class RingDebris : Behaviour
 
     public Line? line;
     public DebrisSight? sight;
-    public float fadeDelay = 0.15f;
-    public float fadeTime = 0.85f;
+    // Short enough that a screen full of debris at full speed stays within the window's frame budget.
+    public float fadeDelay = 0.1f;
+    public float fadeTime = 0.6f;
 
     /// <summary>
     /// Each piece's velocity and spin once the engine has thrown it, in the ring's frame (the pieces are its children,
