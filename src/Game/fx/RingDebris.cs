@@ -36,6 +36,9 @@ public sealed class RingDebris : Behaviour
     public Vector3[] velocities = [];
     public Vector3[] spins = [];
 
+    /// <summary>The pieces' renderers, in the order of the ring's bodies, so a frame looks none up.</summary>
+    public MeshRenderer?[] renderers = [];
+
     private float _age = -1f;
 
     protected override void Update()
@@ -64,7 +67,7 @@ public sealed class RingDebris : Behaviour
         for (int i = 0; i < pieces.Length; i++)
         {
             Rigidbody body = pieces[i];
-            MeshRenderer? renderer = body.GetComponent<MeshRenderer>();
+            MeshRenderer? renderer = renderers[i];
             if (left <= 0f)
             {
                 if (renderer != null)
@@ -116,13 +119,23 @@ public sealed class RingDebris : Behaviour
             velocities = new Vector3[pieces.Length];
         if (spins.Length != pieces.Length)
             spins = new Vector3[pieces.Length];
+        if (renderers.Length != pieces.Length)
+            renderers = RenderersOf(pieces);
         for (int i = 0; i < pieces.Length; i++)
         {
             if (pieces[i].GetComponent<Animator>() is { } animator)
                 animator.Enabled = false;
-            if (pieces[i].GetComponent<MeshRenderer>() is { Material: { } material } renderer)
+            if (renderers[i] is { Material: { } material } renderer)
                 renderer.Material = SeeThroughOf(material);
         }
+    }
+
+    public static MeshRenderer?[] RenderersOf(Rigidbody[] pieces)
+    {
+        var found = new MeshRenderer?[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++)
+            found[i] = pieces[i].GetComponent<MeshRenderer>();
+        return found;
     }
 
     public static Material SeeThroughOf(Material material)

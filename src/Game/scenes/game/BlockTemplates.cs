@@ -40,6 +40,7 @@ public static class BlockTemplates
             RingDebris debris = rings[i].GetComponent<RingDebris>()!;
             debris.velocities = new Vector3[lines[i].blops.Length];
             debris.spins = new Vector3[lines[i].blops.Length];
+            debris.renderers = RingDebris.RenderersOf(lines[i].blops);
         }
         return block;
     }
