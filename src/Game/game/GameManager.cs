@@ -42,6 +42,9 @@ public class GameManager : Behaviour
     public SceneObject? continueText;
     public SceneObject? continueText1;
 
+    // The points this run stored as the best score (-1: none); a retry starts a new run.
+    private int _bestSetWith = -1;
+
     // The swap a retry scheduled has not run yet: a second retry now would destroy the fresh level.
     private bool _swapPending;
 
@@ -157,13 +160,14 @@ public class GameManager : Behaviour
     private void KeepBest()
     {
         int best = Math.Max(0, Prefs.GetInt(GameKeys.BestScore, 0));
-        bool beaten = points > best;
-        if (beaten)
+        if (points > best)
         {
             best = points;
             Prefs.SetInt(GameKeys.BestScore, best);
+            _bestSetWith = points;
         }
-        UIManager.instance?.ShowBest(best, beaten);
+        // The same end reported again (the finish touched twice) still says it beat the best.
+        UIManager.instance?.ShowBest(best, beaten: points == best && points == _bestSetWith);
     }
 
     public void ShowBanner()
@@ -215,6 +219,7 @@ public class GameManager : Behaviour
         playerObject?.SetActive(true);
         UIManager.instance?.InitUI();
         NumberText.Prepare(points + PointsAhead);
+        _bestSetWith = -1;
         if (savedLevel != null)
             SaveLevel(Objects.Instantiate(savedLevel, active: false), playerPos);
         else

@@ -70,6 +70,9 @@ public sealed class ScoreTests
         Assert.True(Prefs.GetInt(GameKeys.BestScore, -1) >= points || !beaten);
         Assert.All(run.Hud.panelBestTexts, t => Assert.Equal(Best(best), t.Value));
         Assert.All(run.Hud.newBestLines, line => Assert.Equal(beaten, line.ActiveSelf));
+        // The finish reported twice keeps what the first report said.
+        run.Game.PlayerWon();
+        Assert.All(run.Hud.newBestLines, line => Assert.Equal(beaten, line.ActiveSelf));
         // The score stays in sight over the win panel.
         Assert.True(run.Hud.scoreText!.SceneObject.ActiveInHierarchy);
         Assert.Equal(points.ToString(), run.Hud.scoreText.Value);
