@@ -92,7 +92,7 @@ internal sealed unsafe class LitShader : IDisposable
         IsLit = RL.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsLit)
         {
-            Log.Info($"render: the {(glossy ? "glossy" : "matte")} lighting shader did not build; those meshes are drawn unlit");
+            Log.Warn($"render: the {(glossy ? "glossy" : "matte")} lighting shader did not build; those meshes are drawn unlit");
             _shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         }
         _mvp = Location("mvp");

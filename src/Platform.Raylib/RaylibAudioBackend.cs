@@ -59,7 +59,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var backend = new RaylibAudioBackend(ready) { _captureRequested = capturePath != null };
         if (!ready)
         {
-            Log.Info(capturePath == null
+            Log.Warn(capturePath == null
                 ? "audio: no output device; sound is off"
                 : $"audio: no output device; sound is off and nothing is captured to {Path.GetFullPath(capturePath)}");
             return backend;
@@ -76,7 +76,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (s_deviceSampleRate <= 0 || s_deviceChannels <= 0)
         {
-            Log.Info($"audio capture: the output's sample rate is unknown; nothing is captured to {Path.GetFullPath(path)}");
+            Log.Warn($"audio capture: the output's sample rate is unknown; nothing is captured to {Path.GetFullPath(path)}");
             return;
         }
         _capture = AudioCapture.Start(path, s_deviceSampleRate, s_deviceChannels);

@@ -171,7 +171,7 @@ public static class RaylibHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"screenshot could not be saved to {full}: {e.Message}");
+            Log.Warn($"screenshot could not be saved to {full}: {e.Message}");
             return false;
         }
         // Finish what rlgl still holds in its batch, or the picture misses the last 2D drawing.
@@ -179,7 +179,10 @@ public static class RaylibHost
         Raylib_cs.Image image = RL.LoadImageFromScreen();
         bool saved = RL.ExportImage(image, full);
         RL.UnloadImage(image);
-        Log.Info(saved ? $"screenshot saved to {full}" : $"screenshot could not be saved to {full}");
+        if (saved)
+            Log.Say($"screenshot saved to {full}");
+        else
+            Log.Warn($"screenshot could not be saved to {full}");
         return saved;
     }
 }

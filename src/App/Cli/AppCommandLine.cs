@@ -19,12 +19,13 @@ internal static class AppCommandLine
     public static readonly Option<int?> Level = new("--level") { Description = "Store this level (1 or more) as the next to play before the game starts.", CustomParser = ParseLevel };
     public static readonly Option<FileInfo?> Record = new("--record") { Description = "Write the player's input to this file as an input script, with the run's seed." };
     public static readonly Option<bool> Inspector = new("--inspector") { Description = "Start with the ad kit inspector open (F1 toggles it)." };
+    public static readonly Option<bool> Verbose = new("--verbose") { Description = "Show the system's own log lines (markers, ad kit lines) on the console too, not only warnings." };
     public static readonly Option<string> SceneName = new("--scene") { Description = "Scene to start: game or splatter.", DefaultValueFactory = _ => "game" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Ringblade: a blade spirals down a pillar through rings. Hold to drop, cut rings, reach the foot.");
-        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName, Inspector, Record, AutoplayOption.Enabled, AutoplayOption.ErrorRate })
+        foreach (Option option in new Option[] { Headless, Seconds, Script, Trace, Seed, Prefs, Assets, Level, SceneName, Inspector, Record, Verbose, AutoplayOption.Enabled, AutoplayOption.ErrorRate })
             root.Options.Add(option);
         RunAdKit.AddTo(root);
         WindowOptions.AddTo(root);
@@ -117,6 +118,7 @@ internal static class AppCommandLine
         SceneIndex = parse.GetValue(SceneName) == "splatter" ? GameScenes.SplatterIndex : GameScenes.GameIndex,
         AdKit = RunAdKit.Read(parse),
         Inspector = parse.GetValue(Inspector),
+        Verbose = parse.GetValue(Verbose),
         RecordPath = parse.GetValue(Record)?.FullName,
         Window = WindowOptions.Read(parse),
         Autoplay = AutoplayOption.Read(parse, parse.GetValue(Seed)),

@@ -23,5 +23,8 @@ internal sealed record RunSettings
 
     /// <summary>Start with the kit inspector open.</summary>
     public bool Inspector { get; init; }
+
+    /// <summary>Echo the system's own log lines on the console, not only warnings (<c>--verbose</c>).</summary>
+    public bool Verbose { get; init; }
     public WindowSettings Window { get; init; } = new();
 }

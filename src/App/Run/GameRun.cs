@@ -13,7 +13,22 @@ internal static class GameRun
     /// <summary>The run went on but some script lines did nothing (a missing button, say); each was logged.</summary>
     public const int ScriptLinesFailed = 1;
 
+    /// <summary>A player at a terminal sees warnings only; the system's own lines go to the trace and the run's log.</summary>
     public static int Run(RunSettings settings)
+    {
+        bool verbose = Log.Verbose;
+        Log.Verbose = settings.Verbose;
+        try
+        {
+            return RunQuietly(settings);
+        }
+        finally
+        {
+            Log.Verbose = verbose;
+        }
+    }
+
+    private static int RunQuietly(RunSettings settings)
     {
         InputScript? script = null;
         if (settings.ScriptPath != null && (script = ScriptFile.Load(settings.ScriptPath)) == null)

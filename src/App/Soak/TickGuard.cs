@@ -18,7 +18,7 @@ internal sealed class TickGuard
         catch (Exception e)
         {
             Thrown++;
-            Log.Info($"soak: a frame threw {e.GetType().Name}: {e.Message}");
+            Log.Warn($"soak: a frame threw {e.GetType().Name}: {e.Message}");
         }
     }
 

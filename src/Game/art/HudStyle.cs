@@ -17,6 +17,7 @@ public static class HudStyle
     public static readonly Color Veil = new(0.05f, 0.05f, 0.1f, 0.4f);
     public static readonly Color Night = new(0.08f, 0.08f, 0.14f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0f);
+    public static readonly Color Flash = new(1f, 0.15f, 0.1f, 0f);
 
     public const int Title = 130;
     public const int Headline = 104;

@@ -16,16 +16,67 @@ public static class WedgeMesh
 
     private const int Segments = 4;
 
-    public static Mesh Build(string name, Geometry g, float sweepDegrees)
+    /// <summary>The rails an obstacle carries on its top, clear of the ball's path over the ring's middle.</summary>
+    public const float RailHeight = 0.07f;
+    public const float RailWidth = 0.17f;
+
+    public static Mesh Build(string name, Geometry g, float sweepDegrees) => Build(name, g, sweepDegrees, [Profile(g)]);
+
+    /// <summary>Upright ribs across an obstacle's outer face, the face the camera sees of every ring.</summary>
+    public const int Ribs = 3;
+    public const float RibDepth = 0.07f;
+    public const float RibWidth = 0.07f;
+
+    /// <summary>
+    /// An obstacle's piece: the same wedge with a raised rail along each edge of its top and upright ribs on its
+    /// outer face, a shape of its own that tells it from a cuttable piece without its colour.
+    /// </summary>
+    public static Mesh BuildMarked(string name, Geometry g, float sweepDegrees)
+    {
+        float inner = g.Inner + g.Bevel * 0.6f + 0.02f, outer = g.Outer - g.Bevel * 1.4f - 0.02f;
+        var b = new MeshBuilder();
+        float half = sweepDegrees * 0.5f * MathF.PI / 180f;
+        for (int i = 0; i < Ribs; i++)
+            AddRib(b, g, half * (2f * (i + 0.5f) / Ribs - 1f));
+        return Build(b, name, g, sweepDegrees, [Profile(g), Rail(g, inner, inner + RailWidth), Rail(g, outer - RailWidth, outer)]);
+    }
+
+    /// <summary>An upright bar standing out of the outer face at <paramref name="angle"/>.</summary>
+    private static void AddRib(MeshBuilder b, Geometry g, float angle)
+    {
+        float r0 = g.Outer - 0.01f, r1 = g.Outer + RibDepth;
+        float y0 = -g.Height * 0.5f + 0.04f, y1 = g.Height * 0.5f - g.Bevel - 0.01f;
+        float w = RibWidth * 0.5f / g.Outer;
+        Vector3 P(float r, float y, float a) => Point(g, new Vector2(r, y), a);
+        Vector3 along = new(-MathF.Sin(angle), 0f, -MathF.Cos(angle));
+        b.AddFlatQuad(P(r1, y0, angle - w), P(r1, y1, angle - w), P(r1, y1, angle + w), P(r1, y0, angle + w), Radial(angle));
+        b.AddFlatQuad(P(r0, y0, angle + w), P(r0, y1, angle + w), P(r1, y1, angle + w), P(r1, y0, angle + w), along);
+        b.AddFlatQuad(P(r0, y0, angle - w), P(r0, y1, angle - w), P(r1, y1, angle - w), P(r1, y0, angle - w), -along);
+        b.AddFlatQuad(P(r0, y1, angle - w), P(r1, y1, angle - w), P(r1, y1, angle + w), P(r0, y1, angle + w), Vector3.UnitY);
+        b.AddFlatQuad(P(r0, y0, angle - w), P(r1, y0, angle - w), P(r1, y0, angle + w), P(r0, y0, angle + w), -Vector3.UnitY);
+    }
+
+    private static Mesh Build(string name, Geometry g, float sweepDegrees, Vector2[][] profiles) =>
+        Build(new MeshBuilder(), name, g, sweepDegrees, profiles);
+
+    private static Mesh Build(MeshBuilder b, string name, Geometry g, float sweepDegrees, Vector2[][] profiles)
     {
         float half = sweepDegrees * 0.5f * MathF.PI / 180f;
-        Vector2[] profile = Profile(g);
-        var b = new MeshBuilder();
-        for (int e = 0; e < profile.Length; e++)
-            AddSide(b, g, profile[e], profile[(e + 1) % profile.Length], Centroid(profile), half);
-        AddEnd(b, g, profile, half, 1f);
-        AddEnd(b, g, profile, -half, -1f);
+        foreach (Vector2[] profile in profiles)
+        {
+            for (int e = 0; e < profile.Length; e++)
+                AddSide(b, g, profile[e], profile[(e + 1) % profile.Length], Centroid(profile), half);
+            AddEnd(b, g, profile, half, 1f);
+            AddEnd(b, g, profile, -half, -1f);
+        }
         return b.ToMesh(name);
+    }
+
+    /// <summary>A low bar on the top between two radii, sunk a little into it so no seam shows.</summary>
+    private static Vector2[] Rail(Geometry g, float from, float to)
+    {
+        float top = g.Height * 0.5f;
+        return [new(from, top - 0.02f), new(to, top - 0.02f), new(to, top + RailHeight), new(from, top + RailHeight)];
     }
 
     /// <summary>The cross-section in (radius, height), around the rim.</summary>

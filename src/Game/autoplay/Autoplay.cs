@@ -135,7 +135,7 @@ public sealed class Autoplay : RuntimeSystem
         if (_input != null)
             return true;
         if (!_warnedNoInput)
-            Log.Info("autoplay: the run's input is not scripted; the bot cannot press");
+            Log.Warn("autoplay: the run's input is not scripted; the bot cannot press");
         _warnedNoInput = true;
         return false;
     }

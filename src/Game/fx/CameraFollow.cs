@@ -5,7 +5,7 @@ namespace Ringblade;
 /// <summary>
 /// Keeps the camera beside the pillar, a little above the blade and looking slightly down. It follows the
 /// blade's height smoothly after physics (never its turn, so the level spins past) and shakes briefly when
-/// the blade's hit effect starts.
+/// the blade's hit effect starts, unless the player asked for reduced motion.
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
@@ -54,7 +54,7 @@ public sealed class CameraFollow : Behaviour
     private void TrackHit(float dt)
     {
         bool playing = hitEffect != null && hitEffect.IsPlaying;
-        if (playing && !_hitWasPlaying)
+        if (playing && !_hitWasPlaying && !ReducedMotion.On)
             _shake = ShakeSeconds;
         _hitWasPlaying = playing;
         _shake = MathF.Max(0f, _shake - dt);

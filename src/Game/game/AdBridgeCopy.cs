@@ -12,7 +12,7 @@ internal static class AdBridgeCopy
         var template = Resources.Load<SceneObject>(TemplateName);
         if (template == null)
         {
-            Log.Info($"no packaged template \"{TemplateName}\"; no bridge object created");
+            Log.Warn($"no packaged template \"{TemplateName}\"; no bridge object created");
             return null;
         }
         return Objects.Instantiate(template).GetComponent<KBZBridge>();

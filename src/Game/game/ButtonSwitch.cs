@@ -4,13 +4,15 @@ namespace Ringblade;
 public class ButtonSwitch : Behaviour
 {
     public string settingName = "";
+    /// <summary>The value an absent key reads as: 1 (on) for sound and vibration, 0 for reduced motion.</summary>
+    public int defaultValue = 1;
     public SceneObject? on;
     public SceneObject? off;
     [NonSerialized] public bool isOn = true;
 
     protected override void OnEnable()
     {
-        isOn = Prefs.GetInt(settingName, 1) == 1;
+        isOn = Prefs.GetInt(settingName, defaultValue) == 1;
         ChangeSprite();
     }
 

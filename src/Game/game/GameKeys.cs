@@ -14,4 +14,10 @@ public static class GameKeys
 
     /// <summary>The last end-of-run panel: the completed level for a win, 0 for a loss.</summary>
     public const string ShowPanel = "ShowPanel";
+
+    /// <summary>The most points a run of this install has scored (0 when absent); written when beaten.</summary>
+    public const string BestScore = "Best Score";
+
+    /// <summary>No camera shake, screen flash or pulsing rage frame (1), or the full motion (0, the default).</summary>
+    public const string ReducedMotion = "Reduced Motion";
 }

@@ -20,6 +20,9 @@ public class GameManager : Behaviour
     public const float SwapDelay = 0.3f;
     public const float OpenDelay = 1f;
 
+    /// <summary>More points than the longest level has rings: their texts are made at a load, not on a cut.</summary>
+    public const int PointsAhead = 2048;
+
     /// <summary>The game controller of the loaded scene; the newest one wins.</summary>
     public static GameManager? instance;
 
@@ -55,6 +58,9 @@ public class GameManager : Behaviour
         _ => false,
     };
 
+    // The points this run stored as the best score (-1: none); a retry starts a new run.
+    private int _bestSetWith = -1;
+
     // A new runtime must not see the controller of an earlier one.
     [BeforeFirstSceneLoad(Order = -1000)]
     private static void ForgetInstance() => instance = null;
@@ -73,10 +79,12 @@ public class GameManager : Behaviour
         if (generator != null)
             generator.GenerateLevel();
         else
-            Log.Info("GameManager: no LevelGenerator2 in the scene; no level is built");
+            Log.Warn("GameManager: no LevelGenerator2 in the scene; no level is built");
         player = Objects.FindObjectOfType<Blade>()?.Transform;
         levelLength = player?.Position.Y ?? 0f;
         UIManager.instance?.UpdateUI(currentLevel);
+        NumberText.Prepare(points + PointsAhead);
+        UIManager.instance?.UpdateScore(points, pop: false);
         kbzBridge = AdBridgeCopy.Create();
     }
 
@@ -121,6 +129,7 @@ public class GameManager : Behaviour
             return;
         KBZGlobal.StartAds().CallRefreshBanner("flo", false);
         UIManager.instance?.menuPanel?.SetActive(false);
+        UIManager.instance?.scorePanel?.SetActive(true);
         gameStarted = true;
         RunState = RunState.Playing;
         continueText?.SetActive(false);
@@ -133,6 +142,7 @@ public class GameManager : Behaviour
     public void AddPoint()
     {
         points++;
+        UIManager.instance?.UpdateScore(points, pop: true);
         AudioManager.instance?.CutSound();
         if (blade != null && blade.bonus)
             return;
@@ -149,6 +159,7 @@ public class GameManager : Behaviour
         RunState = RunState.Won;
         UIManager.instance?.ShowWonPanel(currentLevel);
         Prefs.SetInt(GameKeys.LastLevel, LevelNumbers.Next(currentLevel));
+        KeepBest();
     }
 
     /// <summary>The blade stopped at an obstacle and the continue panel is offered.</summary>
@@ -174,6 +185,24 @@ public class GameManager : Behaviour
         RunState = RunState.Lost;
         playerLost = true;
         UIManager.instance?.ShowLostPanel();
+        KeepBest();
+    }
+
+    /// <summary>
+    /// Stores the points as the best score when they beat it and shows the best on the end-of-run card. Points
+    /// count from the scene's load, so a retried level carries its points on and can beat the best again.
+    /// </summary>
+    private void KeepBest()
+    {
+        int best = Math.Max(0, Prefs.GetInt(GameKeys.BestScore, 0));
+        if (points > best)
+        {
+            best = points;
+            Prefs.SetInt(GameKeys.BestScore, best);
+            _bestSetWith = points;
+        }
+        // The same end reported again (the finish touched twice) still says it beat the best.
+        UIManager.instance?.ShowBest(best, beaten: points == best && points == _bestSetWith);
     }
 
     /// <summary>
@@ -240,10 +269,12 @@ public class GameManager : Behaviour
         savedLevel?.SetActive(true);
         playerObject?.SetActive(true);
         UIManager.instance?.InitUI();
+        NumberText.Prepare(points + PointsAhead);
+        _bestSetWith = -1;
         if (savedLevel != null)
             SaveLevel(Objects.Instantiate(savedLevel, active: false), playerPos);
         else
-            Log.Info("GameManager: no spare level to swap in");
+            Log.Warn("GameManager: no spare level to swap in");
         InitGame();
     }
 

@@ -15,7 +15,7 @@ public static class LevelNumbers
         int stored = Prefs.GetInt(GameKeys.LastLevel, 1);
         if (stored >= 1)
             return stored;
-        Log.Info($"\"{GameKeys.LastLevel}\" holds {stored}, which is no level; playing level 1");
+        Log.Warn($"\"{GameKeys.LastLevel}\" holds {stored}, which is no level; playing level 1");
         Prefs.SetInt(GameKeys.LastLevel, 1);
         return 1;
     }

@@ -38,6 +38,18 @@ public class UIManager : Behaviour
     /// <summary>Second prompt: the win panel's go-on prompt.</summary>
     public SceneObject? continueText1;
 
+    /// <summary>The run's points: exactly the number, popping on each cut.</summary>
+    public Text? scoreText;
+    public ScorePop? scorePop;
+
+    /// <summary>Carries the score: off while the menu is up, on from the run's start.</summary>
+    public SceneObject? scorePanel;
+
+    /// <summary>The best score on the menu, and on the win and loss cards with their "New best!" lines.</summary>
+    public Text? bestText;
+    public Text[] panelBestTexts = [];
+    public SceneObject[] newBestLines = [];
+
     private Action? _wonCompleted;
     private Action? _lostCompleted;
 
@@ -64,6 +76,34 @@ public class UIManager : Behaviour
         lostPanel?.SetActive(false);
         gameplayPanel?.SetActive(true);
         menuPanel?.SetActive(true);
+        scorePanel?.SetActive(false);
+        ShowBest(Math.Max(0, Prefs.GetInt(GameKeys.BestScore, 0)), beaten: false);
+    }
+
+    /// <summary>The run's points on the HUD; <paramref name="pop"/> for a cut.</summary>
+    public void UpdateScore(int points, bool pop)
+    {
+        if (scoreText != null)
+            scoreText.Value = NumberText.Of(points);
+        if (pop)
+            scorePop?.Pop();
+    }
+
+    /// <summary>The best score on the menu and the end-of-run cards, with "New best!" when this run beat it.</summary>
+    public void ShowBest(int best, bool beaten)
+    {
+        string line = "BEST " + NumberText.Of(best);
+        if (bestText != null)
+            bestText.Value = line;
+        for (int i = 0; i < panelBestTexts.Length; i++)
+        {
+            panelBestTexts[i].Value = line;
+            // Beside the "New best!" badge, or centred alone.
+            if (panelBestTexts[i].Transform is RectTransform rect)
+                rect.AnchoredPosition = beaten ? HudPlaces.PanelBestPosition : HudPlaces.PanelBestAlonePosition;
+        }
+        for (int i = 0; i < newBestLines.Length; i++)
+            newBestLines[i].SetActive(beaten);
     }
 
     public void UpdateUI(int level)

@@ -49,7 +49,7 @@ public static class Vibration
             currentActivity = lumoPlayer.GetStatic<NativeObject>("currentActivity");
             vibrator = currentActivity?.Call<NativeObject>("getSystemService", "vibrator");
             if (vibrator == null || vibrator.IsNull)
-                Log.Info("Vibration: the device has no vibrator service");
+                Log.Warn("Vibration: the device has no vibrator service");
         }
         return vibrator is { IsNull: false } ? vibrator : null;
     }

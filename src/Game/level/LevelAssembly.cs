@@ -45,14 +45,19 @@ internal static class LevelAssembly
     public static SceneObject AddBlock(SceneObject root, SceneObject template, int index, int blockHeigth, float rotationOffset) =>
         Objects.Instantiate(template, new Vector3(0f, index * blockHeigth, 0f), TurnY(index * rotationOffset), root.Transform);
 
-    /// <summary>Start platform, pillar and culling; returns the blade's start position on the platform.</summary>
+    /// <summary>Start platform (told which blade it holds), pillar and culling; returns the blade's start position on the platform.</summary>
     public static Vector3 FinishLevel(SceneObject root, List<SceneObject> blocks, SceneObject? startTemplate,
-        SceneObject? pillarTemplate, int blockHeigth, float rotationOffset, float bladeLift)
+        SceneObject? pillarTemplate, int blockHeigth, float rotationOffset, float bladeLift, SceneObject? player)
     {
         int length = blocks.Count;
         Vector3 startPosition = new(0f, length * blockHeigth, 0f);
         if (startTemplate != null)
-            startPosition = Objects.Instantiate(startTemplate, startPosition, TurnY(length * rotationOffset), root.Transform).Transform.Position;
+        {
+            SceneObject start = Objects.Instantiate(startTemplate, startPosition, TurnY(length * rotationOffset), root.Transform);
+            startPosition = start.Transform.Position;
+            if (start.GetComponent<StartPlatform>() is { } platform)
+                platform.blade = player?.GetComponent<BladeController>();
+        }
         if (pillarTemplate != null)
         {
             SceneObject pillar = Objects.Instantiate(pillarTemplate, Vector3.Zero, Quaternion.Identity, root.Transform);

@@ -40,7 +40,7 @@ public class LevelGenerator : Behaviour
             if (meshType != null)
                 block.GetComponent<Block>()?.ChangeMesh(meshType);
         }
-        Vector3 bladeStart = LevelAssembly.FinishLevel(root, built, startTemplate, pillarTemplate, blockHeigth, rotationOffset, BladeLift);
+        Vector3 bladeStart = LevelAssembly.FinishLevel(root, built, startTemplate, pillarTemplate, blockHeigth, rotationOffset, BladeLift, player);
         LevelAssembly.PutBackBlade(player, bladeStart);
         levelColors ??= GetComponent<LevelColors>();
         levelColors?.Recolor();

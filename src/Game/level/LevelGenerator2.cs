@@ -51,7 +51,7 @@ public class LevelGenerator2 : Behaviour
             SceneObject template = family[Rand.Range(0, family.Length)];
             blocks.Add(LevelAssembly.AddBlock(root, template, i, blockHeigth, rotationOffset));
         }
-        Vector3 bladeStart = LevelAssembly.FinishLevel(root, blocks, startTemplate, pillarTemplate, blockHeigth, rotationOffset, BladeLift);
+        Vector3 bladeStart = LevelAssembly.FinishLevel(root, blocks, startTemplate, pillarTemplate, blockHeigth, rotationOffset, BladeLift, player);
         LevelAssembly.PutBackBlade(player, bladeStart);
         levelColors ??= GetComponent<LevelColors>();
         levelColors?.Recolor();

@@ -78,7 +78,7 @@ public class KBZTools : Behaviour
     {
         if (Toast == null)
         {
-            Log.Info($"KBZTools: no toast template, the toast {OutsideText.Quote(msg)} is not shown");
+            Log.Warn($"KBZTools: no toast template, the toast {OutsideText.Quote(msg)} is not shown");
             return;
         }
         var toast = Objects.Instantiate(Toast);

@@ -22,7 +22,7 @@ public sealed unsafe class RaylibUiBackend : IUiBackend, IDisposable
     {
         _fonts = new UiFontLibrary(fontsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"));
         if (!_fonts.HasFaces)
-            Log.Info("ui: no UI font could be read; texts are laid out but not drawn");
+            Log.Warn("ui: no UI font could be read; texts are laid out but not drawn");
     }
 
     public void DrawRect(Rect rect, Color color, float cornerRadius)

@@ -25,7 +25,7 @@ internal sealed unsafe class UiFontFace
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"ui: font '{path}' could not be read ({e.Message}); its characters fall back");
+            Log.Warn($"ui: font '{path}' could not be read ({e.Message}); its characters fall back");
             return null;
         }
     }

@@ -147,7 +147,7 @@ internal sealed unsafe class UiFontLibrary : IDisposable
     {
         if (codepoints.Count == 0)
             return;
-        Log.Info($"ui: no font has {codepoints.Count} character(s) of the texts shown, e.g. U+{codepoints[0]:X4}; drawn as '?'");
+        Log.Warn($"ui: no font has {codepoints.Count} character(s) of the texts shown, e.g. U+{codepoints[0]:X4}; drawn as '?'");
         UiGlyphSource question = _sources[weight].TryGetValue('?', out UiGlyphSource q) ? q : new UiGlyphSource(latin, '?', 0.5f);
         foreach (int cp in codepoints)
             _sources[weight][cp] = question;

@@ -42,7 +42,7 @@ internal sealed unsafe class UiSpriteTextures : IDisposable
         if (texture.Id == 0)
         {
             if (_reported.Add(sprite.AssetName))
-                Log.Info($"ui: picture '{sprite.AssetName}' could not be loaded ({sprite.FilePath ?? "pixels"}); drawn plain");
+                Log.Warn($"ui: picture '{sprite.AssetName}' could not be loaded ({sprite.FilePath ?? "pixels"}); drawn plain");
             return texture;
         }
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);

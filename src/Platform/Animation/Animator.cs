@@ -372,6 +372,6 @@ public sealed class Animator : Behaviour, IPreparedOnCopy
     {
         _reported ??= new HashSet<string>();
         if (_reported.Add(key))
-            Log.Info($"animator on '{(IsAttached ? SceneObject.Name : "?")}' ({_controller?.AssetName ?? "no controller"}) {problem}");
+            Log.Warn($"animator on '{(IsAttached ? SceneObject.Name : "?")}' ({_controller?.AssetName ?? "no controller"}) {problem}");
     }
 }

@@ -113,7 +113,7 @@ public sealed class ResourceStore
         }
         _loaded[key] = new LoadedFile(asset, problems);
         foreach (AssetProblem problem in problems)
-            Log.Info(problem.ToString());
+            Log.Warn(problem.ToString());
         _lastProblems.AddRange(problems);
         return asset;
     }

@@ -74,7 +74,7 @@ public sealed class AudioCapture : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"audio capture: cannot write {full} ({e.Message})");
+            Log.Warn($"audio capture: cannot write {full} ({e.Message})");
             return null;
         }
     }
@@ -214,6 +214,9 @@ public sealed class AudioCapture : IDisposable
             line += "; stopped at the largest size a WAV file can hold";
         if (FramesDropped > 0)
             line += $"; {FramesDropped} frames lost while the disk fell behind";
-        Log.Info(line);
+        if (_failure != null || FramesDropped > 0)
+            Log.Warn(line);
+        else
+            Log.Say(line);
     }
 }

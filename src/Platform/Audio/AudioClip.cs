@@ -51,7 +51,7 @@ public sealed class AudioClip : Asset
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"audio: cannot read '{path}': {e.Message}");
+            Log.Warn($"audio: cannot read '{path}': {e.Message}");
             return null;
         }
     }
@@ -66,7 +66,7 @@ public sealed class AudioClip : Asset
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException)
         {
-            Log.Info($"audio: cannot read '{source ?? name}': {e.Message}");
+            Log.Warn($"audio: cannot read '{source ?? name}': {e.Message}");
             return null;
         }
     }

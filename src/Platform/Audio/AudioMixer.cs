@@ -62,7 +62,7 @@ public sealed class AudioMixer : Asset
         if (!_parameters.TryGetValue(name, out ExposedParameter p))
         {
             if (_reportedUnknown.Add(name))
-                Log.Info($"audio: mixer '{Name}' has no exposed parameter '{name}'");
+                Log.Warn($"audio: mixer '{Name}' has no exposed parameter '{name}'");
             return false;
         }
         if (!float.IsFinite(value))

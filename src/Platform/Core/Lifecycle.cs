@@ -337,7 +337,7 @@ internal sealed class Lifecycle
             return;
         if (component is Transform)
         {
-            Log.Info($"the transform of '{component.SceneObject.Name}' cannot be destroyed alone; destroy the object");
+            Log.Warn($"the transform of '{component.SceneObject.Name}' cannot be destroyed alone; destroy the object");
             return;
         }
         if (component is Behaviour b)

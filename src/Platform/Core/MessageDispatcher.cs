@@ -41,7 +41,7 @@ internal static class MessageDispatcher
     public static void Send(SceneObject target, string method, object? arg)
     {
         if (!Walk(target, method, arg, native: false))
-            Log.Info($"SendMessage {method} has no receiver on '{target.Name}'");
+            Log.Warn($"SendMessage {method} has no receiver on '{target.Name}'");
     }
 
     /// <summary>
@@ -55,7 +55,7 @@ internal static class MessageDispatcher
         bool plainMethod = false;
         foreach (Component c in target.Components)
             plainMethod |= c is Behaviour && Find(c.GetType(), method) != null;
-        Log.Info(plainMethod
+        Log.Warn(plainMethod
             ? $"native message {method}: {method} on '{target.Name}' is not a native receiver; nothing runs"
             : $"native message {method} has no receiver on '{target.Name}'");
     }
@@ -102,7 +102,7 @@ internal static class MessageDispatcher
             Type p = parameters[0].ParameterType;
             if (arg != null && !p.IsInstanceOfType(arg))
             {
-                Log.Info($"message {m.Name}: argument of type {arg.GetType().Name} does not fit {p.Name} on {receiver}");
+                Log.Warn($"message {m.Name}: argument of type {arg.GetType().Name} does not fit {p.Name} on {receiver}");
                 return;
             }
             args = [arg ?? (p.IsValueType ? Activator.CreateInstance(p) : null)];

@@ -102,7 +102,7 @@ public static class Objects
                 }
                 return;
             default:
-                Log.Info($"Destroy: {target.GetType().Name} is not a scene object or component");
+                Log.Warn($"Destroy: {target.GetType().Name} is not a scene object or component");
                 return;
         }
     }

@@ -76,7 +76,7 @@ public abstract class NativeDevice
         object?[] given = args ?? [null];
         if (!NativeArguments.TryCopy(given, out object?[] copy, out string problem))
         {
-            Log.Info($"native call {target.Description}.{method}: {problem}; the call was not made");
+            Log.Warn($"native call {target.Description}.{method}: {problem}; the call was not made");
             return Convert<T>(null);
         }
         var call = new NativeCall(NativeCallKind.Call, target.Description, method, copy, CurrentFrame());

@@ -45,7 +45,7 @@ public sealed class SimulatedAndroidDevice : NativeDevice
             return Sdk.Handle(method, args);
         if (args.Count == 1 && args[0] is "vibrator")
             return _vibrator;
-        Log.Info($"simulated device: no system service {(args.Count == 1 ? args[0] : "(none)")}");
+        Log.Warn($"simulated device: no system service {(args.Count == 1 ? args[0] : "(none)")}");
         return null;
     }
 }

@@ -132,7 +132,7 @@ public partial class Runtime
     /// Callers test <see cref="IsRendering"/> first, so the text is only made for the fault.
     /// </summary>
     internal static void ReportChangeWhileDrawing(string change) =>
-        Log.Info($"scene changed while drawing ({change}); change the scene in Update or LateUpdate instead");
+        Log.Warn($"scene changed while drawing ({change}); change the scene in Update or LateUpdate instead");
 
     private void EndFrame()
     {

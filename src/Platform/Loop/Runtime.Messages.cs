@@ -32,7 +32,7 @@ public partial class Runtime
         SceneObject? target = Registry.FindActiveByName(objectName);
         if (target == null)
         {
-            Log.Info($"native message {OutsideText.Quote(method, '\'')}: no active object named '{objectName}'");
+            Log.Warn($"native message {OutsideText.Quote(method, '\'')}: no active object named '{objectName}'");
             return;
         }
         MessageDispatcher.SendNative(target, method, text);
@@ -47,7 +47,7 @@ public partial class Runtime
             if (GetSystem<UiEventSystem>().Click(c.Args[0]))
                 return;
             FailedScriptLines++;
-            Log.Info($"script line {c.Line}: no clickable button on an active object named {OutsideText.Quote(c.Args[0], '\'')}");
+            Log.Warn($"script line {c.Line}: no clickable button on an active object named {OutsideText.Quote(c.Args[0], '\'')}");
         });
     }
 
@@ -57,7 +57,7 @@ public partial class Runtime
         if (!_scriptVerbs.TryGetValue(c.Verb, out Action<ScriptCommand>? handler))
         {
             FailedScriptLines++;
-            Log.Info($"script line {c.Line}: nothing handles '{c.Verb}' in this run");
+            Log.Warn($"script line {c.Line}: nothing handles '{c.Verb}' in this run");
             return;
         }
         try

@@ -104,7 +104,7 @@ public partial class Runtime : IDisposable
     /// <summary>Logs an exception thrown by a component or handler; the frame goes on.</summary>
     public static void ReportException(Exception e, string where)
     {
-        Log.Info($"exception in {where}: {e.GetType().Name}: {e.Message}");
+        Log.Warn($"exception in {where}: {e.GetType().Name}: {e.Message}");
         Runtime? rt = Current;
         if (rt != null && rt._errors.Count < MaxKeptErrors)
             rt._errors.Add(e);

@@ -33,7 +33,7 @@ internal sealed class Scheduler
         if (call.Receiver == null)
         {
             // Nothing could ever run: say so once and schedule nothing, rather than repeating silently.
-            Log.Info($"Invoke: {target.GetType().Name} has no method '{method}'");
+            Log.Warn($"Invoke: {target.GetType().Name} has no method '{method}'");
             return;
         }
         if (call.Receiver.GetParameters().Length == 0 && call.Receiver.ReturnType == typeof(void))
@@ -76,7 +76,7 @@ internal sealed class Scheduler
     {
         if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed)
         {
-            Log.Info($"StartSequence: '{owner.SceneObject.Name}' is not active; the sequence does not run");
+            Log.Warn($"StartSequence: '{owner.SceneObject.Name}' is not active; the sequence does not run");
             return new Sequence(owner, this, null);
         }
         var sequence = new Sequence(owner, this, routine);

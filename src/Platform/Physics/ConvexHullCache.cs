@@ -46,7 +46,7 @@ internal sealed class ConvexHullCache
 
     private static PointCloudShape? Fail(Mesh mesh, Collider owner, string problem)
     {
-        Log.Info($"{owner}: mesh '{mesh.Name}' gives no convex shape ({problem})");
+        Log.Warn($"{owner}: mesh '{mesh.Name}' gives no convex shape ({problem})");
         return null;
     }
 }

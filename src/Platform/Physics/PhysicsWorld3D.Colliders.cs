@@ -166,7 +166,7 @@ internal sealed partial class PhysicsWorld3D
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Log.Info($"{c}: no physics shape ({e.Message})");
+            Log.Warn($"{c}: no physics shape ({e.Message})");
             c.BaseShape = null;
             c.Shape = null;
         }

@@ -233,7 +233,7 @@ internal sealed partial class PhysicsWorld2D
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Log.Info($"{c}: no 2D physics shape ({e.Message})");
+            Log.Warn($"{c}: no 2D physics shape ({e.Message})");
             if (body.Owner == null && body.Colliders.Count == 0)
                 Leave(body);
             return false;

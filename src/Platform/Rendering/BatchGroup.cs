@@ -152,7 +152,7 @@ internal sealed class BatchGroup
             problem = $"{Mesh.VertexCount} vertices are more than {MaxBatchVertices}";
         _drawable = problem == null && Mesh.VertexCount > 0 && Mesh.Triangles.Length > 0;
         if (problem != null)
-            Log.Info($"render: mesh '{Mesh.Name}' cannot be drawn: {problem}");
+            Log.Warn($"render: mesh '{Mesh.Name}' cannot be drawn: {problem}");
         if (!_drawable)
             return;
         _perBatch = Math.Max(1, MaxBatchVertices / Mesh.VertexCount);

@@ -25,7 +25,7 @@ internal sealed class SceneHost
     {
         if (buildIndex < 0 || buildIndex >= _scenes.Count)
         {
-            Log.Info($"LoadScene: no scene with build index {buildIndex} (the build list has {_scenes.Count})");
+            Log.Warn($"LoadScene: no scene with build index {buildIndex} (the build list has {_scenes.Count})");
             return;
         }
         _requested = buildIndex;
@@ -63,7 +63,7 @@ internal sealed class SceneHost
                     if (m.GetParameters().Length == 0 && !m.ContainsGenericParameters)
                         hooks.Add((hook.Order, m));
                     else
-                        Log.Info($"start-up hook {type.Name}.{m.Name} does not run: a hook takes no parameters and no type arguments");
+                        Log.Warn($"start-up hook {type.Name}.{m.Name} does not run: a hook takes no parameters and no type arguments");
                 }
             }
         }
@@ -89,7 +89,7 @@ internal sealed class SceneHost
         }
         catch (ReflectionTypeLoadException e)
         {
-            Log.Info($"start-up hooks: some types of {assembly.GetName().Name} cannot be loaded ({e.LoaderExceptions.FirstOrDefault()?.Message})");
+            Log.Warn($"start-up hooks: some types of {assembly.GetName().Name} cannot be loaded ({e.LoaderExceptions.FirstOrDefault()?.Message})");
             return e.Types.OfType<Type>();
         }
     }

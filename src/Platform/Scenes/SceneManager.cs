@@ -19,7 +19,7 @@ public static class SceneManager
     {
         int index = Host.IndexOf(name);
         if (index < 0)
-            Log.Info($"LoadScene: no scene named '{name}' in the build list");
+            Log.Warn($"LoadScene: no scene named '{name}' in the build list");
         else
             Host.Request(index);
     }

@@ -105,7 +105,7 @@ public sealed class PrefsStore
         {
             TryDelete(temp);
             if (_failedWrites++ == 0)
-                Log.Info($"prefs: could not write {Path} ({e.Message}); the settings are kept in memory and the write is retried");
+                Log.Warn($"prefs: could not write {Path} ({e.Message}); the settings are kept in memory and the write is retried");
             return false;
         }
         if (_failedWrites > 0)
@@ -144,7 +144,7 @@ public sealed class PrefsStore
             case FileReadProblem.NotRegular:
                 // Never move, replace or write a directory or device: the run keeps its settings in memory.
                 IsInMemoryOnly = true;
-                Log.Info($"prefs: {Path} {read.Message}; the settings start from defaults and are kept in memory for this run");
+                Log.Warn($"prefs: {Path} {read.Message}; the settings start from defaults and are kept in memory for this run");
                 return;
             case FileReadProblem.TooLarge:
             case FileReadProblem.Unreadable:
@@ -164,11 +164,11 @@ public sealed class PrefsStore
         try
         {
             File.Move(Path, aside);
-            Log.Info($"prefs: {Path} {problem}; moved it to {aside} and started from defaults");
+            Log.Warn($"prefs: {Path} {problem}; moved it to {aside} and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"prefs: {Path} {problem}; could not move it to {aside} ({e.Message}); started from defaults");
+            Log.Warn($"prefs: {Path} {problem}; could not move it to {aside} ({e.Message}); started from defaults");
         }
     }
 

@@ -59,7 +59,7 @@ public sealed class UiEvent
         }
         catch (Exception e)
         {
-            Log.Info($"UI listener failed: {e.GetType().Name}: {e.Message}");
+            Log.Warn($"UI listener failed: {e.GetType().Name}: {e.Message}");
         }
     }
 }

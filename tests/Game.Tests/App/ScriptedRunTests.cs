@@ -28,7 +28,8 @@ public sealed class ScriptedRunTests : IDisposable
     [Fact]
     public void AShortHoldLeavesTheBladeLowerOnTheLevelWithTheRunUnderWay()
     {
-        JsonElement final = FinalOf("0.3 press\n0.5 release\n", "--level", "20", "--seconds", "1");
+        // Long enough to drop off the start plate onto the top ring and cut it.
+        JsonElement final = FinalOf("0.3 press\n0.7 release\n", "--level", "20", "--seconds", "1");
 
         float top = LevelGenerator2.LengthFor(20) * 8f + 1.163f;
         Assert.InRange(final.GetProperty("bladeY").GetSingle(), top - 8f, top - 0.5f);

@@ -40,7 +40,8 @@ public sealed class RunTests
                 run.Input.Press();
             else
                 run.Input.Release();
-            run.Runtime.RunSeconds(0.2);
+            // Long enough to drop off the start plate and cut the top ring.
+            run.Runtime.RunSeconds(0.4);
         }
 
         Hold(true);

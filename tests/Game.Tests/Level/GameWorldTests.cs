@@ -53,13 +53,15 @@ public class GameWorldTests
     }
 
     [Fact]
-    public void The_blade_starts_resting_on_the_top_ring_with_only_nearby_blocks_on()
+    public void The_blade_starts_resting_on_the_start_plate_above_the_top_ring_with_only_nearby_blocks_on()
     {
         (WorldRun run, GameWorld world) = Start(500);
         using (run)
         {
             float topRing = 101 * 8 + 11 * (8f / 12f) + 0.4992277f * 0.5f + WorldAssets.Ring.Height * 0.5f;
-            Assert.Equal(topRing + PlayerTemplate.ReposDepth, world.Player.Transform.Position.Y, 3);
+            float plate = 102 * 8 + LevelTemplates.StartTop;
+            Assert.True(plate - LevelTemplates.StartThickness > topRing);
+            Assert.Equal(plate + PlayerTemplate.ReposDepth, world.Player.Transform.Position.Y, 3);
             run.Runtime.Tick();
 
             List<SceneObject> blocks = LiveLevel().GetComponent<Optimization>()!.list;

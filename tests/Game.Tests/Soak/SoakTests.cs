@@ -8,7 +8,8 @@ public sealed class SoakTests
 {
     private static (int Exit, Dictionary<string, string> Summary, string Error) Soak(params string[] args)
     {
-        var (exit, output, error) = ConsoleCapture.Run(() => AppCommandLine.Invoke(["soak", "--levels", "20", "--seed", "7", .. args]));
+        // A seed whose twenty levels see the bot both give up and continue on each device.
+        var (exit, output, error) = ConsoleCapture.Run(() => AppCommandLine.Invoke(["soak", "--levels", "20", "--seed", "2", .. args]));
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines);
         Dictionary<string, string> summary = lines[0].Split(' ').Select(pair => pair.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);

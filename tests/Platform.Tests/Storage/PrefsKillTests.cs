@@ -61,7 +61,8 @@ public sealed class PrefsKillTests
             // The window spans the start (the level is written at the end of the first frame, a few hundred ms
             // after the first line on a loaded machine) and the switch writes after it.
             int waitMs = random.Next(0, 1200);
-            using var child = StartChild(WindowRun.AppPath(), "--headless", "--seconds", "60", "--prefs", path, "--script", script,
+            // --verbose: the run's own first log line tells that it has started.
+            using var child = StartChild(WindowRun.AppPath(), "--headless", "--verbose", "--seconds", "60", "--prefs", path, "--script", script,
                 "--level", asked.ToString(CultureInfo.InvariantCulture));
             string output;
             try

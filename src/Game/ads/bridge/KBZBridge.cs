@@ -220,11 +220,11 @@ public class KBZBridge : Behaviour
     {
         if (!CallBackCodes.TryParse(text, out info))
         {
-            Log.Info($"{ObjectName}: {method} ignored, the callback text is not a JSON object: {OutsideText.Quote(text)}");
+            Log.Warn($"{ObjectName}: {method} ignored, the callback text is not a JSON object: {OutsideText.Quote(text)}");
             return false;
         }
         if (!CallBackCodes.IsKnown(info.type))
-            Log.Info($"{ObjectName}: {method} with unknown type code {OutsideText.Quote(info.type)} raises nothing");
+            Log.Warn($"{ObjectName}: {method} with unknown type code {OutsideText.Quote(info.type)} raises nothing");
         return true;
     }
 
@@ -241,7 +241,7 @@ public class KBZBridge : Behaviour
             }
             catch (Exception e)
             {
-                Log.Info($"{ObjectName}: a handler of {eventName} failed: {e.GetType().Name}: {e.Message}");
+                Log.Warn($"{ObjectName}: a handler of {eventName} failed: {e.GetType().Name}: {e.Message}");
             }
         }
     }

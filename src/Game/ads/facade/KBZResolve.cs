@@ -11,7 +11,7 @@ public class KBZResolve
     {
         var manager = KBZGlobal.Manager();
         if (manager == null)
-            Log.Info($"KBZGlobal: no ad manager, the request \"{key}\" is dropped");
+            Log.Warn($"KBZGlobal: no ad manager, the request \"{key}\" is dropped");
         else
             manager.ShowAD(key, callBack, failCallBack);
         return this;

@@ -45,7 +45,7 @@ public static class KBZScriptVerbs
         var views = Objects.FindObjectOfType<KBZTestAds>();
         if (views == null)
         {
-            Log.Info($"script line {command.Line}: no simulated ad views in this run");
+            Log.Warn($"script line {command.Line}: no simulated ad views in this run");
             return;
         }
         switch (command.Args[0])

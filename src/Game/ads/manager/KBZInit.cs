@@ -23,7 +23,7 @@ public class KBZInit : Behaviour
         var template = Resources.Load<SceneObject>(ManagerTemplate);
         if (template == null)
         {
-            Log.Info($"KBZInit: the template \"{ManagerTemplate}\" is missing, the ad kit stays off");
+            Log.Warn($"KBZInit: the template \"{ManagerTemplate}\" is missing, the ad kit stays off");
             return;
         }
         var manager = Objects.Instantiate(template);

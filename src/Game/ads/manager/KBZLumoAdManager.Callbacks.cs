@@ -115,7 +115,7 @@ public partial class KBZLumoAdManager
         }
         catch (Exception e)
         {
-            Log.Info($"KBZLumoAdMananger: an ad action failed: {e.GetType().Name}: {e.Message}");
+            Log.Warn($"KBZLumoAdMananger: an ad action failed: {e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -123,7 +123,7 @@ public partial class KBZLumoAdManager
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out p))
             return true;
-        Log.Info($"KBZLumoAdMananger: {handler} ignored, the slot {OutsideText.Quote(text)} is not a 32-bit integer");
+        Log.Warn($"KBZLumoAdMananger: {handler} ignored, the slot {OutsideText.Quote(text)} is not a 32-bit integer");
         return false;
     }
 }

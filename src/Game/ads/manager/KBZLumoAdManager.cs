@@ -139,7 +139,7 @@ public partial class KBZLumoAdManager : Behaviour
     {
         if (adEditor == null)
         {
-            Log.Info("KBZLumoAdMananger: the settings asset adEditor is missing, ads stay off");
+            Log.Warn("KBZLumoAdMananger: the settings asset adEditor is missing, ads stay off");
         }
         else
         {
@@ -179,7 +179,7 @@ public partial class KBZLumoAdManager : Behaviour
     {
         var template = Resources.Load<SceneObject>(name);
         if (template == null)
-            Log.Info($"KBZLumoAdMananger: the template \"{name}\" is missing");
+            Log.Warn($"KBZLumoAdMananger: the template \"{name}\" is missing");
         return template;
     }
 

@@ -52,7 +52,7 @@ public sealed class KBZPlacementAssets
         }
         AssetProblem[] problems = Runtime.Current is { } rt ? [.. rt.Resources.LastProblems] : [];
         foreach (Asset other in others)
-            Log.Info($"{PathOf(folder, other)}: {other.GetType().Name} is not a placement kind; skipped");
+            Log.Warn($"{PathOf(folder, other)}: {other.GetType().Name} is not a placement kind; skipped");
         return new KBZPlacementAssets(folder, assets, others, problems);
     }
 

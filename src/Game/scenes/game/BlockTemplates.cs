@@ -25,7 +25,9 @@ public static class BlockTemplates
         {
             rings[i] = new SceneObject("Line", block.Transform);
             lines[i] = rings[i].AddComponent<Line>();
-            rings[i].AddComponent<RingDebris>().line = lines[i];
+            RingDebris debris = rings[i].AddComponent<RingDebris>();
+            debris.line = lines[i];
+            debris.sight = assets.Sight;
         }
         block.AddComponent<Block>().lines = lines;
         LineSpacing spacing = block.AddComponent<LineSpacing>();
@@ -33,7 +35,13 @@ public static class BlockTemplates
         spacing.lines = rings;
         spacing.Reposition();
         for (int i = 0; i < RingsPerBlock; i++)
+        {
             FillRing(lines[i], i, spacing.rotationLength * i, assets, pieces, pattern);
+            RingDebris debris = rings[i].GetComponent<RingDebris>()!;
+            debris.velocities = new Vector3[lines[i].blops.Length];
+            debris.spins = new Vector3[lines[i].blops.Length];
+            debris.renderers = RingDebris.RenderersOf(lines[i].blops);
+        }
         return block;
     }
 
@@ -70,7 +78,7 @@ public static class BlockTemplates
         body.IsKinematic = true;
         body.Mass = PieceMass;
         piece.AddComponent<BoxCollider>().Size = WorldAssets.WedgeBox(pieces);
-        piece.AddComponent<MeshFilter>().Mesh = assets.Wedge(pieces);
+        piece.AddComponent<MeshFilter>().Mesh = cutable ? assets.Wedge(pieces) : assets.ObstacleWedge(pieces);
         piece.AddComponent<MeshRenderer>().Material = cutable ? assets.PieceMaterials[0] : assets.Obstacle;
         if (cutable)
         {

@@ -5,6 +5,7 @@ public sealed class GameHud
 {
     public required UIManager Ui { get; init; }
     public required Animator Transition { get; init; }
+    public required ScreenFlash Flash { get; init; }
     public required PointerArea PlayArea { get; init; }
     public required ContinueController Continue { get; init; }
     public required UISettings Settings { get; init; }

@@ -12,6 +12,7 @@ public static class GameHudAuthoring
 {
     public const int HudSortOrder = 10;
     public const int TransitionSortOrder = 800;
+    public const string ReducedMotionSwitch = "ReducedMotionSwitch";
 
     public static GameHud Build()
     {
@@ -21,6 +22,8 @@ public static class GameHudAuthoring
         var playArea = UiBuild.Stretch(root, "PlayArea").SceneObject.AddComponent<PointerArea>();
         ui.bonusEffect = RageFrame(root);
         BuildGameplay(root, ui);
+        BuildScore(root, ui);
+        ScreenFlash flash = HitFlash(root);
         UISettings settings = BuildMenu(root, ui);
         ContinueController continuePanel = BuildContinue(root, ui);
         Button next = BuildWon(root, ui);
@@ -29,6 +32,7 @@ public static class GameHudAuthoring
         {
             Ui = ui,
             Transition = BuildTransition(),
+            Flash = flash,
             PlayArea = playArea,
             Continue = continuePanel,
             Settings = settings,
@@ -42,9 +46,21 @@ public static class GameHudAuthoring
         Image frame = UiBuild.Image(UiBuild.Stretch(root, "RageFrame"), HudStyle.Rage, UiSprites.Frame);
         frame.Type = ImageType.Sliced;
         frame.SliceBorder = new Vector4(UiSprites.FrameBorder);
-        UiMotion.Glow(frame.SceneObject, 0.45f, 0.7f);
+        RageFrameMotion motion = frame.SceneObject.AddComponent<RageFrameMotion>();
+        motion.glow = UiMotion.Glow(frame.SceneObject, 0.45f, 0.7f);
+        motion.frame = frame;
         frame.SceneObject.SetActive(false);
         return frame.SceneObject;
+    }
+
+    /// <summary>The red flash of an obstacle, over the play but under the panels; the scene hands it the hit effect.</summary>
+    private static ScreenFlash HitFlash(Transform root)
+    {
+        Image image = UiBuild.Image(UiBuild.Stretch(root, "HitFlash"), HudStyle.Flash);
+        image.Enabled = false;
+        ScreenFlash flash = image.SceneObject.AddComponent<ScreenFlash>();
+        flash.image = image;
+        return flash;
     }
 
     private static void BuildGameplay(Transform root, UIManager ui)
@@ -66,6 +82,20 @@ public static class GameHudAuthoring
 
         ui.comboBar = ComboBar(panel, ui);
     }
+
+    /// <summary>
+    /// The run's points, over the gameplay HUD but under the panels: it stays in sight, dimmed, on the continue,
+    /// win and loss panels, and is off while the menu is up.
+    /// </summary>
+    private static void BuildScore(Transform root, UIManager ui)
+    {
+        RectTransform score = UiBuild.Placed(root, "Score");
+        ui.scorePop = score.SceneObject.AddComponent<ScorePop>();
+        ui.scoreText = UiBuild.Caption(score, "0", HudPlaces.ScoreFont, HudStyle.Night);
+        ui.scoreText.SceneObject.Name = "ScoreText";
+        ui.scorePanel = score.SceneObject;
+    }
+
 
     private static SceneObject ComboBar(Transform panel, UIManager ui)
     {
@@ -89,6 +119,9 @@ public static class GameHudAuthoring
         TitleGroup(panel);
         Image tap = UiBuild.TextPanel(panel, "TapToPlay", "TapToPlay", HudStyle.Pill, "TAP TO PLAY", HudStyle.Prompt, HudStyle.Ink);
         UiMotion.Pulse(tap.SceneObject, 0.08f, 1.2f);
+        Image best = UiBuild.TextPanel(panel, "Best", "MenuBest", HudStyle.Card, "BEST 0", HudPlaces.MenuBestFont, HudStyle.Gold);
+        ui.bestText = best.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        ui.bestText.SceneObject.Name = "BestText";
         MenuKitButtons.Build(panel);
         return SettingsPanel(panel);
     }
@@ -117,19 +150,21 @@ public static class GameHudAuthoring
         card.SceneObject.AddComponent<GroupFollowsAlpha>();
         var settings = card.SceneObject.AddComponent<UISettings>();
         settings.settings = UiMotion.Popup(card.SceneObject);
-        SwitchRow(card.Transform, "SOUND", "SoundLabel", "SoundSwitch", GameKeys.Audio);
-        SwitchRow(card.Transform, "VIBRATION", "VibrationLabel", "VibrationSwitch", GameKeys.Vibration);
+        SwitchRow(card.Transform, "SOUND", "SoundLabel", "SoundSwitch", GameKeys.Audio, 1);
+        SwitchRow(card.Transform, "VIBRATION", "VibrationLabel", "VibrationSwitch", GameKeys.Vibration, 1);
+        SwitchRow(card.Transform, "REDUCED MOTION", "ReducedMotionLabel", ReducedMotionSwitch, GameKeys.ReducedMotion, 0);
         UiBuild.Button(gearButton, settings.SettingsPanel);
         return settings;
     }
 
-    private static void SwitchRow(Transform card, string label, string labelSlot, string name, string settingName)
+    private static void SwitchRow(Transform card, string label, string labelSlot, string name, string settingName, int defaultValue)
     {
-        Text text = UiBuild.Label(card, label, labelSlot, label, HudStyle.Body, HudStyle.Ink);
+        Text text = UiBuild.Label(card, label, labelSlot, label, HudPlaces.SwitchLabelFont, HudStyle.Ink);
         text.Alignment = TextAnchor.MiddleLeft;
         Image hit = UiBuild.Image(card, name, name, HudStyle.Shade);
         var toggle = hit.SceneObject.AddComponent<ButtonSwitch>();
         toggle.settingName = settingName;
+        toggle.defaultValue = defaultValue;
         toggle.on = SwitchLook(hit.Transform, "On", HudStyle.SwitchOn, "ON", knobRight: true);
         toggle.off = SwitchLook(hit.Transform, "Off", HudStyle.SwitchOff, "OFF", knobRight: false);
         UiBuild.Button(hit, toggle.Switch);
@@ -178,6 +213,7 @@ public static class GameHudAuthoring
         ui.winText = UiBuild.Label(card.Transform, "WinText", "WinText", "Level 1 COMPLETED!", HudStyle.Headline - 28, HudStyle.Ink);
         ShownUpperCase(ui.winText);
         UiBuild.Label(card.Transform, "WinHint", "WinHint", "On to the next pillar!", HudStyle.Body - 6, HudStyle.Gold);
+        BestLines(card.Transform, ui);
         Button next = Prompt(veil.Transform, "NextButton", "TAP TO CONTINUE", HudStyle.Accent, HudStyle.Night, 0.08f);
         ui.continueText1 = next.SceneObject;
         veil.SceneObject.SetActive(false);
@@ -187,6 +223,16 @@ public static class GameHudAuthoring
     /// <summary>The centred card of an end-of-run panel.</summary>
     private static Image Card(Transform panel, string name) =>
         UiBuild.Image(panel, name, "EndCard", HudStyle.Card, cornerRadius: 48f);
+
+    /// <summary>An end-of-run card's best score and its "New best!" badge, off until a run beats the best.</summary>
+    private static void BestLines(Transform card, UIManager ui)
+    {
+        Text best = UiBuild.Label(card, "PanelBest", "BEST 0", HudPlaces.PanelBestFont, HudStyle.Ink, UiBuild.Center, HudPlaces.PanelBestPosition, HudPlaces.PanelBestSize);
+        Image badge = UiBuild.TextPanel(card, "NewBest", UiBuild.Center, HudPlaces.NewBestPosition, HudPlaces.NewBestSize, HudStyle.Accent, "New best!", HudPlaces.PanelBestFont, HudStyle.Ink);
+        badge.SceneObject.SetActive(false);
+        ui.panelBestTexts = [.. ui.panelBestTexts, best];
+        ui.newBestLines = [.. ui.newBestLines, badge.SceneObject];
+    }
 
     private static void Stars(Transform card)
     {
@@ -213,6 +259,7 @@ public static class GameHudAuthoring
         Image card = Card(veil.Transform, "LostCard");
         UiBuild.Label(card.Transform, "LostText", "LostText", "SO CLOSE!", HudStyle.Headline, HudStyle.Ink);
         UiBuild.Label(card.Transform, "LostHint", "LostHint", "Same rings, same pillar. Try again.", HudStyle.Body - 6, HudStyle.Ink.WithAlpha(0.8f));
+        BestLines(card.Transform, ui);
         Button retry = Prompt(veil.Transform, "RetryButton", "Tap to retry", HudStyle.Ink, HudStyle.Night, 0.03f);
         ui.continueText = retry.SceneObject;
         veil.SceneObject.SetActive(false);

@@ -34,6 +34,7 @@ public static class GameScene
         game.transition = hud.Transition;
         game.blade = blade;
         game.bladeCollider = bladeCollider;
+        hud.Flash.hitEffect = blade?.hitEffect;
         game.continueText = hud.Ui.continueText;
         game.continueText1 = hud.Ui.continueText1;
         GameAudioAuthoring.Build();

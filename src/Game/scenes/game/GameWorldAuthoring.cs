@@ -17,15 +17,17 @@ public static class GameWorldAuthoring
         Backdrop(assets);
         SceneObject player = PlayerTemplate.Build(assets);
         Blade blade = player.GetComponent<Blade>()!;
+        SphereCollider ball = player.GetComponentInChildren<SphereCollider>()!;
+        // Before the blocks: their broken rings keep the camera's sight of the ball clear.
+        assets.Sight = Camera(player.Transform, ball.Transform, blade.hitEffect);
         SceneObject generator = Generator(assets, player);
         PrepareLevel(generator.GetComponent<LevelGenerator2>()!);
-        Camera(player.Transform, blade.hitEffect);
         return new GameWorld
         {
             Player = player,
             BladeController = player.GetComponent<BladeController>()!,
             Blade = blade,
-            BladeCollider = player.GetComponentInChildren<SphereCollider>()!,
+            BladeCollider = ball,
             PlayerTarget = player.Transform,
             Generator = generator,
         };
@@ -89,7 +91,7 @@ public static class GameWorldAuthoring
         Physics.Prepare(bodies: BodiesInRange);
     }
 
-    private static void Camera(Transform player, ParticleSystem? hitEffect)
+    private static DebrisSight Camera(Transform player, Transform ball, ParticleSystem? hitEffect)
     {
         var obj = new SceneObject("Main Camera");
         Camera camera = obj.AddComponent<Camera>();
@@ -98,5 +100,8 @@ public static class GameWorldAuthoring
         CameraFollow follow = obj.AddComponent<CameraFollow>();
         follow.target = player;
         follow.hitEffect = hitEffect;
+        DebrisSight sight = obj.AddComponent<DebrisSight>();
+        sight.ball = ball;
+        return sight;
     }
 }

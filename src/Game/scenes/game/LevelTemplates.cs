@@ -8,8 +8,15 @@ public static class LevelTemplates
     public const float PillarRadius = 0.55f;
     private const float PillarUnit = 8f;
     private const int Stripes = 3;
-    private const float CollarRadius = 1.02f;
-    private const float CollarThickness = 0.34f;
+    /// <summary>The start plate reaches past the ball's circle, so the ball rests on it wherever the turn left it.</summary>
+    public const float StartRadius = 2.3f;
+    public const float StartThickness = 0.22f;
+
+    /// <summary>
+    /// The plate's top, where the generator's lift of 1.163 sets the blade: high enough that a ball on the top
+    /// ring below passes under the plate's base.
+    /// </summary>
+    public const float StartTop = 1.163f - PlayerTemplate.ReposDepth;
     private const float FinishRadius = 3.1f;
     private const float FinishTop = -0.1f;
     private const float FinishThickness = 0.45f;
@@ -62,13 +69,16 @@ public static class LevelTemplates
     }
 
     /// <summary>
-    /// A white collar round the pillar above the top ring, inside the ball's circle and without a collider: the
-    /// ball starts on the top ring, and a surface up here would lift a ball released just below back onto it.
+    /// A white plate above the top ring on which the blade starts. Its collider goes off when the run starts
+    /// (<see cref="StartPlatform"/>): a surface up here would otherwise lift a ball released just below back onto it.
     /// </summary>
     public static SceneObject Start()
     {
         var start = SceneObject.CreateTemplate("Start");
-        AddDisc(start.Transform, "Collar", CollarRadius, CollarThickness, CollarThickness * 0.5f, WorldPalette.StartPlatform());
+        SceneObject plate = AddDisc(start.Transform, "Plate", StartRadius, StartThickness, StartTop - StartThickness * 0.5f, WorldPalette.StartPlatform());
+        BoxCollider box = plate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(StartRadius * 2f, StartThickness, StartRadius * 2f);
+        start.AddComponent<StartPlatform>().plate = box;
         return start;
     }
 

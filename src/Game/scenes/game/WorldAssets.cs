@@ -12,6 +12,7 @@ public sealed class WorldAssets
     public static readonly WedgeMesh.Geometry Ring = new(Inner: 0.7f, Outer: 2.2f, Height: 0.44f, Bevel: 0.1f);
 
     private readonly Dictionary<int, Mesh> _wedges = new();
+    private readonly Dictionary<int, Mesh> _obstacleWedges = new();
 
     public WorldAssets()
     {
@@ -21,6 +22,9 @@ public sealed class WorldAssets
     }
 
     public Material[] PieceMaterials { get; }
+
+    /// <summary>The camera's line of sight to the ball, which broken rings keep clear; set before the blocks are built.</summary>
+    public DebrisSight? Sight { get; set; }
     public Gradient[] Backdrops { get; }
     public Material Obstacle { get; } = WorldPalette.Obstacle();
     public Material BlopDefault { get; } = WorldPalette.BlopDefault();
@@ -33,6 +37,17 @@ public sealed class WorldAssets
         {
             mesh = WedgeMesh.Build($"Wedge {pieces}", Ring, 360f / pieces - GapDegrees);
             _wedges[pieces] = mesh;
+        }
+        return mesh;
+    }
+
+    /// <summary>The marked wedge of an obstacle in a ring of <paramref name="pieces"/> pieces.</summary>
+    public Mesh ObstacleWedge(int pieces)
+    {
+        if (!_obstacleWedges.TryGetValue(pieces, out Mesh? mesh))
+        {
+            mesh = WedgeMesh.BuildMarked($"Obstacle Wedge {pieces}", Ring, 360f / pieces - GapDegrees);
+            _obstacleWedges[pieces] = mesh;
         }
         return mesh;
     }

@@ -78,7 +78,7 @@ public sealed class SimulatedAdSdk
         else if (method == AdSdkProtocol.Jump)
             MoreGamesRequests++;
         else
-            Log.Info($"simulated SDK: no method {method}; ignored");
+            Log.Warn($"simulated SDK: no method {method}; ignored");
         return null;
     }
 
@@ -98,7 +98,7 @@ public sealed class SimulatedAdSdk
     {
         if (args.Count != 4 || args[0] is not string adId || args[1] is not string openId || args[2] is not int param || args[3] is not int limit)
         {
-            Log.Info($"simulated SDK: {method} expects (text adId, text openId, int param, int limit); ignored");
+            Log.Warn($"simulated SDK: {method} expects (text adId, text openId, int param, int limit); ignored");
             return;
         }
         _slots[param] = new SimulatedSlot(param, kind, adId, openId, limit);
@@ -115,7 +115,7 @@ public sealed class SimulatedAdSdk
         // The ad kit never initialises full-screen videos, so they play without an init.
         if (kind != SimulatedAdKind.FullVideo && (slot == null || slot.Kind != kind))
         {
-            Log.Info($"simulated SDK: {method}({param}): no {kind} slot {param} was initialised");
+            Log.Warn($"simulated SDK: {method}({param}): no {kind} slot {param} was initialised");
             Send(AdSdkProtocol.OnAdFailed, code, param, "slot not initialised");
             return;
         }
@@ -219,7 +219,7 @@ public sealed class SimulatedAdSdk
             return true;
         }
         param = 0;
-        Log.Info($"simulated SDK: {method} expects (int param); ignored");
+        Log.Warn($"simulated SDK: {method} expects (int param); ignored");
         return false;
     }
 

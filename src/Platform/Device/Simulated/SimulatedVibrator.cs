@@ -31,7 +31,7 @@ public sealed class SimulatedVibrator
             case "hasVibrator":
                 return true;
             default:
-                Log.Info($"simulated vibrator: unknown method {method}");
+                Log.Warn($"simulated vibrator: unknown method {method}");
                 return null;
         }
     }
@@ -48,7 +48,7 @@ public sealed class SimulatedVibrator
         };
         if (pattern.Length == 0)
         {
-            Log.Info("simulated vibrator: vibrate expects milliseconds or a pattern; ignored");
+            Log.Warn("simulated vibrator: vibrate expects milliseconds or a pattern; ignored");
             return;
         }
         if (_vibrations.Count == Kept)
