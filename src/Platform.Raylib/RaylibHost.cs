@@ -62,7 +62,8 @@ public static class RaylibHost
     /// <summary>Opens the window; false (after one line on standard error) when there is no display.</summary>
     public static bool OpenWindow(RaylibHostOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
+        using IDisposable? display = DisplayCheck.Hold();
+        if (display == null)
         {
             Console.Error.WriteLine($"ringblade: {DisplayCheck.NoDisplayMessage}");
             return false;

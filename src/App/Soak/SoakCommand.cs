@@ -30,14 +30,14 @@ internal static class SoakCommand
         };
         var command = new Command("soak", "Autoplay levels headless across reloads, retries, continues and ads; print one summary line.");
         adKit.AddTo(command);
-        foreach (Option option in new Option[] { levels, start, AutoplayOption.ErrorRate, AppCommandLine.Seed })
+        foreach (Option option in new Option[] { levels, start, AutoplayOption.SoakErrorRate, AppCommandLine.Seed })
             command.Options.Add(option);
         command.SetAction(parse => Run(new SoakSettings
         {
             Levels = parse.GetValue(levels),
             StartLevel = parse.GetValue(start),
             Seed = parse.GetValue(AppCommandLine.Seed),
-            ErrorRate = parse.GetValue(AutoplayOption.ErrorRate),
+            ErrorRate = parse.GetValue(AutoplayOption.SoakErrorRate),
             AdKit = adKit.Read(parse),
         }));
         return command;

@@ -199,7 +199,7 @@ public partial class Runtime : IDisposable
 
     private void RegisterBuiltInVerbs()
     {
-        RegisterScriptVerb(PlatformScriptVerbs.TimeScale, c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
+        RegisterScriptVerb(PlatformScriptVerbs.TimeScale, c => Clock.TimeScale = PlatformScriptVerbs.TimeScaleOf(c.Args[0]));
         RegisterScriptVerb(PlatformScriptVerbs.Quit, _ => QuitRequested = true);
         RegisterScriptVerb(PlatformScriptVerbs.Click, c =>
         {
