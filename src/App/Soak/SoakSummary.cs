@@ -9,6 +9,8 @@ internal sealed record SoakSummary
     public const double MemoryAllowanceMB = 4;
 
     public int LevelsAsked { get; init; }
+    /// <summary>The seed every level was drawn from (chosen when none was given), to run the soak again.</summary>
+    public int Seed { get; init; }
     public int Levels { get; init; }
     public int Wins { get; init; }
     public int Losses { get; init; }
@@ -51,5 +53,6 @@ internal sealed record SoakSummary
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"levels={Levels} wins={Wins} losses={Losses} retries={Retries} continues={Continues} ads={Ads} exceptions={Exceptions} " +
-        $"memoryStartMB={MemoryStartMB:0.0} memoryWarmMB={MemoryWarmMB:0.0} memoryEndMB={MemoryEndMB:0.0} objectsStart={ObjectsStart} objectsEnd={ObjectsEnd}");
+        $"memoryStartMB={MemoryStartMB:0.0} memoryWarmMB={MemoryWarmMB:0.0} memoryEndMB={MemoryEndMB:0.0} objectsStart={ObjectsStart} objectsEnd={ObjectsEnd} " +
+        $"keptMB={KeptSinceWarmMB:0.0} seed={Seed}");
 }
