@@ -8,7 +8,7 @@ namespace Ringblade.App;
 /// </summary>
 internal static class SoakCommand
 {
-    /// <summary>Without it nobody would close the simulated device's ads.</summary>
+    /// <summary>The bot closes the ads in its way, but it idles while a measurement settles; banners it leaves up.</summary>
     public const float DefaultAutoClose = 1f;
 
     public const int Failed = 1;
