@@ -44,6 +44,8 @@ public static class RaylibHost
             runtime.Input = input;
         // The render system clears every frame, even one without a camera or anything to draw.
         runtime.GetSystem<RenderSystem>();
+        if (options.FixedStep is float step)
+            RL.SetTargetFPS((int)MathF.Round(1f / step));
         try
         {
             return Loop(runtime, options, audio);
@@ -106,7 +108,7 @@ public static class RaylibHost
             runtime.ScreenWidth = Math.Max(RL.GetScreenWidth(), 1);
             runtime.ScreenHeight = Math.Max(RL.GetScreenHeight(), 1);
             double now = clock.Elapsed.TotalSeconds;
-            float frame = (float)(now - last);
+            float frame = options.FixedStep ?? (float)(now - last);
             last = now;
 
             RL.BeginDrawing();
@@ -119,7 +121,8 @@ public static class RaylibHost
             options.AfterFrame?.Invoke(frame);
             if (exit is int code)
                 return code;
-            if (options.Seconds is double limit && now >= limit)
+            double played = options.FixedStep != null ? runtime.Clock.UnscaledTimeSinceStartPrecise : now;
+            if (options.Seconds is double limit && played >= limit)
                 break;
         }
         return ExitOk;

@@ -19,6 +19,12 @@ public sealed record RaylibHostOptions
     /// <summary>Close after this many seconds of real time (null: when the window is closed or the run quits).</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>
+    /// Steps the game by this many seconds each frame, whatever the frame took, and paces frames to it: a run
+    /// recorded so replays headless frame for frame. <see cref="Seconds"/> then counts the game's seconds.
+    /// </summary>
+    public float? FixedStep { get; init; }
+
     /// <summary>Drive the runtime's input from the window; off keeps the runtime's own (scripted) input.</summary>
     public bool WindowInput { get; init; } = true;
 

@@ -8,7 +8,7 @@ namespace Ringblade;
 /// as a player would: pointer presses and releases through the scripted input and clicks of the named
 /// controls through the UI events.
 /// On the simulated device it closes an ad that stands in the way (an interstitial, a patch, a video once it
-/// offers its close button) by clicking the ad's close control after a player's pause; banners and icons it
+/// offers its close button) by tapping the ad's close control after a player's pause; banners and icons it
 /// leaves be.
 /// Its random choices come from a generator of its own, so the game's draws stay as they would be.
 /// </summary>
@@ -111,6 +111,12 @@ public sealed class Autoplay : RuntimeSystem
         if (_paused || !TryInput())
             return;
         WatchAds();
+        if (_closing != null && Now >= _closeAt)
+        {
+            // The finger goes to the ad's close control: no hold meanwhile.
+            LetGo();
+            return;
+        }
         UIManager? hud = UIManager.instance;
         GameManager? game = GameManager.instance;
         if (hud == null || game == null || !Objects.IsAlive(game))
@@ -148,14 +154,27 @@ public sealed class Autoplay : RuntimeSystem
     private static bool StandsInTheWay(SimulatedAdKind kind) =>
         kind is not (SimulatedAdKind.Banner or SimulatedAdKind.NativeBanner or SimulatedAdKind.Icon);
 
+    /// <summary>
+    /// Taps the close control's centre, as a finger does (several ads' controls share its name, so a click by
+    /// name could close another); a held pointer is let go first and the tap waits a frame.
+    /// </summary>
     private void CloseAdWhenDue()
     {
-        if (_closing is not { } ad || _paused || Now < _closeAt)
+        if (_closing is not { } ad || _paused || Now < _closeAt || _input == null)
             return;
+        if (_holding)
+        {
+            LetGo();
+            return;
+        }
         _closing = null;
-        if (Runtime.Device is SimulatedAndroidDevice device && Contains(device.Sdk.Shown, ad)
-            && Runtime.GetSystem<UiEventSystem>().Click(ad.CloseButton))
-            Stats.AdsClosed++;
+        if (Runtime.Device is not SimulatedAndroidDevice device || !Contains(device.Sdk.Shown, ad)
+            || ad.CloseButton is not { } close || !Objects.IsAlive(close) || !close.ActiveInHierarchy
+            || close.Transform is not RectTransform rect)
+            return;
+        System.Numerics.Vector2 centre = rect.GetScreenRect().Center;
+        _input.Tap(centre.X, centre.Y);
+        Stats.AdsClosed++;
     }
 
     private static bool Contains(IReadOnlyList<SimulatedAd> shown, SimulatedAd ad)

@@ -257,6 +257,8 @@ public partial class Runtime : IDisposable
         _frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
         Begin();
         Clock.BeginFrame(unscaledDeltaTime);
+        if (Input is ScriptedInput scripted)
+            scripted.Frame = Clock.FrameCount;
         Input.Poll(Clock.UnscaledTimeSinceStartPrecise);
         RunEvents();
         Lifecycle.RunStarts();

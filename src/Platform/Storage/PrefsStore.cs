@@ -64,6 +64,17 @@ public sealed class PrefsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Every stored key and value, in ordinal order of the keys.</summary>
+    public KeyValuePair<string, int>[] Snapshot()
+    {
+        var pairs = new KeyValuePair<string, int>[_values.Count];
+        int i = 0;
+        foreach (KeyValuePair<string, int> pair in _values)
+            pairs[i++] = pair;
+        Array.Sort(pairs, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return pairs;
+    }
+
     /// <summary>
     /// Drops the stored value of <paramref name="key"/> when it lies outside <paramref name="min"/>..<paramref name="max"/>,
     /// with one log line, so that readers see their default instead of a value no control can show.

@@ -31,13 +31,9 @@ public sealed class UiEventSystem : RuntimeSystem
     /// False when there is no such object, neither on it, or the button cannot be clicked now (disabled,
     /// not interactable) or the area is switched off.
     /// </summary>
-    public bool Click(string objectName) => Click(Objects.Find(objectName));
-
-    /// <summary>Clicks <paramref name="target"/> as <see cref="Click(string)"/> clicks the object it finds; false for null or inactive.</summary>
-    public bool Click(SceneObject? target)
+    public bool Click(string objectName)
     {
-        if (target != null && (!Objects.IsAlive(target) || !target.ActiveInHierarchy))
-            return false;
+        SceneObject? target = Objects.Find(objectName);
         Button? button = target?.GetComponent<Button>();
         if (button != null)
         {
