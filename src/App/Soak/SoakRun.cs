@@ -19,6 +19,9 @@ internal static class SoakRun
 
     private const double Megabyte = 1024 * 1024;
 
+    /// <summary>How many bridge copies and banner carriers are made at the end to measure what one holds.</summary>
+    public const int KeptSamples = 200;
+
     public static SoakSummary Run(SoakSettings settings, TextWriter? progress = null)
     {
         // Every measurement is taken on the same first level, which only a known seed draws again.
@@ -49,9 +52,9 @@ internal static class SoakRun
         bot.Stats.Reset();
         int levels = Play(runtime, guard, bot, settings.Levels, progress);
         Measure end = MeasureOnFirstLevel(runtime, guard, bot, settings, device);
+        double bytesPerKept = BytesPerKeptObject(runtime);
         int keptAdded = Math.Max(0, end.KeptObjects - start.KeptObjects);
-        // What the objects kept by design since the warm point hold, measured: the heap with and without them.
-        long keptBytes = end.HeapBytes - WithoutKeptSince(runtime, guard, warm, device).HeapBytes;
+        double keptBytes = Math.Max(0, end.KeptObjects - warm.KeptObjects) * bytesPerKept;
         return new SoakSummary
         {
             LevelsAsked = settings.Levels,
@@ -69,7 +72,8 @@ internal static class SoakRun
             ObjectsStart = start.Objects,
             ObjectsEnd = end.Objects,
             KeptObjectsAdded = keptAdded,
-            KeptSinceWarmMB = Math.Max(0, keptBytes) / Megabyte,
+            KeptSinceWarmMB = keptBytes / Megabyte,
+            KeptObjectBytes = bytesPerKept,
         };
     }
 
@@ -110,23 +114,23 @@ internal static class SoakRun
     }
 
     /// <summary>
-    /// The end's heap once the bridge copies and banner carriers kept since <paramref name="warm"/> are destroyed
-    /// (the soak is over: nothing runs after): what is left above the warm point is what the levels leaked.
+    /// What one object kept by design holds, measured: the heap before and after making <see cref="KeptSamples"/>
+    /// bridge copies and banner carriers as a level load makes them (the soak is over; nothing runs after).
     /// </summary>
-    private static Measure WithoutKeptSince(HeadlessRuntime runtime, TickGuard guard, Measure warm, NativeDevice device)
+    private static double BytesPerKeptObject(HeadlessRuntime runtime)
     {
         runtime.MakeCurrent();
-        // The earliest made are the warm point's; finds list the earliest first.
-        DestroyAfter(Ringblade.Platform.Objects.FindObjectsOfType<KBZBridge>(), warm.Bridges);
-        DestroyAfter(Ringblade.Platform.Objects.FindObjectsOfType<ShowBan>(), warm.Carriers);
-        guard.Run(1);
-        return Measure.Take(runtime, device);
-    }
-
-    private static void DestroyAfter<T>(T[] kept, int first) where T : Component
-    {
-        for (int i = first; i < kept.Length; i++)
-            Ringblade.Platform.Objects.Destroy(kept[i].SceneObject);
+        var made = new List<SceneObject>(2 * KeptSamples);
+        long before = Measure.Take(runtime, runtime.Device).HeapBytes;
+        for (int i = 0; i < KeptSamples; i++)
+        {
+            if (AdBridgeCopy.Create() is { } bridge)
+                made.Add(bridge.SceneObject);
+            made.Add(new SceneObject("ShowBan").AddComponent<ShowBan>().SceneObject);
+        }
+        long after = Measure.Take(runtime, runtime.Device).HeapBytes;
+        GC.KeepAlive(made);
+        return made.Count == 0 ? 0 : Math.Max(0, after - before) / (double)made.Count;
     }
 
     /// <summary>Loads the game scene on <paramref name="level"/>.</summary>

@@ -28,7 +28,7 @@ public sealed class SoakTests
         var (exit, summary, error) = Soak("--device", device, "--channel", channel);
 
         Assert.Equal(
-            ["levels", "wins", "losses", "retries", "continues", "ads", "exceptions", "memoryStartMB", "memoryWarmMB", "memoryEndMB", "objectsStart", "objectsEnd", "keptMB", "seed"],
+            ["levels", "wins", "losses", "retries", "continues", "ads", "exceptions", "memoryStartMB", "memoryWarmMB", "memoryEndMB", "objectsStart", "objectsEnd", "keptKB", "keptMB", "seed"],
             summary.Keys.ToArray());
         Assert.True(exit == 0, error);
         Assert.Equal((20, 20, 0), (Int(summary, "levels"), Int(summary, "wins"), Int(summary, "exceptions")));
