@@ -44,6 +44,8 @@ public static class RaylibHost
             runtime.Input = input;
         // The render system clears every frame, even one without a camera or anything to draw.
         runtime.GetSystem<RenderSystem>();
+        if (options.PaceFrames && options.FixedFrameSeconds is float step)
+            RL.SetTargetFPS((int)MathF.Round(1f / step));
         int exit;
         try
         {
@@ -66,7 +68,8 @@ public static class RaylibHost
     /// <summary>Opens the window; false (after one line on standard error) when there is no display.</summary>
     public static bool OpenWindow(RaylibHostOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
+        using IDisposable? display = DisplayCheck.Hold();
+        if (display == null)
         {
             Console.Error.WriteLine($"ringblade: {DisplayCheck.NoDisplayMessage}");
             return false;

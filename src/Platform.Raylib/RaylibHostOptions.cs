@@ -29,6 +29,12 @@ public sealed record RaylibHostOptions
     /// <summary>Close after this many seconds of real time (null: when the window is closed or the run quits).</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>
+    /// With <see cref="FixedFrameSeconds"/>, frames are also paced to that step, so a player plays at real speed:
+    /// a recording made so replays headless frame for frame.
+    /// </summary>
+    public bool PaceFrames { get; init; }
+
     /// <summary>Drive the runtime's input from the window; off keeps the runtime's own (scripted) input.</summary>
     public bool WindowInput { get; init; } = true;
 

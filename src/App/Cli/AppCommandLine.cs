@@ -42,6 +42,10 @@ internal static class AppCommandLine
         {
             if (r.GetValue(Headless) && (r.GetResult(WindowOptions.Screenshot) != null || r.GetValue(WindowOptions.FullScreen)))
                 r.AddError("--screenshot and --fullscreen need a window; leave out --headless");
+            else if (AutoplayOption.ErrorRateGiven(r) && !r.GetValue(AutoplayOption.Enabled))
+                r.AddError("--autoplay-error needs --autoplay");
+            else if (OutputPaths.SameFileTwice(r) is { } clash)
+                r.AddError(clash);
         });
         root.Validators.Add(r =>
         {

@@ -88,12 +88,13 @@ internal sealed class AdKitOptions
         _ => name,
     })) + $"; default {names[0]}.";
 
-    /// <summary>A channel by its name ("P_233"; "233" and "4399" also work), case ignored.</summary>
-    public static bool TryParseChannel(string text, out KBZType.Channel channel)
-    {
-        string name = text is "233" or "4399" ? "P_" + text : text;
-        return Enum.TryParse(name, ignoreCase: true, out channel) && Enum.IsDefined(channel) && !int.TryParse(name, out _);
-    }
+    /// <summary>
+    /// A channel by its name, case ignored. Only the names themselves: they are the placement folders' and the
+    /// settings asset's spelling, so a bare "233" or "4399" (or an enum number) is refused rather than guessed.
+    /// </summary>
+    public static bool TryParseChannel(string text, out KBZType.Channel channel) =>
+        Enum.TryParse(text, ignoreCase: true, out channel) && Enum.IsDefined(channel)
+            && !int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _);
 
     public static KBZType.Channel? ParseChannel(ArgumentResult result)
     {

@@ -13,6 +13,9 @@ internal static class GameRun
     /// <summary>The run went on but some script lines did nothing (a missing button, say); each was logged.</summary>
     public const int ScriptLinesFailed = 1;
 
+    /// <summary>A replay of a recording whose state differed from the recording's (the line said where).</summary>
+    public const int ReplayDiverged = 1;
+
     /// <summary>A player at a terminal sees warnings only; the system's own lines go to the trace and the run's log.</summary>
     public static int Run(RunSettings settings)
     {
@@ -33,6 +36,9 @@ internal static class GameRun
         InputScript? script = null;
         if (settings.ScriptPath != null && (script = ScriptFile.Load(settings.ScriptPath)) == null)
             return AppCommandLine.BadUsage;
+        // A recording names its seed; a replay of it takes that seed unless one is given.
+        if (settings.Seed == null && script?.Seed is int recorded)
+            settings = settings with { Seed = recorded };
         // A recorded run needs a seed its replay can be given: one is chosen when none was.
         if (settings.RecordPath != null && settings.Seed == null)
             settings = settings with { Seed = Random.Shared.Next() };
@@ -54,7 +60,7 @@ internal static class GameRun
         using (trace)
             exit = settings.Headless ? RunHeadless(settings, options, trace, record) : RunWindow(settings, options, trace, record);
         if (record != null)
-            Console.Error.WriteLine($"ringblade: input recorded to {settings.RecordPath}; replay it with --headless --script {settings.RecordPath} --seed {settings.Seed}");
+            Console.Error.WriteLine($"ringblade: input recorded to {settings.RecordPath}; replay it with --headless --script {settings.RecordPath} {ReplayOptions(settings)}".TrimEnd());
         return trace?.Failed == true ? TraceFailed : exit;
     }
 
@@ -74,11 +80,50 @@ internal static class GameRun
         }
     }
 
-    /// <summary>Starts writing the player's input to <paramref name="record"/>, when there is one.</summary>
-    private static void StartRecording(Runtime runtime, RunSettings settings, TextWriter? record)
+    /// <summary>
+    /// Starts writing the player's input to <paramref name="record"/>, when there is one, and the state checks
+    /// of a trace, a recording or a recording's replay.
+    /// </summary>
+    private static StateCheck? StartRecording(Runtime runtime, RunSettings settings, RuntimeOptions options, TraceWriter? trace, TextWriter? record)
     {
+        InputRecorder? recorder = null;
         if (record != null)
-            runtime.GetSystem<InputRecorder>().Start(record, settings.Seed!.Value);
+        {
+            recorder = runtime.GetSystem<InputRecorder>();
+            recorder.Start(record, settings.Seed!.Value, options.FrameTime, ReplayOptions(settings));
+        }
+        bool replaying = options.Script?.Step != null;
+        return trace != null || recorder != null || replaying
+            ? StateCheck.Start(runtime, trace, recorder, replaying ? options.Script : null)
+            : null;
+    }
+
+    /// <summary>The options of a run that its replay needs too (the seed and step are in the recording).</summary>
+    public static string ReplayOptions(RunSettings settings)
+    {
+        var words = new List<string>();
+        AdKitSettings kit = settings.AdKit;
+        if (kit.Channel is { } channel)
+            words.Add($"--channel {channel}");
+        if (kit.DeviceName != "desktop")
+            words.Add($"--device {kit.DeviceName}");
+        if (kit.Language != null)
+            words.Add($"--language {kit.Language}");
+        if (kit.FailKinds.Count > 0)
+            words.Add($"--sim-fail {string.Join(',', kit.FailKinds)}");
+        if (kit.ReadyDelay > 0)
+            words.Add($"--sim-ready-delay {kit.ReadyDelay.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        if (kit.AutoClose is float close)
+            words.Add($"--sim-auto-close {close.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        if (settings.Level is int level)
+            words.Add($"--level {level}");
+        if (settings.SceneIndex == GameScenes.SplatterIndex)
+            words.Add("--scene splatter");
+        if (settings.AssetsRoot != null)
+            words.Add($"--assets {settings.AssetsRoot}");
+        if (settings.Inspector)
+            words.Add("--inspector");
+        return string.Join(' ', words);
     }
 
     /// <summary>
@@ -104,7 +149,12 @@ internal static class GameRun
         Device = settings.AdKit.CreateDevice(),
         Services = Services(settings),
         FirstLoadWithoutCollections = true,
+        // A recording's replay plays its frames at the step they were recorded at.
+        FrameTime = script?.Step ?? DefaultFrameTime,
     };
+
+    /// <summary>The headless runs' frame, and the step a window recording plays its frames at.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
 
     private static IReadOnlyList<object> Services(RunSettings settings)
     {
@@ -119,18 +169,24 @@ internal static class GameRun
     private static int RunHeadless(RunSettings settings, RuntimeOptions options, TraceWriter? trace, TextWriter? record)
     {
         using var runtime = new HeadlessRuntime(options);
-        StartRecording(runtime, settings, record);
+        StateCheck? check = StartRecording(runtime, settings, options, trace, record);
         StartAutoplay(runtime, settings);
         runtime.RunSeconds(HeadlessSeconds(settings, options.Script));
         runtime.FindSystem<InputRecorder>()?.Stop();
         trace?.Final(FinalState.Of(runtime));
-        return ExitOf(runtime, 0);
+        return ExitOf(runtime, ReplayExit(check, 0));
     }
 
     private static void StartAutoplay(Runtime runtime, RunSettings settings)
     {
         if (settings.Autoplay != null)
             Autoplay.Start(runtime, settings.Autoplay);
+    }
+
+    private static int ReplayExit(StateCheck? check, int exit)
+    {
+        check?.Finish();
+        return check?.Divergence != null && exit == 0 ? ReplayDiverged : exit;
     }
 
     /// <summary>A run whose script lines failed ends with one line saying so, and a failure code.</summary>
@@ -145,7 +201,7 @@ internal static class GameRun
     private static int RunWindow(RunSettings settings, RuntimeOptions options, TraceWriter? trace, TextWriter? record)
     {
         using var runtime = new Runtime(options);
-        StartRecording(runtime, settings, record);
+        StateCheck? check = StartRecording(runtime, settings, options, trace, record);
         StartAutoplay(runtime, settings);
         int exit = RaylibHost.Run(runtime, new RaylibHostOptions
         {
@@ -153,7 +209,10 @@ internal static class GameRun
             Height = settings.Window.Height,
             Seconds = settings.Seconds,
             Screenshots = [.. settings.Window.Screenshots.Select(s => new RaylibScreenshot(s.Path, s.AfterSeconds))],
-            FixedFrameSeconds = settings.Window.FixedStep ? options.FrameTime : null,
+            // A recording is made at the headless runs' step and paced to it, so that it replays headless frame
+            // for frame; a recording's replay in a window plays at its step too.
+            FixedFrameSeconds = settings.Window.FixedStep || Paced(settings, options) ? options.FrameTime : null,
+            PaceFrames = Paced(settings, options),
             // A scripted run keeps its script as input, so that it plays the same in a window; the bot presses through it too.
             WindowInput = options.Script == null && settings.Autoplay == null,
             FullScreen = settings.Window.FullScreen,
@@ -161,6 +220,10 @@ internal static class GameRun
         });
         runtime.FindSystem<InputRecorder>()?.Stop();
         trace?.Final(FinalState.Of(runtime));
-        return ExitOf(runtime, exit);
+        return ExitOf(runtime, ReplayExit(check, exit));
     }
+
+    /// <summary>A recording, or the replay of one in a window: frames of the headless step, paced to real time.</summary>
+    private static bool Paced(RunSettings settings, RuntimeOptions options) =>
+        settings.RecordPath != null || options.Script?.Step != null;
 }

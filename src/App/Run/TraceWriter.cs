@@ -50,6 +50,9 @@ internal sealed class TraceWriter : IDisposable
         _json.WriteEndArray();
     });
 
+    /// <summary>A check of the game's state: <c>{"t":..,"frame":..,"hash":".."}</c>.</summary>
+    public void StateHash(string hash) => Record(() => _json.WriteString("hash", hash));
+
     /// <summary>The closing record; <paramref name="members"/> are written in the given order.</summary>
     public void Final(IEnumerable<KeyValuePair<string, object?>> members) => Guarded(() => WriteFinal(members));
 

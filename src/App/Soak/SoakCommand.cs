@@ -8,7 +8,7 @@ namespace Ringblade.App;
 /// </summary>
 internal static class SoakCommand
 {
-    /// <summary>Without it nobody would close the simulated device's ads.</summary>
+    /// <summary>The bot closes the ads in its way, but it idles while a measurement settles; banners it leaves up.</summary>
     public const float DefaultAutoClose = 1f;
 
     public const int Failed = 1;
@@ -30,14 +30,14 @@ internal static class SoakCommand
         };
         var command = new Command("soak", "Autoplay levels headless across reloads, retries, continues and ads; print one summary line.");
         adKit.AddTo(command);
-        foreach (Option option in new Option[] { levels, start, AutoplayOption.ErrorRate, AppCommandLine.Seed })
+        foreach (Option option in new Option[] { levels, start, AutoplayOption.SoakErrorRate, AppCommandLine.Seed })
             command.Options.Add(option);
         command.SetAction(parse => Run(new SoakSettings
         {
             Levels = parse.GetValue(levels),
             StartLevel = parse.GetValue(start),
             Seed = parse.GetValue(AppCommandLine.Seed),
-            ErrorRate = parse.GetValue(AutoplayOption.ErrorRate),
+            ErrorRate = parse.GetValue(AutoplayOption.SoakErrorRate),
             AdKit = adKit.Read(parse),
         }));
         return command;

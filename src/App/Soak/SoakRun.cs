@@ -19,11 +19,13 @@ internal static class SoakRun
 
     private const double Megabyte = 1024 * 1024;
 
-    /// <summary>What a kept bridge copy or banner carrier may hold: about 0.75 KB measured, twice that allowed.</summary>
-    private const double BytesPerKeptObject = 1536;
+    /// <summary>How many bridge copies and banner carriers are made at the end to measure what one holds.</summary>
+    public const int KeptSamples = 200;
 
     public static SoakSummary Run(SoakSettings settings, TextWriter? progress = null)
     {
+        // Every measurement is taken on the same first level, which only a known seed draws again.
+        settings = settings with { Seed = settings.Seed ?? Random.Shared.Next() };
         NativeDevice device = settings.AdKit.CreateDevice();
         using var ads = new AdShowCounter(device);
         using var runtime = new HeadlessRuntime(new RuntimeOptions
@@ -40,21 +42,23 @@ internal static class SoakRun
         Autoplay bot = Autoplay.Start(runtime, new AutoplayOptions { ErrorRate = settings.ErrorRate, Seed = settings.Seed });
         bot.Paused = true;
         guard.Run(SettleSeconds);
-        Measure start = Measure.Take(runtime);
+        Measure start = Measure.Take(runtime, device);
 
         // Registries, pools and the physics world keep the capacity the largest level needed: the soak's
         // largest level is played through once first, and the end is held to the point after it.
         ResumeAt(runtime, settings.StartLevel + settings.Levels - 1);
         Play(runtime, guard, bot, 1, null);
-        Measure warm = MeasureOnFirstLevel(runtime, guard, bot, settings);
+        Measure warm = MeasureOnFirstLevel(runtime, guard, bot, settings, device);
         bot.Stats.Reset();
         int levels = Play(runtime, guard, bot, settings.Levels, progress);
-        Measure end = MeasureOnFirstLevel(runtime, guard, bot, settings);
+        Measure end = MeasureOnFirstLevel(runtime, guard, bot, settings, device);
+        double bytesPerKept = BytesPerKeptObject(runtime);
         int keptAdded = Math.Max(0, end.KeptObjects - start.KeptObjects);
-        int keptSinceWarm = Math.Max(0, end.KeptObjects - warm.KeptObjects);
+        double keptBytes = Math.Max(0, end.KeptObjects - warm.KeptObjects) * bytesPerKept;
         return new SoakSummary
         {
             LevelsAsked = settings.Levels,
+            Seed = settings.Seed.Value,
             Levels = levels,
             Wins = bot.Stats.Wins,
             Losses = bot.Stats.Losses,
@@ -68,7 +72,8 @@ internal static class SoakRun
             ObjectsStart = start.Objects,
             ObjectsEnd = end.Objects,
             KeptObjectsAdded = keptAdded,
-            KeptSinceWarmMB = keptSinceWarm * BytesPerKeptObject / Megabyte,
+            KeptSinceWarmMB = keptBytes / Megabyte,
+            KeptObjectBytes = bytesPerKept,
         };
     }
 
@@ -97,7 +102,7 @@ internal static class SoakRun
     }
 
     /// <summary>Measures on the first level again, drawn from the run's seed as at the start, with the bot idle.</summary>
-    private static Measure MeasureOnFirstLevel(HeadlessRuntime runtime, TickGuard guard, Autoplay bot, SoakSettings settings)
+    private static Measure MeasureOnFirstLevel(HeadlessRuntime runtime, TickGuard guard, Autoplay bot, SoakSettings settings, NativeDevice device)
     {
         bot.Paused = true;
         runtime.MakeCurrent();
@@ -105,7 +110,27 @@ internal static class SoakRun
             Rand.InitState(seed);
         ResumeAt(runtime, settings.StartLevel);
         guard.Run(SettleSeconds);
-        return Measure.Take(runtime);
+        return Measure.Take(runtime, device);
+    }
+
+    /// <summary>
+    /// What one object kept by design holds, measured: the heap before and after making <see cref="KeptSamples"/>
+    /// bridge copies and banner carriers as a level load makes them (the soak is over; nothing runs after).
+    /// </summary>
+    private static double BytesPerKeptObject(HeadlessRuntime runtime)
+    {
+        runtime.MakeCurrent();
+        var made = new List<SceneObject>(2 * KeptSamples);
+        long before = Measure.Take(runtime, runtime.Device).HeapBytes;
+        for (int i = 0; i < KeptSamples; i++)
+        {
+            if (AdBridgeCopy.Create() is { } bridge)
+                made.Add(bridge.SceneObject);
+            made.Add(new SceneObject("ShowBan").AddComponent<ShowBan>().SceneObject);
+        }
+        long after = Measure.Take(runtime, runtime.Device).HeapBytes;
+        GC.KeepAlive(made);
+        return made.Count == 0 ? 0 : Math.Max(0, after - before) / (double)made.Count;
     }
 
     /// <summary>Loads the game scene on <paramref name="level"/>.</summary>
@@ -117,21 +142,25 @@ internal static class SoakRun
     }
 
     /// <summary>
-    /// Objects that every level load adds to those kept across loads, as the game is written: the game and HUD
-    /// controllers' bridge copies and the banner carrier.
+    /// Objects kept across loads by design: those every level load adds as the game is written (the game and
+    /// HUD controllers' bridge copies and the banner carrier), and the simulated SDK's own canvas, made once
+    /// by the first ad or vibration.
     /// </summary>
-    private static int KeptByDesign() =>
-        Ringblade.Platform.Objects.FindObjectsOfType<KBZBridge>().Length + Ringblade.Platform.Objects.FindObjectsOfType<ShowBan>().Length;
-
-    private readonly record struct Measure(long HeapBytes, int Objects, int KeptObjects)
+    private readonly record struct Measure(long HeapBytes, int Objects, int Bridges, int Carriers, int DeviceViews)
     {
-        public static Measure Take(Runtime runtime)
+        public int KeptObjects => Bridges + Carriers + DeviceViews;
+
+        public static Measure Take(Runtime runtime, NativeDevice device)
         {
             runtime.MakeCurrent();
-            GC.Collect();
+            // A compacted heap, large objects included: the figure is then what is held, not where it lies.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            return new Measure(GC.GetTotalMemory(forceFullCollection: true), runtime.ObjectCount, KeptByDesign());
+            return new Measure(GC.GetTotalMemory(forceFullCollection: true), runtime.ObjectCount,
+                Ringblade.Platform.Objects.FindObjectsOfType<KBZBridge>().Length, Ringblade.Platform.Objects.FindObjectsOfType<ShowBan>().Length,
+                device is SimulatedAndroidDevice simulated ? simulated.Sdk.IdleViewObjects : 0);
         }
     }
 }

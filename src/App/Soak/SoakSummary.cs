@@ -5,10 +5,15 @@ namespace Ringblade.App;
 /// <summary>The figures of a soak, printed as one line of key=value pairs.</summary>
 internal sealed record SoakSummary
 {
-    /// <summary>Heap growth allowed after the warm-up besides the objects kept by design: the collector's own slack.</summary>
+    /// <summary>
+    /// Heap growth allowed after the warm-up besides what the objects kept by design hold (measured). Not derived:
+    /// the heap grows by more than those objects hold, most on the desktop device, for a reason not found yet.
+    /// </summary>
     public const double MemoryAllowanceMB = 4;
 
     public int LevelsAsked { get; init; }
+    /// <summary>The seed every level was drawn from (chosen when none was given), to run the soak again.</summary>
+    public int Seed { get; init; }
     public int Levels { get; init; }
     public int Wins { get; init; }
     public int Losses { get; init; }
@@ -26,8 +31,11 @@ internal sealed record SoakSummary
     /// <summary>Objects that survive scene loads by design and were added during the soak (bridge copies, banner carriers).</summary>
     public int KeptObjectsAdded { get; init; }
 
-    /// <summary>Bytes the objects kept by design since the warm measurement hold, at most.</summary>
+    /// <summary>What the objects kept by design since the warm measurement hold: their number times <see cref="KeptObjectBytes"/>.</summary>
     public double KeptSinceWarmMB { get; init; }
+
+    /// <summary>The heap one kept object holds, measured at the end on fresh copies.</summary>
+    public double KeptObjectBytes { get; init; }
 
     public bool ObjectsHeld => ObjectsEnd - ObjectsStart <= KeptObjectsAdded;
 
@@ -46,10 +54,11 @@ internal sealed record SoakSummary
         if (!ObjectsHeld)
             yield return $"live objects grew by {ObjectsEnd - ObjectsStart}, more than the {KeptObjectsAdded} objects kept by design added";
         if (!MemoryHeld)
-            yield return $"memory grew by {MemoryEndMB - MemoryWarmMB:0.0} MB after the warm-up, more than {MemoryAllowanceMB + KeptSinceWarmMB:0.0} MB";
+            yield return $"memory grew by {MemoryEndMB - MemoryWarmMB:0.0} MB after the warm-up, more than the {KeptSinceWarmMB:0.0} MB the objects kept by design hold ({KeptObjectBytes / 1024:0.0} KB each, measured) and {MemoryAllowanceMB:0.0} MB";
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"levels={Levels} wins={Wins} losses={Losses} retries={Retries} continues={Continues} ads={Ads} exceptions={Exceptions} " +
-        $"memoryStartMB={MemoryStartMB:0.0} memoryWarmMB={MemoryWarmMB:0.0} memoryEndMB={MemoryEndMB:0.0} objectsStart={ObjectsStart} objectsEnd={ObjectsEnd}");
+        $"memoryStartMB={MemoryStartMB:0.0} memoryWarmMB={MemoryWarmMB:0.0} memoryEndMB={MemoryEndMB:0.0} objectsStart={ObjectsStart} objectsEnd={ObjectsEnd} " +
+        $"keptKB={KeptObjectBytes / 1024:0.0} keptMB={KeptSinceWarmMB:0.0} seed={Seed}");
 }

@@ -7,6 +7,9 @@ namespace Ringblade;
 /// and on the loss panel it retries. It only reads the scene (rays below the ball, the game controller's run
 /// state and prompt gate) and acts as a player would: pointer presses and releases through the scripted
 /// input and clicks of the named controls through the UI events.
+/// On the simulated device it closes an ad that stands in the way (an interstitial, a patch, a video once it
+/// offers its close button) by tapping the ad's close control after a player's pause; banners and icons it
+/// leaves be.
 /// Its random choices come from a generator of its own, so the game's draws stay as they would be.
 /// </summary>
 public sealed class Autoplay : RuntimeSystem
@@ -22,6 +25,9 @@ public sealed class Autoplay : RuntimeSystem
 
     /// <summary>How long a continue may wait for its video before the bot gives up instead.</summary>
     public const double ContinuePatience = 20;
+
+    /// <summary>The pause between an ad's close control appearing and the bot's click on it: a player's reaction, unscaled seconds.</summary>
+    public const double CloseDelayMin = 0.6, CloseDelayMax = 1.5;
 
     private AutoplayOptions _options = new();
     private Random _random = new();
@@ -39,6 +45,8 @@ public sealed class Autoplay : RuntimeSystem
     private double _continueClickedAt;
     private bool _paused;
     private double _heldSince;
+    private SimulatedAd? _closing;
+    private double _closeAt;
 
     /// <summary>After the UI's pointer events, like a script's clicks.</summary>
     public override int Order => 110;
@@ -53,6 +61,7 @@ public sealed class Autoplay : RuntimeSystem
         {
             _paused = value;
             _pendingClick = null;
+            _closing = null;
             if (value && _input != null)
                 LetGo();
             if (value)
@@ -73,6 +82,7 @@ public sealed class Autoplay : RuntimeSystem
 
     protected override void OnEvents()
     {
+        CloseAdWhenDue();
         string? name = _pendingClick;
         _pendingClick = null;
         if (name == null || !Runtime.GetSystem<UiEventSystem>().Click(name))
@@ -100,6 +110,13 @@ public sealed class Autoplay : RuntimeSystem
     {
         if (_paused || !TryInput())
             return;
+        WatchAds();
+        if (_closing != null && Now >= _closeAt)
+        {
+            // The finger goes to the ad's close control: no hold meanwhile.
+            LetGo();
+            return;
+        }
         UIManager? hud = UIManager.instance;
         GameManager? game = GameManager.instance;
         if (hud == null || game == null || !Objects.IsAlive(game))
@@ -127,6 +144,57 @@ public sealed class Autoplay : RuntimeSystem
                 Play(game);
                 break;
         }
+    }
+
+    /// <summary>Notices the first ad in the way whose close control is up, and when to click it.</summary>
+    private void WatchAds()
+    {
+        if (_closing != null || Runtime.Device is not SimulatedAndroidDevice device)
+            return;
+        foreach (SimulatedAd ad in device.Sdk.Shown)
+        {
+            if (!StandsInTheWay(ad.Kind) || ad.CloseButton is not { } close || !close.ActiveInHierarchy)
+                continue;
+            _closing = ad;
+            _closeAt = Now + CloseDelayMin + _random.NextDouble() * (CloseDelayMax - CloseDelayMin);
+            return;
+        }
+    }
+
+    private static bool StandsInTheWay(SimulatedAdKind kind) =>
+        kind is not (SimulatedAdKind.Banner or SimulatedAdKind.NativeBanner or SimulatedAdKind.Icon);
+
+    /// <summary>
+    /// Taps the close control's centre, as a finger does (several ads' controls share its name, so a click by
+    /// name could close another); a held pointer is let go first and the tap waits a frame.
+    /// </summary>
+    private void CloseAdWhenDue()
+    {
+        if (_closing is not { } ad || _paused || Now < _closeAt || _input == null)
+            return;
+        if (_holding)
+        {
+            LetGo();
+            return;
+        }
+        _closing = null;
+        if (Runtime.Device is not SimulatedAndroidDevice device || !Contains(device.Sdk.Shown, ad)
+            || ad.CloseButton is not { } close || !Objects.IsAlive(close) || !close.ActiveInHierarchy
+            || close.Transform is not RectTransform rect)
+            return;
+        System.Numerics.Vector2 centre = rect.GetScreenRect().Center;
+        _input.Tap(centre.X, centre.Y);
+        Stats.AdsClosed++;
+    }
+
+    private static bool Contains(IReadOnlyList<SimulatedAd> shown, SimulatedAd ad)
+    {
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i] == ad)
+                return true;
+        }
+        return false;
     }
 
     private bool TryInput()

@@ -21,6 +21,9 @@ public sealed class AutoplayStats
     /// <summary>Presses made over an obstacle after waiting too long for a cuttable piece.</summary>
     public int ForcedPresses { get; internal set; }
 
+    /// <summary>Ads closed by a click on their close control.</summary>
+    public int AdsClosed { get; internal set; }
+
     /// <summary>Starts every count again from 0 (after a warm-up that is not part of the figures).</summary>
-    public void Reset() => Wins = Losses = Obstacles = Continues = Retries = ForcedPresses = 0;
+    public void Reset() => Wins = Losses = Obstacles = Continues = Retries = ForcedPresses = AdsClosed = 0;
 }

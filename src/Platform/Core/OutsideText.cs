@@ -31,6 +31,16 @@ public static class OutsideText
         return quoted.Append('…').Append(quote).Append(CultureInfo.InvariantCulture, $" ({text.Length} characters)").ToString();
     }
 
+    /// <summary>Like <see cref="Quote"/> without the quotes, for a word a line names bare: <c>abc… (52428800 characters)</c>.</summary>
+    public static string Shorten(string text)
+    {
+        if (text.Length <= MaxQuoted && !NeedsEscape(text))
+            return text;
+        string quoted = Quote(text, '"');
+        int close = quoted.LastIndexOf('"');
+        return quoted[1..close] + quoted[(close + 1)..];
+    }
+
     /// <summary>A line for a terminal: control characters shown as escapes, the rest unchanged; the same string when clean.</summary>
     public static string Escape(string line)
     {

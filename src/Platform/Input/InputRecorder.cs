@@ -7,9 +7,10 @@ namespace Ringblade.Platform;
 /// Writes the player's input as an input script while a run goes on: pointer presses and releases with
 /// their positions (a press released the next frame at the same place as one <c>tap</c>), presses that a
 /// button took as <c>click NAME</c> of the button's object, keys (<c>key NAME</c> for one frame, else
-/// <c>key NAME down</c> ... <c>key NAME up</c>), each at the unscaled time of the frame that saw it, after a
-/// <c># seed N</c> header; the run's end is a <c>quit</c> line. Replayed headless with the same seed, the
-/// script gives the game the same input in the same frames as far as the frame times agree.
+/// <c>key NAME down</c> ... <c>key NAME up</c>), each by the number of the frame that saw it
+/// (<c>f741 click NextButton</c>), after <c># seed N</c> and <c># step S</c> headers (the fixed step the run's
+/// frames were played at); the run's end is a <c>quit</c> line. Replayed at the same step with the same seed,
+/// the script gives the game the same input in the same frames of the same length.
 /// </summary>
 public sealed class InputRecorder : RuntimeSystem
 {
@@ -19,23 +20,28 @@ public sealed class InputRecorder : RuntimeSystem
     private static readonly Key[] RecordedKeys =
         PlatformScriptVerbs.Keys.Select(name => Enum.Parse<Key>(name, ignoreCase: true)).ToArray();
 
-    private readonly Dictionary<Key, (long Frame, double Time)> _keysDown = new();
+    private readonly Dictionary<Key, long> _keysDown = new();
     private TextWriter? _writer;
     private UiEventSystem? _ui;
     private bool _pressTakenByButton;
-    private (double Time, long Frame, Vector2 At)? _press;
+    private (long Frame, Vector2 At)? _press;
 
     /// <summary>After UI events, so that a press a button took is known as the button's.</summary>
     public override int Order => 200;
 
     public bool IsRecording => _writer != null;
 
-    /// <summary>Starts writing to <paramref name="writer"/>, which the recorder closes when the run ends.</summary>
-    public void Start(TextWriter writer, int seed)
+    /// <summary>
+    /// Starts writing to <paramref name="writer"/>, which the recorder closes when the run ends. The run's frames
+    /// must all be <paramref name="step"/> long; <paramref name="runOptions"/> are the options a replay needs too.
+    /// </summary>
+    public void Start(TextWriter writer, int seed, float step, string runOptions = "")
     {
         _writer = writer;
         writer.WriteLine($"{SeedPrefix}{seed.ToString(CultureInfo.InvariantCulture)}");
-        writer.WriteLine($"# recorded input; replay: --headless --script FILE --seed {seed.ToString(CultureInfo.InvariantCulture)}");
+        writer.WriteLine($"{InputScript.StepPrefix}{step.ToString("R", CultureInfo.InvariantCulture)}");
+        string options = runOptions.Length > 0 ? " " + runOptions : "";
+        writer.WriteLine($"# recorded input by frame; replay: --headless --script FILE{options} (the seed and step are read from here)");
         writer.WriteLine($"# screen {Runtime.ScreenWidth}x{Runtime.ScreenHeight}");
         _ui = Runtime.GetSystem<UiEventSystem>();
         _ui.Clicked += OnClicked;
@@ -59,10 +65,11 @@ public sealed class InputRecorder : RuntimeSystem
         if (input.GetPointerDown(0))
         {
             WritePress();
-            // A button whose name a script line cannot carry is recorded as the press and release on it.
-            _pressTakenByButton = _ui!.PressedButton is { } button && IsScriptWord(button.SceneObject.Name);
+            // A button whose name a script line cannot carry, or that its name does not find (the first of
+            // several of one name is found), is recorded as the press and release on it.
+            _pressTakenByButton = _ui!.PressedButton is { } button && Names(button.SceneObject);
             if (!_pressTakenByButton)
-                _press = (Now, frame, at);
+                _press = (frame, at);
         }
         if (!input.GetPointerUp(0))
             return;
@@ -70,13 +77,13 @@ public sealed class InputRecorder : RuntimeSystem
             _pressTakenByButton = false;
         else if (_press is { } pressed && pressed.Frame == frame - 1 && pressed.At == at)
         {
-            Write(pressed.Time, $"tap {Pixels(at)}");
+            Write(pressed.Frame, $"tap {Pixels(at)}");
             _press = null;
         }
         else
         {
             WritePress();
-            Write(Now, $"release {Pixels(at)}");
+            Write(frame, $"release {Pixels(at)}");
         }
     }
 
@@ -87,32 +94,35 @@ public sealed class InputRecorder : RuntimeSystem
         {
             if (input.GetKeyDown(key) && !_keysDown.ContainsKey(key))
             {
-                _keysDown[key] = (frame, Now);
+                _keysDown[key] = frame;
                 continue;
             }
-            if (!_keysDown.TryGetValue(key, out var down))
+            if (!_keysDown.TryGetValue(key, out long down))
                 continue;
-            bool oneFrame = down.Frame == frame - 1;
+            bool oneFrame = down == frame - 1;
             if (!input.GetKey(key))
             {
                 _keysDown.Remove(key);
                 if (oneFrame)
-                    Write(down.Time, $"key {key}");
+                    Write(down, $"key {key}");
                 else
-                    Write(Now, $"key {key} up");
+                    Write(frame, $"key {key} up");
             }
             else if (oneFrame)
             {
-                Write(down.Time, $"key {key} down");
+                Write(down, $"key {key} down");
             }
         }
     }
 
     private void OnClicked(SceneObject clicked)
     {
-        if (IsScriptWord(clicked.Name))
-            Write(Now, $"click {clicked.Name}");
+        if (Names(clicked))
+            Write(Runtime.Clock.FrameCount, $"click {clicked.Name}");
     }
+
+    /// <summary>Whether <c>click NAME</c> of the object's name clicks this object.</summary>
+    private static bool Names(SceneObject obj) => IsScriptWord(obj.Name) && Objects.Find(obj.Name) == obj;
 
     /// <summary>One word without a comment sign: what <c>click NAME</c> can name.</summary>
     private static bool IsScriptWord(string name) =>
@@ -122,18 +132,15 @@ public sealed class InputRecorder : RuntimeSystem
     private void WritePress()
     {
         if (_press is { } press)
-            Write(press.Time, $"press {Pixels(press.At)}");
+            Write(press.Frame, $"press {Pixels(press.At)}");
         _press = null;
     }
 
-    private double Now => Runtime.Clock.UnscaledTimeSinceStartPrecise;
+    private void Write(long frame, string line) =>
+        _writer?.WriteLine($"f{frame.ToString(CultureInfo.InvariantCulture)} {line}");
 
-    private void Write(double time, string line)
-    {
-        // Rounded down, so that the line comes due in the same frame of a replay, not the next.
-        double seconds = Math.Floor(time * 1e6) / 1e6;
-        _writer?.WriteLine($"{seconds.ToString("0.######", CultureInfo.InvariantCulture)} {line}");
-    }
+    /// <summary>A comment line of the recording's own (<c># TEXT</c>), such as a check of the run's state.</summary>
+    public void Note(string text) => _writer?.WriteLine($"# {text}");
 
     private static string Pixels(Vector2 at) =>
         $"{MathF.Round(at.X, 1).ToString(CultureInfo.InvariantCulture)} {MathF.Round(at.Y, 1).ToString(CultureInfo.InvariantCulture)}";
@@ -144,12 +151,12 @@ public sealed class InputRecorder : RuntimeSystem
         if (_writer == null)
             return;
         WritePress();
-        foreach ((Key key, var down) in _keysDown)
+        foreach ((Key key, long down) in _keysDown)
         {
-            if (down.Frame == Runtime.Clock.FrameCount)
-                Write(down.Time, $"key {key}");
+            if (down == Runtime.Clock.FrameCount)
+                Write(down, $"key {key}");
         }
-        Write(Now, "quit");
+        Write(Runtime.Clock.FrameCount, "quit");
         if (_ui != null)
             _ui.Clicked -= OnClicked;
         _writer.Dispose();

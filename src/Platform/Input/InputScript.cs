@@ -15,9 +15,27 @@ public sealed class InputScript
     /// <summary>Far above any hand-written or generated script; a larger file is a mistake.</summary>
     public const int MaxFileBytes = 64 << 20;
 
-    private InputScript(List<ScriptCommand> commands) => Commands = commands;
+    /// <summary>The header of a recording that names the fixed step its frames were played at.</summary>
+    public const string StepPrefix = "# step ";
+
+    private InputScript(List<ScriptCommand> commands, float? step, int? seed, List<string> comments)
+    {
+        Commands = commands;
+        Step = step;
+        Seed = seed;
+        Comments = comments;
+    }
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    /// <summary>A recording's fixed step (<c># step S</c>): a replay plays its frames at it.</summary>
+    public float? Step { get; }
+
+    /// <summary>A recording's seed (<c># seed N</c>).</summary>
+    public int? Seed { get; }
+
+    /// <summary>The whole-line comments, in file order, without their <c>#</c> and first space (a recording's notes).</summary>
+    public IReadOnlyList<string> Comments { get; }
 
     /// <summary>Reads a script file; a file that cannot be read, or a bad line, throws <see cref="ScriptException"/>.</summary>
     public static InputScript Load(string path, IEnumerable<ScriptVerb>? verbs = null)
@@ -40,19 +58,43 @@ public sealed class InputScript
         foreach (ScriptVerb verb in verbs ?? PlatformScriptVerbs.All)
             known[verb.Name] = verb;
         var commands = new List<ScriptCommand>();
+        var comments = new List<string>();
+        float? step = null;
+        int? seed = null;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
+            if (line.StartsWith('#'))
+            {
+                string comment = line.StartsWith("# ", StringComparison.Ordinal) ? line[2..] : line[1..];
+                comments.Add(comment);
+                if (line.StartsWith(StepPrefix, StringComparison.Ordinal))
+                    step = ParseStep(line[StepPrefix.Length..], i + 1, source);
+                else if (line.StartsWith(InputRecorder.SeedPrefix, StringComparison.Ordinal)
+                    && int.TryParse(line[InputRecorder.SeedPrefix.Length..].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                    seed = n;
+                continue;
+            }
             if (!TakesText(line, known))
                 line = StripComment(line).Trim();
             if (line.Length == 0)
                 continue;
-            commands.Add(ParseLine(line, i + 1, source, known));
+            commands.Add(ParseLine(line, i + 1, source, known, step ?? DefaultStep));
         }
         // Stable: equal times keep their file order.
         List<ScriptCommand> ordered = commands.OrderBy(c => c.Time).ToList();
-        return new InputScript(ordered);
+        return new InputScript(ordered, step, seed, comments);
+    }
+
+    /// <summary>The headless runs' frame time, for frame lines of a script without a step header.</summary>
+    private const float DefaultStep = 1f / 60f;
+
+    private static float ParseStep(string text, int number, string source)
+    {
+        if (float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float step) && float.IsFinite(step) && step > 0f && step <= 1f)
+            return step;
+        throw new ScriptException($"{source} line {number}: the step is not a number of seconds from 0 to 1: {OutsideText.Quote(text.Trim())}");
     }
 
     private static bool TakesText(string line, Dictionary<string, ScriptVerb> known)
@@ -67,11 +109,21 @@ public sealed class InputScript
         return hash < 0 ? line : line[..hash];
     }
 
-    private static ScriptCommand ParseLine(string line, int number, string source, Dictionary<string, ScriptVerb> known)
+    private static ScriptCommand ParseLine(string line, int number, string source, Dictionary<string, ScriptVerb> known, float step)
     {
         string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         string Fail(string why) => throw new ScriptException($"{source} line {number}: {why}: {OutsideText.Quote(line)}");
-        if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
+        long? frame = null;
+        double time = 0;
+        if (parts[0].Length > 1 && parts[0][0] == 'f')
+        {
+            if (!long.TryParse(parts[0].AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out long f) || f < 1 || f > int.MaxValue)
+                Fail("the frame is not a frame number (f1 or more)");
+            frame = f;
+            // For ordering and the run's length only: the line comes due by its frame.
+            time = f * (double)step;
+        }
+        else if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out time) || time < 0 || !double.IsFinite(time))
             Fail("the time is not a number of seconds");
         if (parts.Length < 2)
             Fail("a verb is missing");
@@ -81,7 +133,7 @@ public sealed class InputScript
         if (!verb.Accepts(args))
             Fail($"'{verb.Name}' takes {verb.Usage}");
         string rest = RestAfter(line, verb.TakesText ? verb.WordsBeforeText : 2);
-        return new ScriptCommand(time, verb.Name, args, number) { Rest = rest };
+        return new ScriptCommand(time, verb.Name, args, number) { Rest = rest, Frame = frame };
     }
 
     /// <summary>The text of the line after its first <paramref name="words"/> words, unchanged.</summary>

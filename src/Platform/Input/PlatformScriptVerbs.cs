@@ -15,7 +15,10 @@ public static class PlatformScriptVerbs
     /// <summary><c>key NAME</c> presses for one frame; <c>key NAME down</c> holds the key until <c>key NAME up</c>.</summary>
     public static readonly ScriptVerb Key = new("key", $"one of {string.Join(", ", Keys)}, then down or up to hold it", ScriptArg.AnyCaseOf(Keys), ScriptArg.OneOf("down", "up")) { Optional = 1 };
     public static readonly ScriptVerb Click = new("click", "one name", ScriptArg.Word);
-    public static readonly ScriptVerb TimeScale = new("timescale", "a finite number of 0 or more", ScriptArg.Number(min: 0));
+    public static readonly ScriptVerb TimeScale = new("timescale", "a number from 0 to 1.7e308 (a scale above 3.4e38 counts as 3.4e38)", ScriptArg.WideNumber(min: 0));
+
+    /// <summary>A <c>timescale</c> argument as the clock takes it: the largest float stands for any larger scale.</summary>
+    public static float TimeScaleOf(string word) => (float)Math.Min(InputScript.Number(word), float.MaxValue);
     public static readonly ScriptVerb Quit = new("quit", "no arguments");
 
     /// <summary>The verbs above and the device's <see cref="NativeMessageVerb.Sdk"/>.</summary>

@@ -20,6 +20,10 @@ public sealed class ScriptArg
     public static ScriptArg Number(float min = float.NegativeInfinity) =>
         new(word => TryNumber(word, out float value) && value >= min);
 
+    /// <summary>A finite number as a double (1e308 is one), at least <paramref name="min"/>.</summary>
+    public static ScriptArg WideNumber(double min) =>
+        new(word => double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value >= min);
+
     /// <summary>One of <paramref name="words"/>, exactly.</summary>
     public static ScriptArg OneOf(params string[] words) => new(word => words.Contains(word, StringComparer.Ordinal));
 

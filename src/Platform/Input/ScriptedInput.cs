@@ -33,6 +33,9 @@ public sealed class ScriptedInput : IInputSource
 
     public bool ScriptFinished => _next >= _script.Count;
 
+    /// <summary>The frame being polled, set by the runtime: lines written by frame come due by it.</summary>
+    internal long Frame { get; set; }
+
     public void Press() => _pending.Enqueue(() => PointerDown(ScreenCenter));
     public void Press(Vector2 at) => _pending.Enqueue(() => PointerDown(at));
     public void Release() => _pending.Enqueue(() => PointerUp());
@@ -59,9 +62,12 @@ public sealed class ScriptedInput : IInputSource
         while (_pending.Count > 0)
             _pending.Dequeue()();
         _dueCommands.Clear();
-        while (_next < _script.Count && _script[_next].Time <= unscaledTime + 1e-9)
+        while (_next < _script.Count && IsDue(_script[_next], unscaledTime))
             Apply(_script[_next++]);
     }
+
+    private bool IsDue(ScriptCommand c, double unscaledTime) =>
+        c.Frame is long frame ? frame <= Frame : c.Time <= unscaledTime + 1e-9;
 
     private void Apply(ScriptCommand c)
     {

@@ -54,6 +54,8 @@ public partial class Runtime
         _frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
         Begin();
         Clock.BeginFrame(unscaledDeltaTime);
+        if (Input is ScriptedInput scripted)
+            scripted.Frame = Clock.FrameCount;
         Input.Poll(Clock.UnscaledTimeSinceStartPrecise);
         RunEvents();
         Lifecycle.RunStarts();

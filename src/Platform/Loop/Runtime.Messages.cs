@@ -40,7 +40,7 @@ public partial class Runtime
 
     private void RegisterBuiltInVerbs()
     {
-        RegisterScriptVerb(PlatformScriptVerbs.TimeScale, c => Clock.TimeScale = (float)InputScript.Number(c.Args[0]));
+        RegisterScriptVerb(PlatformScriptVerbs.TimeScale, c => Clock.TimeScale = PlatformScriptVerbs.TimeScaleOf(c.Args[0]));
         RegisterScriptVerb(PlatformScriptVerbs.Quit, _ => QuitRequested = true);
         RegisterScriptVerb(PlatformScriptVerbs.Click, c =>
         {

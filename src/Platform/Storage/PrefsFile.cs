@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Ringblade.Platform;
@@ -5,8 +6,12 @@ namespace Ringblade.Platform;
 /// <summary>Reads the settings file: one JSON object whose members are all 32-bit integers.</summary>
 internal static class PrefsFile
 {
-    /// <summary>Fills <paramref name="values"/>; returns why the file is unusable, or null when it is sound.</summary>
-    public static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, int> values)
+    /// <summary>
+    /// Fills <paramref name="values"/> with the members that hold 32-bit integers and adds one description
+    /// (key and value as written) to <paramref name="dropped"/> for every other member; returns why the file
+    /// cannot be read as settings at all, or null when it can.
+    /// </summary>
+    public static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<string> dropped)
     {
         bytes = JsonLines.WithoutBom(bytes);
         var reader = new Utf8JsonReader(bytes);
@@ -20,9 +25,19 @@ internal static class PrefsFile
             {
                 string key = reader.GetString()!;
                 reader.Read();
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
-                    return $"is corrupt (line {JsonLines.LineOf(bytes, reader)}: the value of \"{key}\" is not a 32-bit integer)";
-                values[key] = value;
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value))
+                {
+                    values[key] = value;
+                    continue;
+                }
+                int line = JsonLines.LineOf(bytes, reader);
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                int end = (int)reader.BytesConsumed;
+                // A later sound value of the same key wins, as it would have; an earlier one is dropped with this one.
+                values.Remove(key);
+                string written = Encoding.UTF8.GetString(bytes[start..end]);
+                dropped.Add($"{OutsideText.Quote(key)} = {OutsideText.Quote(written, '`')} (line {line}: not a 32-bit integer)");
             }
             // Anything but white space after the closing brace makes the reader throw.
             while (reader.Read())

@@ -11,8 +11,9 @@ namespace Ringblade.Platform;
 /// <remarks>
 /// A write goes to a temporary file in the same folder, is flushed to disk and then renamed over
 /// the old file, so a crash or kill at any moment leaves either the old or the new file, never a
-/// torn one. A file that cannot be read or parsed, or is over <see cref="MaxFileBytes"/>, is moved aside
-/// and the store starts from defaults; a path that is not a regular file is left alone and the store
+/// torn one. A value of the wrong type, or outside the range <see cref="Constrain"/> gives its key, costs only
+/// that key: one log line, and the file as it was is copied aside once. A file that cannot be read or parsed
+/// as settings at all, or is over <see cref="MaxFileBytes"/>, is moved aside and the store starts from defaults; a path that is not a regular file is left alone and the store
 /// keeps its settings in memory. A failed write is logged once per run of failures, kept in memory and retried at the
 /// next flush; nothing here throws into the frame loop.
 /// </remarks>
@@ -26,6 +27,9 @@ public sealed class PrefsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private int _failedWrites;
+    // The file as it was read, until a dropped value has had it copied aside (once per store).
+    private byte[]? _asRead;
+    private string? _keptAt;
 
     /// <summary>Opens the store of <paramref name="path"/>; a missing file means every key is at its default.</summary>
     public PrefsStore(string path)
@@ -59,6 +63,30 @@ public sealed class PrefsStore
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Every stored key and value, in ordinal order of the keys.</summary>
+    public KeyValuePair<string, int>[] Snapshot()
+    {
+        var pairs = new KeyValuePair<string, int>[_values.Count];
+        int i = 0;
+        foreach (KeyValuePair<string, int> pair in _values)
+            pairs[i++] = pair;
+        Array.Sort(pairs, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return pairs;
+    }
+
+    /// <summary>
+    /// Drops the stored value of <paramref name="key"/> when it lies outside <paramref name="min"/>..<paramref name="max"/>,
+    /// with one log line, so that readers see their default instead of a value no control can show.
+    /// </summary>
+    public void Constrain(string key, int min, int max)
+    {
+        if (!_values.TryGetValue(key, out int value) || (value >= min && value <= max))
+            return;
+        _values.Remove(key);
+        _dirty = true;
+        Drop($"{OutsideText.Quote(key)} = {value.ToString(CultureInfo.InvariantCulture)} (outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)})");
+    }
 
     public void DeleteKey(string key)
     {
@@ -151,11 +179,49 @@ public sealed class PrefsStore
                 MoveAside(read.Message);
                 return;
         }
-        string? problem = PrefsFile.Parse(read.Bytes, _values);
-        if (problem is null)
+        var dropped = new List<string>();
+        string? problem = PrefsFile.Parse(read.Bytes, _values, dropped);
+        if (problem is not null)
+        {
+            _values.Clear();
+            MoveAside(problem);
             return;
-        _values.Clear();
-        MoveAside(problem);
+        }
+        _asRead = read.Bytes;
+        foreach (string value in dropped)
+            Drop(value);
+        // The next write leaves out what was dropped.
+        _dirty |= dropped.Count > 0;
+    }
+
+    private void Drop(string value)
+    {
+        Log.Info($"prefs: {Path}: dropped {value}; the key reads as its default, the other keys are kept ({KeepAside()})");
+    }
+
+    /// <summary>Copies the file as it was read beside it, once; says where it is.</summary>
+    private string KeepAside()
+    {
+        if (_keptAt is not null)
+            return $"the file as it was is at {_keptAt}";
+        if (_asRead is null)
+            return "the file as it was could not be kept";
+        string aside = AsidePath();
+        try
+        {
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(_asRead);
+                stream.Flush(flushToDisk: true);
+            }
+            _keptAt = aside;
+            _asRead = null;
+            return $"the file as it was is kept at {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not keep the file as it was at {aside}: {e.Message}";
+        }
     }
 
     private void MoveAside(string problem)

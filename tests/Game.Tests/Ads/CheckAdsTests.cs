@@ -119,6 +119,12 @@ public sealed class CheckAdsTests
         "problem", "the value of \"interval\" is not a whole number in range (-2147483648 to 2147483647)")]
     [InlineData("OPPOData", "\"adId\": \"a\", \"adType\": \"initBanner\", \"showKey\": \"ban\", \"CDTime\": 2147483648",
         "problem", "the value of \"CDTime\" is not a whole number in range (-2147483648 to 2147483647)")]
+    [InlineData("OPPOData", "\"adId\": \"a\", \"adType\": 0, \"showKey\": \"nat\"",
+        "problem", "adType is the number 0, which reads as initBanner (the kinds' order in the list); write the kind's name")]
+    [InlineData("OPPOData", "\"adId\": \"a\", \"adType\": \"initBanner\", \"showKey\": \"ban\", \"closeKey\": \"\"",
+        "warning", "closeKey is empty: nothing closes this slot once shown")]
+    [InlineData("OPPOData", "\"adId\": \"a\", \"adType\": \"initBanner\", \"showKey\": \"ban\", \"closeKey\": \"close-ban\"",
+        "warning", "close key \"close-ban\" is requested by nothing in the game: nothing closes this slot once shown")]
     public void EachSettingThatChangesBehaviourGivesOneLine(string kind, string members, string severity, string text)
     {
         using var assets = new KitAssets(Channel.OPPO)
@@ -138,6 +144,11 @@ public sealed class CheckAdsTests
         "Ad/KBZLumoAdEditor.json: setBannerIntervalTime is 0 with isRefresh on: the rotating banner is requested again every frame")]
     [InlineData("{ \"$type\": \"KBZLumoAdEditor\", \"isRefresh\": true, \"setBannerIntervalTime\": -1 }",
         "Ad/KBZLumoAdEditor.json: setBannerIntervalTime is -1 with isRefresh on: the rotating banner is requested again every frame")]
+    [InlineData("{ \"$type\": \"KBZLumoAdEditor\", \"isRefresh\": true, \"setBannerIntervalTime\": 0.001 }",
+        "Ad/KBZLumoAdEditor.json: setBannerIntervalTime is 0.001 with isRefresh on: the rotating banner is requested again every frame, too soon to be seen")]
+    [InlineData("{ \"$type\": \"KBZLumoAdEditor\", \"isRefresh\": true, \"setBannerIntervalTime\": 0.5 }",
+        "setBannerIntervalTime is 0.5 with isRefresh on: the rotating banner is requested again every 0.5 s, too soon to be seen (1 s or more)")]
+    [InlineData("{ \"$type\": \"KBZLumoAdEditor\", \"isRefresh\": true, \"setBannerIntervalTime\": 1 }", null)]
     [InlineData("{ \"$type\": \"KBZLumoAdEditor\", \"isRefresh\": false, \"setBannerIntervalTime\": 0 }", null)]
     [InlineData("{ \"$type\": \"OPPOData\", \"channel\": \"OPPO\" }",
         "Ad/KBZLumoAdEditor.json is a OPPOData, not a KBZLumoAdEditor; channel NONE assumed")]
@@ -160,6 +171,19 @@ public sealed class CheckAdsTests
             Assert.Empty(problems);
         else
             Assert.Contains(problem, Assert.Single(problems));
+    }
+
+    [Fact]
+    public void AMegabyteCloseKeyIsAWarningQuotedShort()
+    {
+        using var assets = new KitAssets(Channel.OPPO)
+            .Raw("a", $"{{ \"$type\": \"OPPOData\", \"adId\": \"a\", \"adType\": \"initBanner\", \"showKey\": \"ban\", \"closeKey\": \"{new string('c', 1 << 20)}\" }}");
+
+        var (exit, lines) = Check(assets);
+
+        Assert.Equal((0, 2), (exit, lines.Length));
+        Assert.Contains("(1048576 characters) is requested by nothing in the game", lines[0]);
+        Assert.InRange(lines[0].Length, 1, 400);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class AdsPreviewCommandTests : IDisposable
         File.WriteAllText(_script, "0 ad nat\n");
         _badScript = Path.Combine(_assets.Root, "bad.txt");
         File.WriteAllText(_badScript, "0 ad nat\n1 jump\n");
-        File.WriteAllText(Path.Combine(_assets.Root, "scale.txt"), "0 ad nat\n1 timescale 1e39\n");
+        File.WriteAllText(Path.Combine(_assets.Root, "scale.txt"), "0 ad nat\n1 timescale 1e309\n");
         File.WriteAllText(Path.Combine(_assets.Root, "click.txt"), "0.1 click NoSuchButton\n");
     }
 
@@ -54,8 +54,8 @@ public sealed class AdsPreviewCommandTests : IDisposable
     [InlineData("--headless --assets {missing}", "Directory does not exist")]
     [InlineData("--headless --script {bad}", "line 2: unknown verb 'jump'")]
     [InlineData("--headless --trace {script}/trace.jsonl", "cannot write the trace")]
-    [InlineData("--headless --script {scale}", "line 2: 'timescale' takes a finite number of 0 or more")]
-    [InlineData("ads-preview --channel OPPO --script {scale}", "line 2: 'timescale' takes a finite number of 0 or more")]
+    [InlineData("--headless --script {scale}", "line 2: 'timescale' takes a number from 0 to 1.7e308")]
+    [InlineData("ads-preview --channel OPPO --script {scale}", "line 2: 'timescale' takes a number from 0 to 1.7e308")]
     [InlineData("--headless --script {assets}", "--script '{assets}' is a directory")]
     [InlineData("--headless --script {missing}", "--script '{missing}' does not exist")]
     [InlineData("--headless --language {empty}", "--language takes a language name")]

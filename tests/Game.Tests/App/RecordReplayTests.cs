@@ -38,17 +38,23 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(0, exit);
         string[] lines = File.ReadAllLines(recording);
         Assert.StartsWith("# seed ", lines[0], StringComparison.Ordinal);
-        string seed = lines[0]["# seed ".Length..];
-        Assert.Contains($"--seed {seed}", error);
+        Assert.Equal("# step 0.016666668", lines[1]);
+        Assert.Contains($"--script {recording}", error);
         Assert.Equal(
-            ["0.5 click SettingsButton", "0.8 click SoundSwitch", "1 click VibrationSwitch", "1.2 click SettingsButton",
-             "1.5 press 640 360", "2.5 release 640 360", "3 tap 100 200", "3.5 key Space down", "4.2 key Space up",
-             "4.5 key F1", "5 press 300 300", "5.1 release 310 300", "6 quit"],
+            ["f30 click SettingsButton", "f48 click SoundSwitch", "f60 click VibrationSwitch", "f72 click SettingsButton",
+             "f90 press 640 360", "f150 release 640 360", "f180 tap 100 200", "f210 key Space down", "f252 key Space up",
+             "f270 key F1", "f300 press 300 300", "f306 release 310 300", "f360 quit"],
             lines.Where(l => !l.StartsWith('#')));
+        // A state note once per second of play, each the state the trace hashed at that frame.
+        string[] notes = lines.Where(l => l.StartsWith("# state f", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(6, notes.Length);
+        Assert.StartsWith("# state f60 ", notes[0], StringComparison.Ordinal);
+        Assert.Equal(notes.Select(n => n.Split(' ')[3]), Hashes("first"));
 
-        var (replayExit, _) = Run("replay", "--script", recording, "--seed", seed);
+        var (replayExit, replayError) = Run("replay", "--script", recording);
 
-        Assert.Equal(0, replayExit);
+        Assert.Equal((0, ""), (replayExit, replayError));
+        Assert.Equal(Hashes("first"), Hashes("replay"));
         Assert.Equal(Final("first"), Final("replay"));
         Assert.Contains("\"gameplayPanel\":true", Final("replay"));
     }
@@ -59,7 +65,7 @@ public sealed class RecordReplayTests : IDisposable
         Log.EchoToConsole = false;
         var written = new StringWriter();
         using var runtime = new HeadlessRuntime(GameRun.BuildOptions(new RunSettings { Headless = true, Seed = 5 }, null));
-        runtime.GetSystem<InputRecorder>().Start(written, 5);
+        runtime.GetSystem<InputRecorder>().Start(written, 5, runtime.FrameTime);
         ScriptedInput input = runtime.Scripted!;
 
         runtime.RunFrames(30);
@@ -74,7 +80,7 @@ public sealed class RecordReplayTests : IDisposable
         runtime.GetSystem<InputRecorder>().Stop();
 
         Assert.Equal(
-            ["# seed 5", "0.5 click SettingsButton", "0.516666 tap 20 30", "1.016666 press 640 360", "1.05 release 640 360", "1.05 key Escape", "1.083333 quit"],
+            ["# seed 5", "f30 click SettingsButton", "f31 tap 20 30", "f61 press 640 360", "f63 release 640 360", "f63 key Escape", "f65 quit"],
             written.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("# ", StringComparison.Ordinal) || l.StartsWith("# seed", StringComparison.Ordinal)));
     }
 
@@ -95,6 +101,12 @@ public sealed class RecordReplayTests : IDisposable
         File.WriteAllText(path, text);
         return path;
     }
+
+    private string[] Hashes(string run) => File.ReadAllLines(Path.Combine(_folder, run + ".jsonl"))
+        .Select(l => JsonDocument.Parse(l).RootElement)
+        .Where(r => r.TryGetProperty("hash", out _))
+        .Select(r => r.GetProperty("hash").GetString()!)
+        .ToArray();
 
     private string Final(string run) => JsonDocument.Parse(File.ReadAllLines(Path.Combine(_folder, run + ".jsonl"))[^1]).RootElement.GetProperty("final").GetRawText();
 

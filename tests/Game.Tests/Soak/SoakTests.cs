@@ -23,12 +23,13 @@ public sealed class SoakTests
     [Theory]
     [InlineData("desktop", "NONE")]
     [InlineData("simulated", "OPPO")]
+    [InlineData("simulated", "NONE")]
     public void TwentyLevelsEndWithoutExceptionsAndLeaveOnlyTheKeptObjectsBehind(string device, string channel)
     {
         var (exit, summary, error) = Soak("--device", device, "--channel", channel);
 
         Assert.Equal(
-            ["levels", "wins", "losses", "retries", "continues", "ads", "exceptions", "memoryStartMB", "memoryWarmMB", "memoryEndMB", "objectsStart", "objectsEnd"],
+            ["levels", "wins", "losses", "retries", "continues", "ads", "exceptions", "memoryStartMB", "memoryWarmMB", "memoryEndMB", "objectsStart", "objectsEnd", "keptKB", "keptMB", "seed"],
             summary.Keys.ToArray());
         Assert.True(exit == 0, error);
         Assert.Equal((20, 20, 0), (Int(summary, "levels"), Int(summary, "wins"), Int(summary, "exceptions")));
@@ -36,16 +37,20 @@ public sealed class SoakTests
         Assert.Equal(Int(summary, "losses"), Int(summary, "retries"));
         Assert.True(Int(summary, "losses") > 0 && Int(summary, "continues") > 0, string.Join(" ", summary));
         // Two bridge copies and one banner carrier are kept per scene load: one per win, three for the warm-up
-        // and the measurements on the first level.
-        Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * (20 + 3));
+        // and the measurements on the first level; the simulated device's canvas and vibration indicator once.
+        Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * (20 + 3) + 2);
+        Assert.Equal("7", summary["seed"]);
         Assert.InRange(Number(summary, "memoryEndMB") - Number(summary, "memoryWarmMB"), -SoakSummary.MemoryAllowanceMB, SoakSummary.MemoryAllowanceMB + 0.5);
-        AssertAds(device, summary);
+        AssertAds(device, channel, summary);
     }
 
-    /// <summary>The desktop shows nothing; the simulated SDK shows a rewarded video per continue and the panels' placements.</summary>
-    private static void AssertAds(string device, Dictionary<string, string> summary)
+    /// <summary>
+    /// The desktop and channel NONE show nothing; the simulated SDK shows a rewarded video per continue and the
+    /// panels' placements.
+    /// </summary>
+    private static void AssertAds(string device, string channel, Dictionary<string, string> summary)
     {
-        if (device == "desktop")
+        if (device == "desktop" || channel == "NONE")
         {
             Assert.Equal("none", summary["ads"]);
             return;

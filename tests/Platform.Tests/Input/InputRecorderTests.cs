@@ -15,7 +15,7 @@ public sealed class InputRecorderTests
         using (var ui = new UiFixture(1000, 500, pointer))
         {
             played = BuildScene();
-            ui.Runtime.GetSystem<InputRecorder>().Start(recorded, 9);
+            ui.Runtime.GetSystem<InputRecorder>().Start(recorded, 9, 1f / 60f);
             void Hold(float x, float y, int frames, float releaseX = float.NaN)
             {
                 pointer.Press(x, y);

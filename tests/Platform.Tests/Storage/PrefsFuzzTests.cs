@@ -5,8 +5,8 @@ using CsCheck;
 namespace Ringblade.Platform.Tests.Storage;
 
 /// <summary>
-/// Random and damaged bytes as the settings file. The store opens on any of them without throwing: a sound
-/// file's values are read, anything else is moved aside with one log line and the store starts from
+/// Random and damaged bytes as the settings file. The store opens on any of them without throwing: a settings
+/// file's sound values are read (each other value costs its key and a log line), anything else is moved aside with one log line and the store starts from
 /// defaults. Whatever the file held, what the store writes afterwards is read back whole.
 /// A failure prints CsCheck's seed; pass it as <c>seed:</c> to replay it.
 /// </summary>
@@ -41,11 +41,13 @@ public sealed class PrefsFuzzTests : FileTest
 
             var store = new PrefsStore(path);
 
-            Dictionary<string, int>? sound = ReadSound(bytes);
-            if (sound != null)
+            (Dictionary<string, int> Values, int Dropped)? sound = ReadSound(bytes);
+            if (sound is var (values, dropped))
             {
-                Assert.All(sound, pair => Assert.Equal(pair.Value, store.GetInt(pair.Key, pair.Value ^ 1)));
-                Assert.Equal(linesBefore, LogLines.Count);
+                Assert.All(values, pair => Assert.Equal(pair.Value, store.GetInt(pair.Key, pair.Value ^ 1)));
+                Assert.Equal(linesBefore + dropped, LogLines.Count);
+                Assert.True(File.Exists(path));
+                Assert.Equal(dropped > 0 ? 1 : 0, Directory.GetFiles(Path.GetDirectoryName(path)!, "prefs.json.corrupt-*").Length);
             }
             else
             {
@@ -63,8 +65,11 @@ public sealed class PrefsFuzzTests : FileTest
         }, iter: Iterations, threads: 1, print: t => $"{Convert.ToHexString(t.Item1)} then {JsonSerializer.Serialize(t.Item2)}");
     }
 
-    /// <summary>The settings in <paramref name="bytes"/> when it is a sound file: one JSON object of 32-bit integers.</summary>
-    private static Dictionary<string, int>? ReadSound(byte[] bytes)
+    /// <summary>
+    /// The settings in <paramref name="bytes"/> when it is a settings file (one JSON object), without the members
+    /// that are not 32-bit integers, and how many such members there were.
+    /// </summary>
+    private static (Dictionary<string, int> Values, int Dropped)? ReadSound(byte[] bytes)
     {
         try
         {
@@ -74,13 +79,18 @@ public sealed class PrefsFuzzTests : FileTest
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return null;
             var values = new Dictionary<string, int>(StringComparer.Ordinal);
+            int dropped = 0;
             foreach (JsonProperty member in document.RootElement.EnumerateObject())
             {
-                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out int value))
-                    return null;
-                values[member.Name] = value;
+                if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int value))
+                {
+                    values[member.Name] = value;
+                    continue;
+                }
+                values.Remove(member.Name);
+                dropped++;
             }
-            return values;
+            return (values, dropped);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

@@ -56,13 +56,10 @@ public sealed class PrefsStoreTests : FileTest
     [InlineData("{ \"Last Level\": 4,")]
     [InlineData("[1, 2]")]
     [InlineData("\"Last Level\"")]
-    [InlineData("{ \"Last Level\": \"4\" }")]
-    [InlineData("{ \"Last Level\": 4.5 }")]
-    [InlineData("{ \"Last Level\": 3000000000 }")]
-    [InlineData("{ \"Last Level\": { \"x\": 1 } }")]
     [InlineData("{ \"Last Level\": 4 } trailing")]
+    [InlineData("{ \"Last Level\": \"4\", }")]
     [InlineData("\"Last \\uD800Level\": 4 }")]
-    public void ACorruptFileIsMovedAsideAndTheRunStartsFromDefaults(string content)
+    public void AFileThatIsNoSettingsFileIsMovedAsideAndTheRunStartsFromDefaults(string content)
     {
         string path = Folder.Write("prefs.json", "{ \"Audio\": 1,\n" + content);
         string original = File.ReadAllText(path);
@@ -84,14 +81,77 @@ public sealed class PrefsStoreTests : FileTest
         Assert.True(File.Exists(aside));
     }
 
-    [Fact]
-    public void ACorruptFileNamesTheLineOfTheProblem()
+    /// <summary>
+    /// Hostile values, each costing only its own key: the wrong type (dropped as read) or outside a switch's
+    /// 0..1 (<see cref="PrefsStore.Constrain"/>, as the game asks at start-up).
+    /// </summary>
+    [Theory]
+    [InlineData("{\"Last Level\":\"x\",\"Audio\":0,\"Vibration\":0}", "Last Level", "\"x\"")]
+    [InlineData("{\"Last Level\":99999999999,\"Audio\":0,\"Vibration\":0}", "Last Level", "99999999999")]
+    [InlineData("{\"Last Level\":12.5,\"Audio\":0,\"Vibration\":0}", "Last Level", "12.5")]
+    [InlineData("{\"Last Level\":null,\"Audio\":0,\"Vibration\":0}", "Last Level", "null")]
+    [InlineData("{\"Last Level\":\"12\",\"Audio\":0,\"Vibration\":0}", "Last Level", "\"12\"")]
+    [InlineData("{\"Last Level\":1e3,\"Audio\":0,\"Vibration\":0}", "Last Level", "1e3")]
+    [InlineData("{\"Last Level\":{\"x\":[1]},\"Audio\":0,\"Vibration\":0}", "Last Level", "{\"x\":[1]}")]
+    [InlineData("{\"Last Level\":5,\"Audio\":0,\"Vibration\":\"on\"}", "Vibration", "\"on\"")]
+    [InlineData("{\"Last Level\":5,\"Audio\":7,\"Vibration\":0}", "Audio", "7")]
+    [InlineData("{\"Last Level\":5,\"Audio\":-1,\"Vibration\":0}", "Audio", "-1")]
+    [InlineData("{\"Last Level\":5,\"Audio\":0,\"Vibration\":2}", "Vibration", "2")]
+    public void ABadValueCostsOnlyItsOwnKey(string file, string badKey, string badValue)
     {
-        string path = Folder.Write("prefs.json", "{\n  \"Audio\": 1,\n  \"Vibration\": true\n}");
+        string path = Folder.Write("prefs.json", file);
 
-        new PrefsStore(path);
+        var store = new PrefsStore(path);
+        store.Constrain("Audio", 0, 1);
+        store.Constrain("Vibration", 0, 1);
 
-        Assert.Contains("line 3", Assert.Single(LogLines));
+        Assert.False(store.HasKey(badKey));
+        var sound = new Dictionary<string, int> { ["Last Level"] = 5, ["Audio"] = 0, ["Vibration"] = 0 };
+        foreach ((string key, int value) in sound)
+        {
+            if (key != badKey)
+                Assert.Equal(value, store.GetInt(key, 1));
+        }
+        string line = Assert.Single(LogLines);
+        Assert.Contains($"\"{badKey}\"", line);
+        Assert.Contains(badValue, line);
+        string aside = Assert.Single(Directory.GetFiles(Folder.Path, "prefs.json.corrupt-*"));
+        Assert.Contains(aside, line);
+        Assert.Equal(file, File.ReadAllText(aside));
+
+        // The next write leaves the bad value out: a new store on the file finds nothing to drop.
+        store.FlushIfDirty();
+        var reopened = new PrefsStore(path);
+        reopened.Constrain("Audio", 0, 1);
+        reopened.Constrain("Vibration", 0, 1);
+        Assert.False(reopened.HasKey(badKey));
+        Assert.Single(LogLines);
+    }
+
+    [Fact]
+    public void SeveralBadValuesAreEachNamedWithTheirLineAndTheFileIsKeptOnce()
+    {
+        string path = Folder.Write("prefs.json", "{\n  \"Audio\": true,\n  \"Vibration\": 9,\n  \"Last Level\": 3\n}");
+
+        var store = new PrefsStore(path);
+        store.Constrain("Vibration", 0, 1);
+
+        Assert.Equal(3, store.GetInt("Last Level"));
+        Assert.Equal(2, LogLines.Count);
+        Assert.Contains("line 2", LogLines[0]);
+        Assert.Contains("\"Vibration\" = 9", LogLines[1]);
+        Assert.Single(Directory.GetFiles(Folder.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void ALongBadValueIsQuotedShort()
+    {
+        string path = Folder.Write("prefs.json", "{\"Audio\":\"" + new string('a', 900_000) + "\",\"Vibration\":0}");
+
+        var store = new PrefsStore(path);
+
+        Assert.Equal(0, store.GetInt("Vibration", 1));
+        Assert.InRange(Assert.Single(LogLines).Length, 1, 1000);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static class KBZScriptVerbs
     public static void Ad(ScriptCommand command)
     {
         string key = command.Args[0];
-        KBZGlobal.StartAds().CallAds(key, () => Log.Info(ActionPrefix + key), null);
+        KBZGlobal.StartAds().CallAds(key, () => Log.Info(ActionPrefix + OutsideText.Shorten(key)), null);
     }
 
     public static void Banner(ScriptCommand command) =>

@@ -65,9 +65,35 @@ public static class KBZAdsCheck
         foreach (var ad in loaded.Assets)
         {
             string path = loaded.PathOf(ad);
-            KBZPlacementCheck.Check(ad, path, channel, requested, report);
+            KBZPlacementCheck.Check(ad, path, channel, requested, report, NumericAdType(path));
             CheckKey(ad.closeKey, "close", path, owners, report);
             CheckKey(ad.showKey, "show", path, owners, report);
+        }
+    }
+
+    /// <summary>The file's last <c>adType</c> member when it is a number (the reader takes enums by name or number).</summary>
+    private static double? NumericAdType(string path)
+    {
+        string file = Path.Combine(Runtime.Current!.Resources.Root, path);
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file), new System.Text.Json.JsonDocumentOptions
+            {
+                CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            double? number = null;
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (member.NameEquals("adType"))
+                    number = member.Value.ValueKind == System.Text.Json.JsonValueKind.Number ? member.Value.GetDouble() : null;
+            }
+            return number;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            // The file loaded a moment ago; one that cannot be read again is reported by the load itself.
+            return null;
         }
     }
 
@@ -77,7 +103,7 @@ public static class KBZAdsCheck
             return;
         string owner = $"{path} ({role} key)";
         if (owners.TryGetValue(key, out string? first))
-            report.Problem($"key \"{key}\" is used by two records: {first} and {owner}; requests reach only the first");
+            report.Problem($"key {OutsideText.Quote(key)} is used by two records: {first} and {owner}; requests reach only the first");
         else
             owners[key] = owner;
     }

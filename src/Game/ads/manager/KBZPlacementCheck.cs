@@ -8,21 +8,40 @@ namespace KBZAdManager;
 /// </summary>
 internal static class KBZPlacementCheck
 {
-    public static void Check(AdData ad, string path, Channel channel, HashSet<string> requested, KBZAdsCheckReport report)
+    /// <param name="adTypeNumber">The file's <c>adType</c> when it was written as a number, else null.</param>
+    public static void Check(AdData ad, string path, Channel channel, HashSet<string> requested, KBZAdsCheckReport report, double? adTypeNumber = null)
     {
         CheckFields(ad, path, report);
+        if (adTypeNumber is double number && Enum.IsDefined(ad.adType))
+            report.Problem($"{path}: adType is the number {number}, which reads as {ad.adType} (the kinds' order in the list); write the kind's name");
         CheckKind(ad, path, channel, report);
         if (string.IsNullOrEmpty(ad.showKey))
         {
             report.Warning(string.IsNullOrEmpty(ad.closeKey)
                 ? $"{path}: showKey is missing or empty and so is closeKey: the asset makes no record, start-up only initialises its slot"
-                : $"{path}: showKey is missing or empty: nothing shows this slot, only close key \"{ad.closeKey}\" uses it");
+                : $"{path}: showKey is missing or empty: nothing shows this slot, only close key {OutsideText.Quote(ad.closeKey)} uses it");
             return;
         }
-        string key = $"show key \"{ad.showKey}\"";
-        if (!requested.Contains(ad.showKey))
+        string key = $"show key {OutsideText.Quote(ad.showKey)}";
+        bool shown = requested.Contains(ad.showKey);
+        if (!shown)
             report.Warning($"{path}: {key} is requested by nothing in the game or its kit buttons");
+        CheckCloseKey(ad, path, shown, requested, report);
         CheckRules(ad, path, key, report);
+    }
+
+    /// <summary>
+    /// A close key that is empty, or that nothing requests, leaves the game's close request of a shown slot
+    /// without a record ("the key is null"): the slot stays up. It may be meant, as a missing show key may.
+    /// </summary>
+    private static void CheckCloseKey(AdData ad, string path, bool shown, HashSet<string> requested, KBZAdsCheckReport report)
+    {
+        if (ad.closeKey == null || !shown)
+            return;
+        if (ad.closeKey.Length == 0)
+            report.Warning($"{path}: closeKey is empty: nothing closes this slot once shown (a close request finds no key); leave the member out if that is meant");
+        else if (!requested.Contains(ad.closeKey))
+            report.Warning($"{path}: close key {OutsideText.Quote(ad.closeKey)} is requested by nothing in the game: nothing closes this slot once shown");
     }
 
     private static void CheckFields(AdData ad, string path, KBZAdsCheckReport report)

@@ -32,9 +32,18 @@ internal static class KBZSettingsCheck
         return channel ?? Channel.NONE;
     }
 
+    /// <summary>Below a second the rotating banner is shown and closed again faster than anyone can see it (every frame at 0.001).</summary>
+    public const float ShortestBannerInterval = 1f;
+
     private static void CheckBannerInterval(KBZLumoAdEditor settings, KBZAdsCheckReport report)
     {
-        if (settings.isRefresh && !(settings.setBannerIntervalTime > 0))
-            report.Problem($"{FilePath}: setBannerIntervalTime is {settings.setBannerIntervalTime} with isRefresh on: the rotating banner is requested again every frame");
+        if (!settings.isRefresh)
+            return;
+        float interval = settings.setBannerIntervalTime;
+        if (!(interval > 0))
+            report.Problem($"{FilePath}: setBannerIntervalTime is {interval} with isRefresh on: the rotating banner is requested again every frame");
+        else if (interval < ShortestBannerInterval)
+            report.Problem($"{FilePath}: setBannerIntervalTime is {interval} with isRefresh on: the rotating banner is requested again "
+                + $"{(interval * 60 < 1 ? "every frame" : $"every {interval} s")}, too soon to be seen (1 s or more)");
     }
 }

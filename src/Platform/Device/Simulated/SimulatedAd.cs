@@ -31,5 +31,6 @@ public sealed class SimulatedAd
     /// <summary>The countdown text of a rewarded video.</summary>
     internal Text? Countdown { get; set; }
 
-    internal SceneObject? CloseButton { get; set; }
+    /// <summary>Its close button (named <see cref="SimulatedAdSdk.CloseButtonName"/>), active while it is offered.</summary>
+    public SceneObject? CloseButton { get; internal set; }
 }

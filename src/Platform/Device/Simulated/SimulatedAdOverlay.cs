@@ -11,6 +11,9 @@ namespace Ringblade.Platform;
 internal sealed class SimulatedAdOverlay
 {
     public const string CloseButtonName = "AdClose";
+
+    /// <summary>The canvas root and the vibration indicator.</summary>
+    public const int IdleObjects = 2;
     private const int SortOrder = 32000;
     private const int UiLayer = 5;
     private const float MinFlashSeconds = 0.15f;

@@ -31,6 +31,15 @@ public sealed class SimulatedAdSdk
     /// <summary>The ads up now, in the order they were shown.</summary>
     public IReadOnlyList<SimulatedAd> Shown => _shown;
 
+    /// <summary>The name of an ad's close button, the one control a player uses to close it.</summary>
+    public const string CloseButtonName = SimulatedAdOverlay.CloseButtonName;
+
+    /// <summary>
+    /// The objects of the SDK's own canvas when no ad is up: none until the first ad or vibration makes it,
+    /// then its root and vibration indicator, kept across scene loads for the rest of the run.
+    /// </summary>
+    public int IdleViewObjects => _overlay == null ? 0 : SimulatedAdOverlay.IdleObjects;
+
     /// <summary>How often the game asked for the SDK's quit dialog (the back key).</summary>
     public int QuitRequests { get; private set; }
 
