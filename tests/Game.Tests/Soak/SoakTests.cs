@@ -6,10 +6,12 @@ namespace Ringblade.Game.Tests.Soak;
 /// <summary>The short soak the CI runs: the player bot through twenty levels on each kind of device.</summary>
 public sealed class SoakTests
 {
+    // A seed whose twenty levels see the bot both give up and continue on each device.
+    private const string Seed = "3";
+
     private static (int Exit, Dictionary<string, string> Summary, string Error) Soak(params string[] args)
     {
-        // A seed whose twenty levels see the bot both give up and continue on each device.
-        var (exit, output, error) = ConsoleCapture.Run(() => AppCommandLine.Invoke(["soak", "--levels", "20", "--seed", "2", .. args]));
+        var (exit, output, error) = ConsoleCapture.Run(() => AppCommandLine.Invoke(["soak", "--levels", "20", "--seed", Seed, .. args]));
         string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines);
         Dictionary<string, string> summary = lines[0].Split(' ').Select(pair => pair.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
@@ -39,7 +41,7 @@ public sealed class SoakTests
         // Two bridge copies and one banner carrier are kept per scene load: one per win, three for the warm-up
         // and the measurements on the first level; the simulated device's canvas and vibration indicator once.
         Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * (20 + 3) + 2);
-        Assert.Equal("7", summary["seed"]);
+        Assert.Equal(Seed, summary["seed"]);
         Assert.InRange(Number(summary, "memoryEndMB") - Number(summary, "memoryWarmMB"), -SoakSummary.MemoryAllowanceMB, SoakSummary.MemoryAllowanceMB + 0.5);
         AssertAds(device, channel, summary);
     }
