@@ -78,11 +78,7 @@ public static class GameBench
         var samples = new List<(double Build, double Collection, double PeakMb)>();
         for (int i = 0; i < 3; i++)
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath!, ColdProbe) { RedirectStandardOutput = true };
-            using Process child = Process.Start(start)!;
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            string[] last = (output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "").Split(' ');
+            string[] last = FreshProcess.LastLine(ColdProbe).Split(' ');
             if (last.Length == 3 && last.All(f => double.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
                 samples.Add((Parse(last[0]), Parse(last[1]), Parse(last[2])));
         }
