@@ -23,11 +23,10 @@ public static class GameBench
         var build = new List<double>();
         var collection = new List<double>();
         var after = new List<double>();
-        for (int i = 0; i < 7; i++)
+        Measure.WarmUp(() => BuildOnce(), seconds: 1.5);
+        for (int i = 0; i < 5; i++)
         {
             (double first, double collected, double next) = BuildOnce();
-            if (i < 2)
-                continue;
             build.Add(first);
             collection.Add(collected);
             after.Add(next);
@@ -114,6 +113,7 @@ public static class GameBench
 
     private static IEnumerable<BenchRow> Steady()
     {
+        Measure.WarmUp(SteadyWarmUp, seconds: 0);
         using var game = GameRig.Start(Level);
         game.FirstFrames();
         game.Runtime.RunFrames(30);
@@ -131,6 +131,20 @@ public static class GameBench
         Optimization culling = game.LiveLevel.GetComponent<Optimization>()!;
         yield return new BenchRow("game: culling pass allocation", Measure.MedianAllocatedBytes(51, culling.UpdateLevel), "bytes", "0");
         yield return new BenchRow("game: culling pass", Measure.MedianMilliseconds(201, culling.UpdateLevel), "ms", "reference");
+    }
+
+    /// <summary>A second of both steady plays on a rig of its own, so the measured rig starts where a long run would be.</summary>
+    private static void SteadyWarmUp()
+    {
+        using var game = GameRig.Start(Level);
+        game.FirstFrames();
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 0.5)
+            game.Runtime.Tick();
+        GameRig.CutDown();
+        start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 2000 && Stopwatch.GetElapsedTime(start).TotalSeconds < 1.0; i++)
+            game.Runtime.Tick();
     }
 
     private static (double Median, double P95, double MeanBytes, double MedianBytes) SteadyFrames600(GameRig game)
@@ -157,11 +171,10 @@ public static class GameBench
         var retry = new List<double>();
         var collection = new List<double>();
         var worstAfter = new List<double>();
-        for (int i = 0; i < 6; i++)
+        Measure.WarmUp(() => RetryOnce(), seconds: 1.5);
+        for (int i = 0; i < 5; i++)
         {
             (double ms, double collected, double worst) = RetryOnce();
-            if (i < 2)
-                continue;
             retry.Add(ms);
             collection.Add(collected);
             worstAfter.Add(worst);
@@ -175,6 +188,7 @@ public static class GameBench
     // disposal, and the next rig's closing collections would mark its whole world too.
     private static (double First, double Collection, double Next) BuildOnce()
     {
+        Clean();
         using var game = GameRig.Start(Level);
         (double first, double collection) = game.BuildFrame();
         return (first, collection, Timed(game.Runtime.Tick));
@@ -189,10 +203,19 @@ public static class GameBench
 
     private static (double Retry, double Collection, double WorstAfter) RetryOnce()
     {
+        Clean();
         using var game = GameRig.Start(Level);
         game.FirstFrames();
         game.Runtime.RunFrames(30);
         return game.RetryFrame();
+    }
+
+    // Each timed run starts on a collected heap, whatever ran before it in this process.
+    private static void Clean()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static double Median(List<double> samples)
