@@ -168,20 +168,15 @@ public static class GameBench
 
     private static IEnumerable<BenchRow> Retry()
     {
-        var retry = new List<double>();
-        var collection = new List<double>();
-        var worstAfter = new List<double>();
+        var runs = new List<GameRig.RetryFigures>();
         Measure.WarmUp(() => RetryOnce(), seconds: 1.5);
         for (int i = 0; i < 5; i++)
-        {
-            (double ms, double collected, double worst) = RetryOnce();
-            retry.Add(ms);
-            collection.Add(collected);
-            worstAfter.Add(worst);
-        }
-        yield return new BenchRow("game: retry frame (destroy live, activate spare, copy and park a new spare)", Median(retry), "ms", "≤ 40 ms");
-        yield return new BenchRow("game:   of which the collection closing the retry frame", Median(collection), "ms", "reference");
-        yield return new BenchRow("game: worst of the 60 frames after the retry", Median(worstAfter), "ms", "≤ 5 ms");
+            runs.Add(RetryOnce());
+        yield return new BenchRow("game: retry frame after a run lost 300 frames down (swap in the spare, park the broken level as the next)", Median(runs.ConvertAll(r => r.Retry)), "ms", "≤ 8 ms");
+        yield return new BenchRow("game:   collections inside the retry frame (most of the runs)", Median(runs.ConvertAll(r => (double)r.Collections)), "count", "0");
+        yield return new BenchRow("game:   of which the collection closing the retry frame", Median(runs.ConvertAll(r => r.Collection)), "ms", "reference");
+        yield return new BenchRow("game: worst of the 120 frames after the retry (the spare renewed meanwhile)", Median(runs.ConvertAll(r => r.WorstAfter)), "ms", "≤ 4 ms");
+        yield return new BenchRow("game: frame allocation after the retry, mean of the 600 frames after those", Median(runs.ConvertAll(r => r.MeanBytesAfter)), "bytes", "0");
     }
 
     // Each rig lives in a method of its own: a rig held by an iterator's state stays reachable after its
@@ -201,12 +196,14 @@ public static class GameBench
         return (registration, remainder);
     }
 
-    private static (double Retry, double Collection, double WorstAfter) RetryOnce()
+    private static GameRig.RetryFigures RetryOnce()
     {
         Clean();
         using var game = GameRig.Start(Level);
         game.FirstFrames();
-        game.Runtime.RunFrames(30);
+        // A run some way down: the blade cuts through the top blocks, so the broken level has blocks to renew.
+        GameRig.CutDown();
+        game.Runtime.RunFrames(300);
         return game.RetryFrame();
     }
 
