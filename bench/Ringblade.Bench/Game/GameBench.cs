@@ -32,7 +32,7 @@ public static class GameBench
             after.Add(next);
         }
         yield return new BenchRow("game: level 500 build + spare copy, first frame (warm)", Median(build), "ms", "≤ 40 ms");
-        yield return new BenchRow("game: level 500 build + spare copy, first frame (fresh process)", cold, "ms", "≤ 100 ms");
+        yield return new BenchRow("game: level 500 build + spare copy, first frame (fresh process)", cold, "ms", "≤ 50 ms");
         yield return new BenchRow("game:   collection closing the build frame (warm)", Median(collection), "ms", "reference");
         yield return new BenchRow("game:   collection closing the build frame (fresh process)", coldCollection, "ms", "reference");
         yield return new BenchRow("game: first frame after the load", Median(after), "ms", "≤ 5 ms");
