@@ -6,7 +6,8 @@ namespace Ringblade.Platform;
 /// Work a process does once before its first load, moved off the main thread: begun by the first runtime made,
 /// on a pool thread, while the command line, the start-up hooks and the scene build go on. The physics library's
 /// own code runs on a throw-away world (see <see cref="PhysicsWorld3D.WarmLibrary"/>); the data asset reader's
-/// serializer readies its readers of plain values.
+/// serializer readies its readers of plain values; the platform's components get their compiled constructors and
+/// copy code (the first compile of a process also readies the expression compiler itself).
 /// </summary>
 internal static class StartUpWarmUp
 {
@@ -19,6 +20,29 @@ internal static class StartUpWarmUp
             return;
         s_physics = Task.Run(PhysicsWorld3D.WarmLibrary);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmAssetReader(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmCopies(), null);
+    }
+
+    private static readonly Type[] s_components =
+    [
+        typeof(Transform), typeof(RectTransform), typeof(Rigidbody), typeof(BoxCollider), typeof(SphereCollider),
+        typeof(MeshFilter), typeof(MeshRenderer), typeof(Animator), typeof(Camera), typeof(LineRenderer),
+        typeof(ParticleSystem), typeof(AudioSource), typeof(SpriteRenderer), typeof(Canvas), typeof(CanvasScaler),
+        typeof(CanvasGroup), typeof(Image), typeof(Text), typeof(Button), typeof(PointerArea), typeof(RectMask),
+    ];
+
+    private static void WarmCopies()
+    {
+        try
+        {
+            // Plans are shared by every runtime and safe to build from any thread; a race builds one twice.
+            foreach (Type type in s_components)
+                _ = CopyPlan.For(type).HasLinks;
+        }
+        catch (Exception)
+        {
+            // Only a head start: the first copy of a type builds its plan anyway.
+        }
     }
 
     /// <summary>
