@@ -24,6 +24,8 @@ internal sealed partial class PhysicsWorld3D
         _bodies.EnsureCapacity(bodies);
         _arranging.EnsureCapacity(bodies);
         _written.EnsureCapacity(bodies);
+        // A leaf and a branch for each body's shape, and as many again while blocks change over.
+        FreeNodes.ReserveNodes(4 * bodies);
     }
 
     /// <summary>
