@@ -24,6 +24,19 @@ public static class Measure
         return samples[runs / 2];
     }
 
+    /// <summary>
+    /// Runs <paramref name="run"/> for at least <paramref name="seconds"/> and <paramref name="minRuns"/> times, then
+    /// gives the runtime a moment to finish its background recompiles: the timed runs after it see the code a long
+    /// run would, whether the row runs alone or after other sections.
+    /// </summary>
+    public static void WarmUp(Action run, double seconds = 1.0, int minRuns = 3)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < minRuns || Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; i++)
+            run();
+        Thread.Sleep(250);
+    }
+
     /// <summary>Bytes allocated on this thread by one call of <paramref name="run"/>, as a median.</summary>
     public static long MedianAllocatedBytes(int runs, Action run)
     {

@@ -27,6 +27,7 @@ internal static class Program
             ("level", Level.LevelBench.Run),
             ("game", Game.GameBench.Run),
             ("sizes", Sizes.LevelSizesBench.Run),
+            ("launch", Launch.LaunchBench.Run),
         };
         if (BenchArguments.Read(args, sections.ConvertAll(s => s.Name)) is not BenchArguments chosen)
             return BadUsage;

@@ -23,17 +23,16 @@ public static class GameBench
         var build = new List<double>();
         var collection = new List<double>();
         var after = new List<double>();
-        for (int i = 0; i < 7; i++)
+        Measure.WarmUp(() => BuildOnce(), seconds: 1.5);
+        for (int i = 0; i < 5; i++)
         {
             (double first, double collected, double next) = BuildOnce();
-            if (i < 2)
-                continue;
             build.Add(first);
             collection.Add(collected);
             after.Add(next);
         }
         yield return new BenchRow("game: level 500 build + spare copy, first frame (warm)", Median(build), "ms", "≤ 40 ms");
-        yield return new BenchRow("game: level 500 build + spare copy, first frame (fresh process)", cold, "ms", "≤ 100 ms");
+        yield return new BenchRow("game: level 500 build + spare copy, first frame (fresh process)", cold, "ms", "≤ 50 ms");
         yield return new BenchRow("game:   collection closing the build frame (warm)", Median(collection), "ms", "reference");
         yield return new BenchRow("game:   collection closing the build frame (fresh process)", coldCollection, "ms", "reference");
         yield return new BenchRow("game: first frame after the load", Median(after), "ms", "≤ 5 ms");
@@ -78,11 +77,7 @@ public static class GameBench
         var samples = new List<(double Build, double Collection, double PeakMb)>();
         for (int i = 0; i < 3; i++)
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath!, ColdProbe) { RedirectStandardOutput = true };
-            using Process child = Process.Start(start)!;
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            string[] last = (output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "").Split(' ');
+            string[] last = FreshProcess.LastLine(ColdProbe).Split(' ');
             if (last.Length == 3 && last.All(f => double.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
                 samples.Add((Parse(last[0]), Parse(last[1]), Parse(last[2])));
         }
@@ -118,6 +113,7 @@ public static class GameBench
 
     private static IEnumerable<BenchRow> Steady()
     {
+        Measure.WarmUp(SteadyWarmUp, seconds: 0);
         using var game = GameRig.Start(Level);
         game.FirstFrames();
         game.Runtime.RunFrames(30);
@@ -135,6 +131,20 @@ public static class GameBench
         Optimization culling = game.LiveLevel.GetComponent<Optimization>()!;
         yield return new BenchRow("game: culling pass allocation", Measure.MedianAllocatedBytes(51, culling.UpdateLevel), "bytes", "0");
         yield return new BenchRow("game: culling pass", Measure.MedianMilliseconds(201, culling.UpdateLevel), "ms", "reference");
+    }
+
+    /// <summary>A second of both steady plays on a rig of its own, so the measured rig starts where a long run would be.</summary>
+    private static void SteadyWarmUp()
+    {
+        using var game = GameRig.Start(Level);
+        game.FirstFrames();
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 0.5)
+            game.Runtime.Tick();
+        GameRig.CutDown();
+        start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 2000 && Stopwatch.GetElapsedTime(start).TotalSeconds < 1.0; i++)
+            game.Runtime.Tick();
     }
 
     private static (double Median, double P95, double MeanBytes, double MedianBytes) SteadyFrames600(GameRig game)
@@ -158,27 +168,22 @@ public static class GameBench
 
     private static IEnumerable<BenchRow> Retry()
     {
-        var retry = new List<double>();
-        var collection = new List<double>();
-        var worstAfter = new List<double>();
-        for (int i = 0; i < 6; i++)
-        {
-            (double ms, double collected, double worst) = RetryOnce();
-            if (i < 2)
-                continue;
-            retry.Add(ms);
-            collection.Add(collected);
-            worstAfter.Add(worst);
-        }
-        yield return new BenchRow("game: retry frame (destroy live, activate spare, copy and park a new spare)", Median(retry), "ms", "≤ 40 ms");
-        yield return new BenchRow("game:   of which the collection closing the retry frame", Median(collection), "ms", "reference");
-        yield return new BenchRow("game: worst of the 60 frames after the retry", Median(worstAfter), "ms", "≤ 5 ms");
+        var runs = new List<GameRig.RetryFigures>();
+        Measure.WarmUp(() => RetryOnce(), seconds: 1.5);
+        for (int i = 0; i < 5; i++)
+            runs.Add(RetryOnce());
+        yield return new BenchRow("game: retry frame after a run lost 300 frames down (swap in the spare, park the broken level as the next)", Median(runs.ConvertAll(r => r.Retry)), "ms", "≤ 8 ms");
+        yield return new BenchRow("game:   collections inside the retry frame (most of the runs)", Median(runs.ConvertAll(r => (double)r.Collections)), "count", "0");
+        yield return new BenchRow("game:   of which the collection closing the retry frame", Median(runs.ConvertAll(r => r.Collection)), "ms", "reference");
+        yield return new BenchRow("game: worst of the 120 frames after the retry (the spare renewed meanwhile)", Median(runs.ConvertAll(r => r.WorstAfter)), "ms", "≤ 4 ms");
+        yield return new BenchRow("game: frame allocation after the retry, mean of the 600 frames after those", Median(runs.ConvertAll(r => r.MeanBytesAfter)), "bytes", "0");
     }
 
     // Each rig lives in a method of its own: a rig held by an iterator's state stays reachable after its
     // disposal, and the next rig's closing collections would mark its whole world too.
     private static (double First, double Collection, double Next) BuildOnce()
     {
+        Clean();
         using var game = GameRig.Start(Level);
         (double first, double collection) = game.BuildFrame();
         return (first, collection, Timed(game.Runtime.Tick));
@@ -191,12 +196,23 @@ public static class GameBench
         return (registration, remainder);
     }
 
-    private static (double Retry, double Collection, double WorstAfter) RetryOnce()
+    private static GameRig.RetryFigures RetryOnce()
     {
+        Clean();
         using var game = GameRig.Start(Level);
         game.FirstFrames();
-        game.Runtime.RunFrames(30);
+        // A run some way down: the blade cuts through the top blocks, so the broken level has blocks to renew.
+        GameRig.CutDown();
+        game.Runtime.RunFrames(300);
         return game.RetryFrame();
+    }
+
+    // Each timed run starts on a collected heap, whatever ran before it in this process.
+    private static void Clean()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static double Median(List<double> samples)

@@ -76,10 +76,11 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>
     /// A lost run retried as the player does it: loss panel, first prompt, <see cref="GameManager.ReloadLevel"/>;
-    /// the frame in which its delayed swap runs (with the collection closing it, included in that frame's
-    /// figure and also given alone), then the worst of the 60 frames after it.
+    /// the frame in which its delayed swap runs (with any collection in it, the closing one also given alone) and
+    /// the collections it saw; then the worst of the 120 frames after it, and the mean allocation of the 600
+    /// frames after those.
     /// </summary>
-    public (double Retry, double Collection, double WorstAfter) RetryFrame()
+    public RetryFigures RetryFrame()
     {
         GameManager manager = Manager;
         manager.PlayerLost();
@@ -87,19 +88,28 @@ internal sealed class GameRig : IDisposable
         manager.ReloadLevel();
         SceneObject? spare = manager.savedLevel;
         double retry = double.NaN, collection = 0;
+        int collections = 0;
         for (int i = 0; i < 120 && manager.savedLevel == spare; i++)
         {
             int collected = Runtime.CollectionsAfterLoads;
+            int gcs = GC.CollectionCount(0);
             retry = Timed(Runtime.Tick);
+            collections = GC.CollectionCount(0) - gcs;
             collection = Runtime.CollectionsAfterLoads != collected ? Runtime.LastCollectionMilliseconds : 0;
         }
         if (manager.savedLevel == spare)
             throw new InvalidOperationException("the retry never swapped the spare in");
         double worst = 0;
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 120; i++)
             worst = Math.Max(worst, Timed(Runtime.Tick));
-        return (retry, collection, worst);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Runtime.RunFrames(600);
+        double meanBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
+        return new RetryFigures(retry, collection, collections, worst, meanBytes);
     }
+
+    /// <summary>What <see cref="RetryFrame"/> measured.</summary>
+    public readonly record struct RetryFigures(double Retry, double Collection, int Collections, double WorstAfter, double MeanBytesAfter);
 
     private static double Timed(Action run)
     {

@@ -40,6 +40,12 @@ public static class LevelBench
         var collection = new List<double>();
         var inside = new List<double>();
         long heap = 0;
+        Measure.WarmUp(() =>
+        {
+            session.Unload();
+            session.Load();
+            session.Frame();
+        }, seconds: 1.0);
         for (int i = 0; i < Loads + 2; i++)
         {
             session.Unload();
@@ -99,8 +105,7 @@ public static class LevelBench
     {
         session.Unload();
         session.Load();
-        for (int i = 0; i < 120; i++)
-            session.Frame();
+        Measure.WarmUp(() => session.Frame(), seconds: 0.5, minRuns: 120);
         var steady = new List<double>();
         var culls = new List<double>();
         long bytes = 0;
@@ -119,6 +124,12 @@ public static class LevelBench
     {
         var retries = new List<double>();
         var collections = new List<double>();
+        Measure.WarmUp(() =>
+        {
+            session.Retry();
+            for (int f = 0; f < 30; f++)
+                session.Frame();
+        }, seconds: 1.0);
         for (int i = 0; i < Loads + 2; i++)
         {
             LevelFrame retry = session.Retry();

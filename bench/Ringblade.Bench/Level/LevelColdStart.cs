@@ -40,12 +40,7 @@ public static class LevelColdStart
 
     private static string RunOnce()
     {
-        string host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Run through "dotnet bench.dll" when the bench itself was started that way.
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        start.ArgumentList.Add(Argument);
+        ProcessStartInfo start = FreshProcess.Start(Argument);
         using Process child = Process.Start(start)!;
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();

@@ -19,16 +19,18 @@ public static class LevelSizesBench
         foreach (int level in Levels)
         {
             var warm = new List<double>();
-            for (int i = 0; i < 7; i++)
-            {
-                using var game = GameRig.Start(level);
-                double first = game.FirstFrames().First;
-                if (i >= 2)
-                    warm.Add(first);
-            }
+            Measure.WarmUp(() => FirstFrame(level), seconds: 1.0);
+            for (int i = 0; i < 5; i++)
+                warm.Add(FirstFrame(level));
             yield return new BenchRow($"game: level {level} build + spare copy, first frame (warm)", Measure.Median(warm), "ms", "≤ 40 ms");
             yield return new BenchRow($"game: level {level} build + spare copy, first frame (fresh process)", Cold(level), "ms", "≤ 100 ms");
         }
+    }
+
+    private static double FirstFrame(int level)
+    {
+        using var game = GameRig.Start(level);
+        return game.FirstFrames().First;
     }
 
     /// <summary>In a child process: builds the level given once and prints the build frame's milliseconds.</summary>

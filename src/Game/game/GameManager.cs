@@ -260,11 +260,14 @@ public class GameManager : Behaviour
         playerObject?.SetActive(false);
         if (playerObject != null)
             playerObject.Transform.Position = playerPos;
-        // The broken level leaves the world now rather than at the end of the frame, and the spare comes in
-        // before the blade: the blade is then set onto the spare's top ring, not onto what is left of the old level.
+        // The broken level leaves the world now rather than at the end of the frame (it stays, parked, as the next
+        // spare when it can), and the spare comes in before the blade: the blade is then set onto the spare's top
+        // ring, not onto what is left of the old level.
         SceneObject? broken = Objects.FindWithTag("Level");
         broken?.SetActive(false);
-        Objects.Destroy(broken);
+        bool reused = SpareRenewal.Reuse(broken, savedLevel);
+        if (!reused)
+            Objects.Destroy(broken);
         savedLevel?.GetComponent<Optimization>()?.CullBeforeSwitchingOn();
         savedLevel?.SetActive(true);
         playerObject?.SetActive(true);
@@ -272,7 +275,7 @@ public class GameManager : Behaviour
         NumberText.Prepare(points + PointsAhead);
         _bestSetWith = -1;
         if (savedLevel != null)
-            SaveLevel(Objects.Instantiate(savedLevel, active: false), playerPos);
+            SaveLevel(reused ? broken! : Objects.Instantiate(savedLevel, active: false), playerPos);
         else
             Log.Warn("GameManager: no spare level to swap in");
         InitGame();

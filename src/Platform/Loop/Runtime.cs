@@ -20,6 +20,7 @@ public partial class Runtime : IDisposable
 
     public Runtime(RuntimeOptions options)
     {
+        StartUpWarmUp.Begin();
         Options = options;
         IsHeadless = options.Headless;
         _rethrow = options.RethrowExceptions;

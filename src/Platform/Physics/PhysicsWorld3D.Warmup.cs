@@ -11,9 +11,9 @@ internal sealed partial class PhysicsWorld3D
     private static int s_libraryWarmed;
 
     /// <summary>
-    /// Makes this runtime's library world now with <paramref name="bodies"/> spare bodies and box shapes, and once
-    /// per process runs the library's body, shape, step and ray code on a throw-away world of its own. Nothing
-    /// enters this runtime's world (spare bodies wait in it asleep and without shapes, as returned ones do).
+    /// Makes this runtime's library world now with <paramref name="bodies"/> spare bodies and box shapes (the
+    /// library's own code has run by then, see <see cref="WarmLibrary"/>). Nothing enters this runtime's world
+    /// (spare bodies wait in it asleep and without shapes, as returned ones do).
     /// </summary>
     public void Prepare(int bodies)
     {
@@ -24,6 +24,16 @@ internal sealed partial class PhysicsWorld3D
         _bodies.EnsureCapacity(bodies);
         _arranging.EnsureCapacity(bodies);
         _written.EnsureCapacity(bodies);
+        // A leaf and a branch for each body's shape, and as many again while blocks change over.
+        FreeNodes.ReserveNodes(4 * bodies);
+    }
+
+    /// <summary>
+    /// Once per process (begun off the main thread at start, see <see cref="StartUpWarmUp"/>): runs the library's
+    /// body, shape, step and ray code on a throw-away world of its own, so no load pays for it.
+    /// </summary>
+    internal static void WarmLibrary()
+    {
         if (Interlocked.Exchange(ref s_libraryWarmed, 1) != 0)
             return;
         using var scratch = new JitterWorldType();

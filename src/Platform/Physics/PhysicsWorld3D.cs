@@ -48,6 +48,7 @@ internal sealed partial class PhysicsWorld3D : PhysicsSystem<Rigidbody, Collider
 
     private static JitterWorldType CreateWorld()
     {
+        StartUpWarmUp.WaitForPhysics();
         var world = new JitterWorldType { BroadPhaseFilter = new TriggerContactFilter() };
         // The library makes some of a world's working state on the first shape taken off a body: made now, that
         // is not the first block culled in a steady frame.

@@ -25,6 +25,24 @@ internal sealed class TreeFreeNodes
         _free = s_freeNodes?.GetValue(tree) as Stack<int>;
     }
 
+    /// <summary>
+    /// Grows the tree's node array now to hold at least <paramref name="nodes"/> nodes, as the library would when
+    /// that many shapes are in it at once (a level's blocks in range, then one more coming in, after a retry say),
+    /// so the growth is not in a frame of play. Without the library's field it does nothing.
+    /// </summary>
+    public void ReserveNodes(int nodes)
+    {
+        if (s_nodes?.GetValue(_tree) is not Array current || current.Length >= nodes)
+            return;
+        int length = Math.Max(current.Length, 1);
+        while (length < nodes)
+            length *= 2;
+        Array grown = Array.CreateInstance(current.GetType().GetElementType()!, length);
+        Array.Copy(current, grown, current.Length);
+        s_nodes.SetValue(_tree, grown);
+        Reserve();
+    }
+
     /// <summary>Makes room for every node the tree holds to be freed at once.</summary>
     public void Reserve()
     {

@@ -54,7 +54,8 @@ internal sealed class SceneHost
         var hooks = new List<(int Order, MethodInfo Method)>();
         foreach (Assembly assembly in assemblies.Distinct())
         {
-            foreach (Type type in TypesOf(assembly))
+            IEnumerable<Type> types = assembly.GetCustomAttribute<StartUpHooksAttribute>() is { } listed ? listed.Types : TypesOf(assembly);
+            foreach (Type type in types)
             {
                 foreach (MethodInfo m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 {
