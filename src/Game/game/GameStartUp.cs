@@ -8,6 +8,7 @@ using KBZAdManager;
     typeof(Ringblade.StartLevel),
     typeof(Ringblade.Vibration),
     typeof(Ringblade.UIManager),
+    typeof(Ringblade.StoredSwitches),
     typeof(Ringblade.KitTemplates),
     typeof(KBZInspector),
     typeof(KBZScriptVerbs),
