@@ -59,7 +59,7 @@ public class KBZTools : Behaviour
         var dialog = consentDialogObj?.GetComponent<KBZConsentDialog>();
         if (dialog == null)
         {
-            Log.Info("KBZTools: no consent dialog template; the kit stays off until consent is given on the privacy notice");
+            Log.Warn("KBZTools: no consent dialog template; the kit stays off until consent is given on the privacy notice");
             return;
         }
         dialog.chosen = chosen;

@@ -196,7 +196,7 @@ public sealed class PrefsStore
 
     private void Drop(string value)
     {
-        Log.Info($"prefs: {Path}: dropped {value}; the key reads as its default, the other keys are kept ({KeepAside()})");
+        Log.Warn($"prefs: {Path}: dropped {value}; the key reads as its default, the other keys are kept ({KeepAside()})");
     }
 
     /// <summary>Copies the file as it was read beside it, once; says where it is.</summary>

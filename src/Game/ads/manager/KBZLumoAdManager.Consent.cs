@@ -66,7 +66,7 @@ public partial class KBZLumoAdManager
         KBZPrivacyPolicyConfig? policy = ChannelPolicy();
         consentVersion = policy?.version ?? 0;
         if (string.IsNullOrWhiteSpace(policy?.content))
-            Log.Info($"{ConsentLog}consentBeforeAds is on but channel {channel} has no privacy-policy text; the dialog asks all the same");
+            Log.Warn($"{ConsentLog}consentBeforeAds is on but channel {channel} has no privacy-policy text; the dialog asks all the same");
         consentState = StoredConsent();
         HoldNativeCalls();
         if (consentState == KBZConsentState.Agreed)
@@ -150,7 +150,7 @@ public partial class KBZLumoAdManager
         int choice = Prefs.GetInt(ConsentKey, -1);
         if (choice is not (0 or 1))
         {
-            Log.Info($"{ConsentLog}the stored \"{ConsentKey}\" is {choice}, neither 0 nor 1; {asking}");
+            Log.Warn($"{ConsentLog}the stored \"{ConsentKey}\" is {choice}, neither 0 nor 1; {asking}");
             return KBZConsentState.Asking;
         }
         if (!Prefs.HasKey(ConsentVersionKey))
