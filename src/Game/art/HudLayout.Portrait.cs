@@ -15,7 +15,7 @@ public sealed partial class HudLayout
         ["CurrentLevel"] = Top(-340f, -100f, 124f, 124f),
         ["NextLevel"] = Top(340f, -100f, 124f, 124f),
         ["Score"] = Top(0f, -220f, 320f, 110f),
-        ["ComboBar"] = Top(0f, -335f, 330f, 84f),
+        ["ComboBar"] = Top(0f, -340f, 330f, 84f),
         ["ComboLabel"] = Center(-42f, 0f, 220f, 84f),
         ["BonusTrack"] = Center(118f, 0f, 66f, 66f),
 
