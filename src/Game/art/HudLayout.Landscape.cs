@@ -11,7 +11,7 @@ public sealed partial class HudLayout
         ["Progress"] = Top(0f, -100f, 560f, 30f),
         ["CurrentLevel"] = Top(-340f, -100f, 124f, 124f),
         ["NextLevel"] = Top(340f, -100f, 124f, 124f),
-        ["Score"] = Top(0f, -215f, 420f, 130f),
+        ["Score"] = Top(0f, -220f, 320f, 110f),
         ["ComboBar"] = Top(0f, -340f, 330f, 84f),
         ["ComboLabel"] = Center(-42f, 0f, 220f, 84f),
         ["BonusTrack"] = Center(118f, 0f, 66f, 66f),
@@ -20,8 +20,9 @@ public sealed partial class HudLayout
         ["TitleGroup"] = At(0f, 0.62f, 0f, 0f, 760f, 300f),
         ["Title"] = Center(0f, 55f, 760f, 170f),
         ["Tagline"] = Center(0f, -85f, 640f, 72f),
-        ["TapToPlay"] = At(0.5f, 0.2f, 0f, 0f, 520f, 110f),
-        ["MenuBest"] = At(0.5f, 0.2f, 0f, 110f, 340f, 70f),
+        // The best under the prompt, in the same column, clear of its pulse.
+        ["TapToPlay"] = At(0.5f, 0.2f, 0f, 30f, 520f, 110f),
+        ["MenuBest"] = At(0.5f, 0.2f, 0f, -85f, 300f, 64f),
         ["SettingsButton"] = TopRight(-90f, -250f, 116f, 116f),
         ["Gear"] = Center(0f, 0f, 78f, 78f),
         ["SettingsPanel"] = TopRight(-350f, -530f, 620f, 360f),
@@ -41,16 +42,16 @@ public sealed partial class HudLayout
         ["AgeButton"] = BottomRight(-205f, 240f, 330f, 64f),
         ["MoreGamesButton"] = TopLeft(215f, -250f, 330f, 64f),
 
-        // The continue panel, kept below the combo bar.
-        ["ContinueTitle"] = Center(0f, 185f, 1000f, 130f),
-        ["Countdown"] = Center(0f, -70f, 300f, 300f),
-        ["ContinueButton"] = Center(0f, -70f, 250f, 250f),
-        ["VideoSign"] = Center(11f, 0f, 125f, 125f),
-        ["WatchLabel"] = Center(0f, -262f, 1000f, 60f),
-        ["GiveUpButton"] = Center(0f, -372f, 360f, 90f),
+        // The continue panel, below the score and the combo bar, which stay in sight under its dimming.
+        ["ContinueTitle"] = Center(0f, 55f, 1000f, 130f),
+        ["Countdown"] = Center(0f, -160f, 280f, 280f),
+        ["ContinueButton"] = Center(0f, -160f, 230f, 230f),
+        ["VideoSign"] = Center(10f, 0f, 115f, 115f),
+        ["WatchLabel"] = Center(0f, -345f, 1000f, 60f),
+        ["GiveUpButton"] = Center(0f, -440f, 360f, 90f),
 
-        // The win and loss cards and their prompt.
-        ["EndCard"] = Center(0f, -30f, 820f, 400f),
+        // The win and loss cards and their prompt; the card's stars clear the score above it.
+        ["EndCard"] = Center(0f, -60f, 820f, 400f),
         ["StarLeft"] = Top(-160f, -20f, 124f, 124f),
         ["StarMiddle"] = Top(0f, 0f, 170f, 170f),
         ["StarRight"] = Top(160f, -20f, 124f, 124f),
@@ -58,7 +59,7 @@ public sealed partial class HudLayout
         ["WinHint"] = Center(0f, -65f, 740f, 60f),
         ["LostText"] = Center(0f, 60f, 740f, 140f),
         ["LostHint"] = Center(0f, -50f, 740f, 60f),
-        ["Prompt"] = Center(0f, -320f, 560f, 110f),
+        ["Prompt"] = Center(0f, -345f, 560f, 110f),
 
         // The kit's canvas: notice cards and the toast.
         ["NoticeCard"] = Center(0f, 0f, NoticePictures.PanelWidth, NoticePictures.PrivacyHeight),

@@ -17,13 +17,16 @@ public static class HudPlaces
 
     public const int MenuBestFont = 44;
 
-    /// <summary>The end-of-run card's best line and its "New best!" badge beside it (anchored at the card's centre).</summary>
-    public static readonly Vector2 PanelBestPosition = new(-110f, -150f);
+    /// <summary>
+    /// The end-of-run card's best line, right-aligned to end just left of its "New best!" badge, so the pair
+    /// stays about centred on the card however many digits the best has (anchored at the card's centre).
+    /// </summary>
+    public static readonly Vector2 PanelBestPosition = new(-222f, -150f);
     /// <summary>The best line alone, centred, when the run did not beat it.</summary>
     public static readonly Vector2 PanelBestAlonePosition = new(0f, -150f);
-    public static readonly Vector2 PanelBestSize = new(400f, 50f);
-    public static readonly Vector2 NewBestPosition = new(190f, -150f);
-    public static readonly Vector2 NewBestSize = new(240f, 56f);
+    public static readonly Vector2 PanelBestSize = new(340f, 50f);
+    public static readonly Vector2 NewBestPosition = new(82f, -150f);
+    public static readonly Vector2 NewBestSize = new(220f, 56f);
     public const int PanelBestFont = 38;
 
     public const int SwitchLabelFont = 36;

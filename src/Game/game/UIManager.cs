@@ -101,6 +101,7 @@ public class UIManager : Behaviour
             // Beside the "New best!" badge, or centred alone.
             if (panelBestTexts[i].Transform is RectTransform rect)
                 rect.AnchoredPosition = beaten ? HudPlaces.PanelBestPosition : HudPlaces.PanelBestAlonePosition;
+            panelBestTexts[i].Alignment = beaten ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
         }
         for (int i = 0; i < newBestLines.Length; i++)
             newBestLines[i].SetActive(beaten);

@@ -19,6 +19,9 @@ internal sealed class LayoutRun : IDisposable
         Width = width;
         Height = height;
         _folder = Directory.CreateTempSubdirectory("ringblade-layout-").FullName;
+        string prefs = Path.Combine(_folder, "prefs.json");
+        if (screen.Best > 0)
+            File.WriteAllText(prefs, $"{{\"{GameKeys.BestScore}\": {screen.Best}}}");
         var services = new List<object> { new KBZChannelOverride(screen.Channel), new StartLevel(screen.Level) };
         if (screen.Inspector)
             services.Add(new KBZInspectorOptions(open: true));
@@ -29,7 +32,7 @@ internal sealed class LayoutRun : IDisposable
             HookAssemblies = [typeof(GameScenes).Assembly],
             Script = screen.Script.Length > 0 ? InputScript.Parse(screen.Script, "walk", KBZScriptVerbs.All) : null,
             Seed = screen.Seed,
-            PrefsPath = Path.Combine(_folder, "prefs.json"),
+            PrefsPath = prefs,
             Device = screen.Simulated ? new SimulatedAndroidDevice(new SimulatedAdOptions()) : new DesktopDevice(),
             Services = services,
             ScreenWidth = width,

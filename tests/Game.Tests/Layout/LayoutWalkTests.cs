@@ -24,6 +24,9 @@ public sealed class LayoutWalkTests
         new("continue with give-up", 6.5, "1.2 press", Seed: 3),
         new("loss", 8.0, "1.2 press\n6.8 click GiveUpButton", Seed: 3),
         new("win", 3.5, "0.3 press", Level: 1),
+        // The best line alone on the card, centred, when the run did not beat it.
+        new("loss, best kept", 8.0, "1.2 press\n6.8 click GiveUpButton", Seed: 3, Best: 90000),
+        new("win, best kept", 3.5, "0.3 press", Level: 1, Best: 90000),
         new("privacy notice", 1.5, "0.5 click PrivacyButton", Channel: Channel.OPPO, Simulated: true),
         new("age notice", 1.5, "0.5 click AgeButton", Channel: Channel.OPPO, Simulated: true),
         new("inspector", 1.0, Channel: Channel.OPPO, Simulated: true, Inspector: true),
@@ -61,6 +64,8 @@ public sealed class LayoutWalkTests
         var faults = new List<string>();
         Assert.Equal(0, run.FailedScriptLines);
         Assert.NotEmpty(run.Texts);
+        if (screen.Best > 0)
+            Assert.DoesNotContain(run.Texts, t => t.Element.Text == "New best!");
 
         List<ScreenElement> buttons = Buttons(run);
         for (int i = 0; i < buttons.Count; i++)

@@ -85,13 +85,16 @@ public static class GameHudAuthoring
 
     /// <summary>
     /// The run's points, over the gameplay HUD but under the panels: it stays in sight, dimmed, on the continue,
-    /// win and loss panels, and is off while the menu is up.
+    /// win and loss panels, and is off while the menu is up. It sits on a pill like every other text over the
+    /// world, since the pillar and the debris behind it may be as dark or as light as the numerals; the pill
+    /// pops with them, so the numerals never leave their backing.
     /// </summary>
     private static void BuildScore(Transform root, UIManager ui)
     {
         RectTransform score = UiBuild.Placed(root, "Score");
+        UiBuild.Image(score, HudStyle.Pill, cornerRadius: score.SizeDelta.Y / 2f);
         ui.scorePop = score.SceneObject.AddComponent<ScorePop>();
-        ui.scoreText = UiBuild.Caption(score, "0", HudPlaces.ScoreFont, HudStyle.Night);
+        ui.scoreText = UiBuild.Caption(score, "0", HudPlaces.ScoreFont, HudStyle.Ink);
         ui.scoreText.SceneObject.Name = "ScoreText";
         ui.scorePanel = score.SceneObject;
     }
@@ -228,7 +231,7 @@ public static class GameHudAuthoring
     private static void BestLines(Transform card, UIManager ui)
     {
         Text best = UiBuild.Label(card, "PanelBest", "BEST 0", HudPlaces.PanelBestFont, HudStyle.Ink, UiBuild.Center, HudPlaces.PanelBestPosition, HudPlaces.PanelBestSize);
-        Image badge = UiBuild.TextPanel(card, "NewBest", UiBuild.Center, HudPlaces.NewBestPosition, HudPlaces.NewBestSize, HudStyle.Accent, "New best!", HudPlaces.PanelBestFont, HudStyle.Ink);
+        Image badge = UiBuild.TextPanel(card, "NewBest", UiBuild.Center, HudPlaces.NewBestPosition, HudPlaces.NewBestSize, HudStyle.Accent, "New best!", HudPlaces.PanelBestFont, HudStyle.Night);
         badge.SceneObject.SetActive(false);
         ui.panelBestTexts = [.. ui.panelBestTexts, best];
         ui.newBestLines = [.. ui.newBestLines, badge.SceneObject];
