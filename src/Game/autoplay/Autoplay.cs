@@ -4,7 +4,8 @@ namespace Ringblade;
 /// A player bot. It holds the play area while the piece below the ball can be cut and lets go before an
 /// obstacle, misjudging an obstacle now and then (<see cref="AutoplayOptions.ErrorRate"/>); on the continue
 /// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on
-/// and on the loss panel it retries. It only reads the scene (rays below the ball, the panels' flags) and acts
+/// and on the loss panel it retries. When a continue's video fails (the kit's failure toast shows) it gives
+/// up, and plays the rest of that level without deliberate misjudgements, since no continue will save it. It only reads the scene (rays below the ball, the panels' flags) and acts
 /// as a player would: pointer presses and releases through the scripted input and clicks of the named
 /// controls through the UI events.
 /// Its random choices come from a generator of its own, so the game's draws stay as they would be.
@@ -36,6 +37,7 @@ public sealed class Autoplay : RuntimeSystem
     private string? _pendingClick;
     private readonly PanelWatch _continuePanel = new(), _wonPanel = new(), _lostPanel = new();
     private bool _willContinue, _continueClicked, _gaveUp, _gaveUpThisLevel, _retried, _wentOn;
+    private bool _videoFailedThisLevel;
     private double _continueClickedAt;
     private bool _paused;
     private double _heldSince;
@@ -142,7 +144,7 @@ public sealed class Autoplay : RuntimeSystem
         if (_wonPanel.Update(hud.wonPanel) == true)
         {
             Stats.Wins++;
-            _wentOn = _gaveUpThisLevel = false;
+            _wentOn = _gaveUpThisLevel = _videoFailedThisLevel = false;
         }
         if (_lostPanel.Update(hud.lostPanel) == true)
         {
@@ -165,11 +167,20 @@ public sealed class Autoplay : RuntimeSystem
         LetGo();
         if (_willContinue && _continueClicked && Now - _continueClickedAt > ContinuePatience)
             _willContinue = false;
+        if (_willContinue && _continueClicked && VideoFailed())
+        {
+            _willContinue = false;
+            _videoFailedThisLevel = true;
+            Stats.FailedVideos++;
+        }
         if (_willContinue && !_continueClicked)
             _pendingClick = "ContinueButton";
         else if (!_willContinue && !_gaveUp && Objects.Find("GiveUpButton") != null)
             _pendingClick = "GiveUpButton";
     }
+
+    /// <summary>The kit shows a toast when the video it was asked for cannot be served.</summary>
+    private static bool VideoFailed() => Objects.FindObjectOfType<KBZAdManager.KBZToast>() != null;
 
     private void OnEndPanel(SceneObject? prompt, string control, bool done)
     {
@@ -228,7 +239,8 @@ public sealed class Autoplay : RuntimeSystem
         if (obstacle != _judged)
         {
             _judged = obstacle;
-            _ignoreJudged = _random.NextDouble() < _options.ErrorRate;
+            // Drawn either way, so that the bot's choices stay in step with its seed.
+            _ignoreJudged = _random.NextDouble() < _options.ErrorRate && !_videoFailedThisLevel;
         }
         return _ignoreJudged;
     }

@@ -23,7 +23,7 @@ internal sealed class SimulatedAdOverlay
     /// <summary>The screen's short side in dp, as on a common phone.</summary>
     public const float ShortSideDp = 360f;
 
-    /// <summary>Room between a corner view and the screen's edges or the strips, in dp.</summary>
+    /// <summary>The least room between a corner view and the strips it sits beside, in dp.</summary>
     public const float Gap = 8f;
 
     public static readonly Vector2 BannerUnit = new(320f, 50f);
@@ -193,11 +193,11 @@ internal sealed class SimulatedAdOverlay
             return;
         Vector2 size = DockedSize(ad.Kind, room);
         // Beside the strips when it fits between them and the edge, else above them.
-        bool beside = landscape && size.X + 2f * Gap <= (room.X - stripWidth) * 0.5f;
-        float y = beside ? Gap : strips + Gap;
-        Dock(ad.View, side, new Vector2(side > 0.5f ? -Gap : Gap, y), size);
+        bool beside = landscape && size.X + Gap <= (room.X - stripWidth) * 0.5f;
+        float y = beside ? 0f : strips;
+        Dock(ad.View, side, new Vector2(0f, y), size);
         if (landscape)
-            sideInset = MathF.Max(sideInset, size.X + 2f * Gap);
+            sideInset = MathF.Max(sideInset, size.X);
         else
             bottom = MathF.Max(bottom, y + size.Y);
     }
