@@ -40,7 +40,8 @@ internal sealed class SimulatedAdViews
     /// <summary>The view of <paramref name="ad"/> on a canvas of <paramref name="room"/> dp, its close button still to add.</summary>
     public SceneObject Build(SimulatedAd ad, Vector2 room, float countdown)
     {
-        SimulatedAdvertiser advertiser = SimulatedAdvertiser.For(ad.Param);
+        // Offset by the kind, so that two kinds up at once rarely show the same sample.
+        SimulatedAdvertiser advertiser = SimulatedAdvertiser.For(ad.Param + (int)ad.Kind);
         string name = ad.Kind.ToString();
         return ad.Kind switch
         {
@@ -154,9 +155,10 @@ internal sealed class SimulatedAdViews
         RectTransform column = Area(info.SceneObject, "Text", new Vector2(0f, 1f), Vector2.One, new Vector2(72f, -68f), new Vector2(0f, -4f));
         TextColumn(column, advertiser, 64f, stars: true);
         Text blurb = Label(Area(info.SceneObject, "Blurb", Vector2.Zero, Vector2.One, new Vector2(0f, 60f), new Vector2(0f, -76f)).SceneObject,
-            native ? "Sponsored - " + advertiser.Line + "." : advertiser.Line + ". Free to play.", 14, Muted, TextAnchor.MiddleLeft, bold: false);
+            native ? "Sponsored. Free to play, loved by a million players." : "Free to play, loved by a million players.", 14, Muted, TextAnchor.MiddleLeft, bold: false);
         blurb.Wrap = true;
-        Action(info.SceneObject, advertiser, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(Math.Min(size.X - 40f, 260f), 44f), fontSize: 18);
+        float infoWidth = landscape ? size.X * 0.45f - 22f : size.X - 28f;
+        Action(info.SceneObject, advertiser, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(Math.Min(infoWidth - 8f, 260f), 44f), fontSize: 18);
         Badge(card, new Vector2(12f, -12f));
         return screen;
     }
@@ -224,9 +226,9 @@ internal sealed class SimulatedAdViews
         float titleShare = stars ? 0.4f : 0.55f;
         float lineShare = stars ? 0.3f : 0.45f;
         RectTransform title = Area(column.SceneObject, "Title", new Vector2(0f, 1f - titleShare), Vector2.One, Vector2.Zero, Vector2.Zero);
-        Label(title.SceneObject, advertiser.Name, (int)Math.Clamp(height * titleShare * 0.85f, 9f, 22f), light ? Color.White : Ink, TextAnchor.MiddleLeft, bold: true);
+        Label(title.SceneObject, advertiser.Name, (int)Math.Clamp(height * titleShare * 0.85f, 9f, 20f), light ? Color.White : Ink, TextAnchor.MiddleLeft, bold: true);
         RectTransform line = Area(column.SceneObject, "Line", new Vector2(0f, 1f - titleShare - lineShare), new Vector2(1f, 1f - titleShare), Vector2.Zero, Vector2.Zero);
-        Label(line.SceneObject, advertiser.Line, (int)Math.Clamp(height * lineShare * 0.8f, 8f, 15f), light ? new Color(0.8f, 0.82f, 0.86f) : Muted, TextAnchor.MiddleLeft, bold: false);
+        Label(line.SceneObject, advertiser.Line, (int)Math.Clamp(height * lineShare * 0.8f, 8f, 13f), light ? new Color(0.8f, 0.82f, 0.86f) : Muted, TextAnchor.MiddleLeft, bold: false);
         if (!stars)
             return;
         float star = Math.Clamp(height * (1f - titleShare - lineShare) * 0.75f, 6f, 16f);
