@@ -21,6 +21,9 @@ public sealed class Autoplay : RuntimeSystem
     /// <summary>How long a press may go unanswered by the blade before the bot lets go and presses again.</summary>
     public const double RepressAfter = 0.5;
 
+    /// <summary>How long to wait over an obstacle once a video failed this level: going through it would lose the level.</summary>
+    public const double CarefulPatience = 120;
+
     /// <summary>How long a continue may wait for its video before the bot gives up instead.</summary>
     public const double ContinuePatience = 20;
 
@@ -209,7 +212,7 @@ public sealed class Autoplay : RuntimeSystem
         }
         if (_waitingSince < 0)
             _waitingSince = Now;
-        else if (Now - _waitingSince > Patience)
+        else if (Now - _waitingSince > (_videoFailedThisLevel ? CarefulPatience : Patience))
         {
             // Nothing cuttable comes round: go through the obstacle rather than wait for good.
             Stats.ForcedPresses++;

@@ -37,8 +37,11 @@ public class KBZTools : Behaviour
     protected override void Awake()
     {
         var existing = Objects.Find(ObjectName);
-        if (existing != null && existing != SceneObject)
+        bool duplicate = existing != null && existing != SceneObject;
+        if (duplicate)
             Objects.Destroy(SceneObject); // takes effect at the end of the frame; the steps below still run
+        else
+            ToastLayer(); // made with the tools, so that it is there from the start like the tools
         SceneObject.Name = ObjectName;
         var scaler = GetComponent<CanvasScaler>();
         if (scaler != null)

@@ -211,8 +211,9 @@ internal sealed class SimulatedAdOverlay
         rect.AnchoredPosition = position;
     }
 
+    /// <summary>A view no wider than the screen, scaled down whole where it would be.</summary>
     private static Vector2 FitWidth(Vector2 size, Vector2 room) =>
-        size.X <= room.X - 2f * Gap || size.X <= 0f ? size : size * (MathF.Max(room.X - 2f * Gap, 1f) / size.X);
+        size.X <= room.X || size.X <= 0f ? size : size * (MathF.Max(room.X, 1f) / size.X);
 
     private static SimulatedAd? Find(IReadOnlyList<SimulatedAd> shown, SimulatedAdKind kind)
     {
