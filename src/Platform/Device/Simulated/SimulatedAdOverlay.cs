@@ -181,7 +181,7 @@ internal sealed class SimulatedAdOverlay
 
     /// <summary>
     /// A bottom corner: in portrait above the strips, covering the bottom; in landscape, where width is to
-    /// spare, at the screen's side, covering that side.
+    /// spare, at the screen's side, covering that side unless it lies within the strips' band beside them.
     /// </summary>
     private static void DockCorner(SimulatedAd? ad, float side, bool hidden, Vector2 room, bool landscape, float strips,
         float stripWidth, ref float bottom, ref float sideInset)
@@ -196,6 +196,8 @@ internal sealed class SimulatedAdOverlay
         bool beside = landscape && size.X + Gap <= (room.X - stripWidth) * 0.5f;
         float y = beside ? 0f : strips;
         Dock(ad.View, side, new Vector2(0f, y), size);
+        if (beside && size.Y <= bottom)
+            return; // within the band the strips already cover
         if (landscape)
             sideInset = MathF.Max(sideInset, size.X);
         else
