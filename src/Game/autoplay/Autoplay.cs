@@ -15,9 +15,6 @@ public sealed class Autoplay : RuntimeSystem
     /// <summary>Release when an obstacle is this close below the ball's centre (the ball's radius and a step or two).</summary>
     public const float ReleaseDistance = 0.9f;
 
-    /// <summary>The release distance once no continue can save the level: more room for a fast fall.</summary>
-    public const float CarefulReleaseDistance = 1.6f;
-
     /// <summary>How long to wait over an obstacle for a cuttable piece before pressing anyway.</summary>
     public const double Patience = 30;
 
@@ -200,8 +197,8 @@ public sealed class Autoplay : RuntimeSystem
         BladeController? controller = ControllerOf(game);
         if (controller == null)
             return;
-        BladeSight sight = BladeSight.Look(controller, game.blade?.bonus == true, wide: _videoFailedThisLevel);
-        bool close = sight.IsObstacle && sight.Distance < (_videoFailedThisLevel ? CarefulReleaseDistance : ReleaseDistance);
+        BladeSight sight = BladeSight.Look(controller, game.blade?.bonus == true);
+        bool close = sight.IsObstacle && sight.Distance < ReleaseDistance;
         if (_holding)
         {
             if ((close && !MisjudgesObstacle(sight.Obstacle)) || PressWasTaken(controller))

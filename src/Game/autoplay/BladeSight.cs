@@ -27,11 +27,7 @@ internal readonly struct BladeSight
 
     public Collider? Obstacle { get; }
 
-    /// <summary>
-    /// What lies below the ball; <paramref name="wide"/> also looks two and three reaches along the ring on
-    /// either side, so that an obstacle turning towards the ball counts before it arrives.
-    /// </summary>
-    public static BladeSight Look(BladeController controller, bool bonus, bool wide = false)
+    public static BladeSight Look(BladeController controller, bool bonus)
     {
         if (controller.reposPoint == null || bonus)
             return new BladeSight(float.PositiveInfinity, null);
@@ -45,15 +41,7 @@ internal readonly struct BladeSight
         sight = Nearer(sight, centre + along * Reach);
         sight = Nearer(sight, centre - along * Reach);
         sight = Nearer(sight, centre + outward * Reach);
-        sight = Nearer(sight, centre - outward * Reach);
-        if (!wide)
-            return sight;
-        for (int step = 2; step <= 3; step++)
-        {
-            sight = Nearer(sight, centre + along * (Reach * step));
-            sight = Nearer(sight, centre - along * (Reach * step));
-        }
-        return sight;
+        return Nearer(sight, centre - outward * Reach);
     }
 
     private static BladeSight Nearer(BladeSight sight, Vector3 from)
