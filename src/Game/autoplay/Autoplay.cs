@@ -24,6 +24,16 @@ public sealed class Autoplay : RuntimeSystem
     /// <summary>How long to wait over an obstacle once a video failed this level: going through it would lose the level.</summary>
     public const double CarefulPatience = 120;
 
+    /// <summary>
+    /// Once no continue can save a level, around the height where it last lost (this far above it, and a
+    /// little below) the bot looks further along the ring and waits a random moment before each press:
+    /// a retry replays the level as it was, and the same press would lose in the same place again.
+    /// </summary>
+    public const float TroubleAbove = 4f, TroubleBelow = 1f;
+
+    /// <summary>The longest random wait before a press near the last loss, in seconds.</summary>
+    public const double MaxHesitation = 1.5;
+
     /// <summary>How long a continue may wait for its video before the bot gives up instead.</summary>
     public const double ContinuePatience = 20;
 
@@ -41,6 +51,8 @@ public sealed class Autoplay : RuntimeSystem
     private readonly PanelWatch _continuePanel = new(), _wonPanel = new(), _lostPanel = new();
     private bool _willContinue, _continueClicked, _gaveUp, _gaveUpThisLevel, _retried, _wentOn;
     private bool _videoFailedThisLevel;
+    private float _lostAtY = float.NaN;
+    private double _holdNotBefore = -1;
     private double _continueClickedAt;
     private bool _paused;
     private double _heldSince;
@@ -148,6 +160,7 @@ public sealed class Autoplay : RuntimeSystem
         {
             Stats.Wins++;
             _wentOn = _gaveUpThisLevel = _videoFailedThisLevel = false;
+            _lostAtY = float.NaN;
         }
         if (_lostPanel.Update(hud.lostPanel) == true)
         {
@@ -158,6 +171,7 @@ public sealed class Autoplay : RuntimeSystem
 
     private void OnContinueOpened()
     {
+        _lostAtY = GameManager.instance?.blade?.Transform.Position.Y ?? float.NaN;
         Stats.Obstacles++;
         // Once given up, a level is played to its end: a long level would otherwise hardly ever be won.
         _willContinue = _gaveUpThisLevel || _random.NextDouble() < _options.ContinueRate;
@@ -197,7 +211,8 @@ public sealed class Autoplay : RuntimeSystem
         BladeController? controller = ControllerOf(game);
         if (controller == null)
             return;
-        BladeSight sight = BladeSight.Look(controller, game.blade?.bonus == true);
+        bool nearLoss = NearLastLoss(game);
+        BladeSight sight = BladeSight.Look(controller, game.blade?.bonus == true, wide: nearLoss);
         bool close = sight.IsObstacle && sight.Distance < ReleaseDistance;
         if (_holding)
         {
@@ -207,6 +222,8 @@ public sealed class Autoplay : RuntimeSystem
         }
         if (!close)
         {
+            if (nearLoss && Hesitates())
+                return;
             Hold();
             return;
         }
@@ -220,6 +237,22 @@ public sealed class Autoplay : RuntimeSystem
             _ignoreJudged = true;
             Hold();
         }
+    }
+
+    private bool NearLastLoss(GameManager game)
+    {
+        if (!_videoFailedThisLevel || float.IsNaN(_lostAtY) || game.blade == null)
+            return false;
+        float above = game.blade.Transform.Position.Y - _lostAtY;
+        return above < TroubleAbove && above > -TroubleBelow;
+    }
+
+    /// <summary>A random wait before the next press, drawn once per press; true while it lasts.</summary>
+    private bool Hesitates()
+    {
+        if (_holdNotBefore < 0)
+            _holdNotBefore = Now + _random.NextDouble() * MaxHesitation;
+        return Now < _holdNotBefore;
     }
 
     /// <summary>
@@ -276,6 +309,7 @@ public sealed class Autoplay : RuntimeSystem
     private void Hold()
     {
         _waitingSince = -1;
+        _holdNotBefore = -1;
         if (_holding)
             return;
         _holding = true;
