@@ -9,7 +9,8 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 run=(dotnet "$app")
 if [ -z "${DISPLAY:-}" ]; then
-    run=(xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app")
+    # Tall enough for the portrait pictures too.
+    run=(xvfb-run -a -s "-screen 0 1280x1280x24" dotnet "$app")
 fi
 
 # shot NAME SECONDS [SCRIPT-LINES] -- [OPTIONS...]: one picture; a run whose script lines did nothing
@@ -41,6 +42,12 @@ want rage && shot rage 10 "" -- --seed 3 --level 12 --autoplay --autoplay-error 
 want continue && shot continue 2.5 "0.5 press" -- --seed 3 --level 3 --fixed-step
 # Held from the start, the blade runs through the first level; the prompt to go on shows at once (no ad on NONE).
 want win && shot win 3.5 "0.3 press" -- --seed 1 --level 1 --fixed-step
+# The OPPO menu's banners and icon dock at the bottom; the menu lays out in the free area above them.
+want menu-ads && shot menu-ads 3 "" -- --seed 1 --level 3 --channel OPPO --device simulated --fixed-step
+want menu-ads-portrait && shot menu-ads-portrait 3 "" -- --seed 1 --level 3 --channel OPPO --device simulated --width 720 --height 1280 --fixed-step
+# The notice opens in the free area, with the docked ads still up beside it.
 want notice && shot notice 2 "0.5 click PrivacyButton" -- --seed 1 --level 3 --channel OPPO --device simulated --fixed-step
 want video && shot video 2.5 "0.5 ad video" -- --seed 1 --level 3 --channel OPPO --device simulated --fixed-step
+# Taken once its close has come (2 s after it showed).
+want interstitial && shot interstitial 3.5 "0.5 ad int" -- --seed 1 --level 3 --channel OPPO --device simulated --fixed-step
 want splatter && shot splatter 4 "0.3 press 440 420\n0.6 move 330 470\n1.1 release 250 520\n1.4 key Right down\n3.4 key Right up\n2.0 key Digit2\n2.2 tap 1100 150\n3.0 key Digit3\n3.1 tap 1000 200" -- --scene splatter --seed 1 --fixed-step

@@ -61,11 +61,10 @@ public sealed partial class HudLayout
         ["LostHint"] = Center(0f, -50f, 740f, 60f),
         ["Prompt"] = Center(0f, -345f, 560f, 110f),
 
-        // The kit's canvas: notice cards and the toast.
+        // The kit's canvas: notice cards.
         ["NoticeCard"] = Center(0f, 0f, NoticePictures.PanelWidth, NoticePictures.PrivacyHeight),
         ["NoticeClose"] = TopRight(-NoticeCloseCentre, -NoticeCloseCentre, NoticePictures.CloseSize, NoticePictures.CloseSize),
         ["NoticeThumb"] = TopRight(0f, 0f, 8f, 100f),
-        ["Toast"] = At(0.5f, 0.22f, 0f, 0f, 1500f, 240f),
     })
     {
         PillarClearance = 240f,

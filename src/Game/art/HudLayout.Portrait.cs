@@ -67,6 +67,5 @@ public sealed partial class HudLayout
         ["NoticeCard"] = Center(0f, 0f, NoticePictures.PanelWidth, NoticePictures.PrivacyHeight),
         ["NoticeClose"] = TopRight(-NoticeCloseCentre, -NoticeCloseCentre, NoticePictures.CloseSize, NoticePictures.CloseSize),
         ["NoticeThumb"] = TopRight(0f, 0f, 8f, 100f),
-        ["Toast"] = At(0.5f, 0.22f, 0f, 0f, 1500f, 240f),
     });
 }

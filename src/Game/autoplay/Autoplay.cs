@@ -4,7 +4,9 @@ namespace Ringblade;
 /// A player bot. It holds the play area while the piece below the ball can be cut and lets go before an
 /// obstacle, misjudging an obstacle now and then (<see cref="AutoplayOptions.ErrorRate"/>); on the continue
 /// panel it continues or gives up at random (giving up once a level at most), on the win panel it goes on
-/// and on the loss panel it retries. It only reads the scene (rays below the ball, the game controller's run
+/// and on the loss panel it retries. When a continue's video fails (the kit's failure toast shows) it gives
+/// up, and plays the rest of that level without deliberate misjudgements, since no continue will save it.
+/// It only reads the scene (rays below the ball, the game controller's run
 /// state and prompt gate) and acts as a player would: pointer presses and releases through the scripted
 /// input and clicks of the named controls through the UI events.
 /// On the simulated device it closes an ad that stands in the way (an interstitial, a patch, a video once it
@@ -22,6 +24,19 @@ public sealed class Autoplay : RuntimeSystem
 
     /// <summary>How long a press may go unanswered by the blade before the bot lets go and presses again.</summary>
     public const double RepressAfter = 0.5;
+
+    /// <summary>How long to wait over an obstacle once a video failed this level: going through it would lose the level.</summary>
+    public const double CarefulPatience = 120;
+
+    /// <summary>
+    /// Once no continue can save a level, around the height where it last lost (this far above it, and a
+    /// little below) the bot looks further along the ring and waits a random moment before each press:
+    /// a retry replays the level as it was, and the same press would lose in the same place again.
+    /// </summary>
+    public const float TroubleAbove = 4f, TroubleBelow = 1f;
+
+    /// <summary>The longest random wait before a press near the last loss, in seconds.</summary>
+    public const double MaxHesitation = 1.5;
 
     /// <summary>How long a continue may wait for its video before the bot gives up instead.</summary>
     public const double ContinuePatience = 20;
@@ -42,6 +57,9 @@ public sealed class Autoplay : RuntimeSystem
     private string? _pendingClick;
     private RunState _seen;
     private bool _willContinue, _continueClicked, _gaveUp, _gaveUpThisLevel, _retried, _wentOn;
+    private bool _videoFailedThisLevel;
+    private float _lostAtY = float.NaN;
+    private double _holdNotBefore = -1;
     private double _continueClickedAt;
     private bool _paused;
     private double _heldSince;
@@ -223,7 +241,8 @@ public sealed class Autoplay : RuntimeSystem
         if (state == RunState.Won)
         {
             Stats.Wins++;
-            _wentOn = _gaveUpThisLevel = false;
+            _wentOn = _gaveUpThisLevel = _videoFailedThisLevel = false;
+            _lostAtY = float.NaN;
         }
         else if (state == RunState.Lost)
         {
@@ -237,6 +256,7 @@ public sealed class Autoplay : RuntimeSystem
 
     private void OnContinueOpened()
     {
+        _lostAtY = GameManager.instance?.blade?.Transform.Position.Y ?? float.NaN;
         Stats.Obstacles++;
         // Once given up, a level is played to its end: a long level would otherwise hardly ever be won.
         _willContinue = _gaveUpThisLevel || _random.NextDouble() < _options.ContinueRate;
@@ -249,11 +269,20 @@ public sealed class Autoplay : RuntimeSystem
         LetGo();
         if (_willContinue && _continueClicked && Now - _continueClickedAt > ContinuePatience)
             _willContinue = false;
+        if (_willContinue && _continueClicked && VideoFailed())
+        {
+            _willContinue = false;
+            _videoFailedThisLevel = true;
+            Stats.FailedVideos++;
+        }
         if (_willContinue && !_continueClicked)
             _pendingClick = "ContinueButton";
         else if (!_willContinue && !_gaveUp && GiveUpShown(hud))
             _pendingClick = "GiveUpButton";
     }
+
+    /// <summary>The kit shows a toast when the video it was asked for cannot be served.</summary>
+    private static bool VideoFailed() => Objects.FindObjectOfType<KBZAdManager.KBZToast>() != null;
 
     /// <summary>"No thanks" shows 3 s after the continue panel opens.</summary>
     private static bool GiveUpShown(UIManager hud) =>
@@ -271,7 +300,8 @@ public sealed class Autoplay : RuntimeSystem
         BladeController? controller = ControllerOf(game);
         if (controller == null)
             return;
-        BladeSight sight = BladeSight.Look(controller, game.blade?.bonus == true);
+        bool nearLoss = NearLastLoss(game);
+        BladeSight sight = BladeSight.Look(controller, game.blade?.bonus == true, wide: nearLoss);
         bool close = sight.IsObstacle && sight.Distance < ReleaseDistance;
         if (_holding)
         {
@@ -281,12 +311,14 @@ public sealed class Autoplay : RuntimeSystem
         }
         if (!close)
         {
+            if (nearLoss && Hesitates())
+                return;
             Hold();
             return;
         }
         if (_waitingSince < 0)
             _waitingSince = Now;
-        else if (Now - _waitingSince > Patience)
+        else if (Now - _waitingSince > (_videoFailedThisLevel ? CarefulPatience : Patience))
         {
             // Nothing cuttable comes round: go through the obstacle rather than wait for good.
             Stats.ForcedPresses++;
@@ -294,6 +326,22 @@ public sealed class Autoplay : RuntimeSystem
             _ignoreJudged = true;
             Hold();
         }
+    }
+
+    private bool NearLastLoss(GameManager game)
+    {
+        if (!_videoFailedThisLevel || float.IsNaN(_lostAtY) || game.blade == null)
+            return false;
+        float above = game.blade.Transform.Position.Y - _lostAtY;
+        return above < TroubleAbove && above > -TroubleBelow;
+    }
+
+    /// <summary>A random wait before the next press, drawn once per press; true while it lasts.</summary>
+    private bool Hesitates()
+    {
+        if (_holdNotBefore < 0)
+            _holdNotBefore = Now + _random.NextDouble() * MaxHesitation;
+        return Now < _holdNotBefore;
     }
 
     /// <summary>
@@ -316,7 +364,8 @@ public sealed class Autoplay : RuntimeSystem
         if (obstacle != _judged)
         {
             _judged = obstacle;
-            _ignoreJudged = _random.NextDouble() < _options.ErrorRate;
+            // Drawn either way, so that the bot's choices stay in step with its seed.
+            _ignoreJudged = _random.NextDouble() < _options.ErrorRate && !_videoFailedThisLevel;
         }
         return _ignoreJudged;
     }
@@ -349,6 +398,7 @@ public sealed class Autoplay : RuntimeSystem
     private void Hold()
     {
         _waitingSince = -1;
+        _holdNotBefore = -1;
         if (_holding)
             return;
         _holding = true;

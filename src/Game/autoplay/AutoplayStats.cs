@@ -18,6 +18,9 @@ public sealed class AutoplayStats
     /// <summary>Retry prompts taken on the loss panel.</summary>
     public int Retries { get; internal set; }
 
+    /// <summary>Continues whose video failed (the kit's failure toast showed), after which the bot gave up.</summary>
+    public int FailedVideos { get; internal set; }
+
     /// <summary>Presses made over an obstacle after waiting too long for a cuttable piece.</summary>
     public int ForcedPresses { get; internal set; }
 
@@ -25,5 +28,5 @@ public sealed class AutoplayStats
     public int AdsClosed { get; internal set; }
 
     /// <summary>Starts every count again from 0 (after a warm-up that is not part of the figures).</summary>
-    public void Reset() => Wins = Losses = Obstacles = Continues = Retries = ForcedPresses = AdsClosed = 0;
+    public void Reset() => Wins = Losses = Obstacles = Continues = Retries = ForcedPresses = AdsClosed = FailedVideos = 0;
 }

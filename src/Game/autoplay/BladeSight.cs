@@ -27,7 +27,11 @@ internal readonly struct BladeSight
 
     public Collider? Obstacle { get; }
 
-    public static BladeSight Look(BladeController controller, bool bonus)
+    /// <summary>
+    /// What lies below the ball; <paramref name="wide"/> also looks two and three reaches along the ring on
+    /// either side, so that an obstacle turning towards the ball counts before it arrives.
+    /// </summary>
+    public static BladeSight Look(BladeController controller, bool bonus, bool wide = false)
     {
         if (controller.reposPoint == null || bonus)
             return new BladeSight(float.PositiveInfinity, null);
@@ -41,7 +45,15 @@ internal readonly struct BladeSight
         sight = Nearer(sight, centre + along * Reach);
         sight = Nearer(sight, centre - along * Reach);
         sight = Nearer(sight, centre + outward * Reach);
-        return Nearer(sight, centre - outward * Reach);
+        sight = Nearer(sight, centre - outward * Reach);
+        if (!wide)
+            return sight;
+        for (int step = 2; step <= 3; step++)
+        {
+            sight = Nearer(sight, centre + along * (Reach * step));
+            sight = Nearer(sight, centre - along * (Reach * step));
+        }
+        return sight;
     }
 
     private static BladeSight Nearer(BladeSight sight, Vector3 from)

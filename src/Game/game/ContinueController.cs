@@ -14,7 +14,17 @@ public class ContinueController : Behaviour
 
     private Action? _rewarded;
 
-    protected override void Awake() => _rewarded = Rewarded;
+    protected override void Awake()
+    {
+        // The kit keeps a failed video's action until the slot's next request, across scene loads: held
+        // weakly, it does not keep this scene alive meanwhile.
+        var self = new WeakReference<ContinueController>(this);
+        _rewarded = () =>
+        {
+            if (self.TryGetTarget(out ContinueController? controller))
+                controller.Rewarded();
+        };
+    }
 
     protected override void OnEnable()
     {

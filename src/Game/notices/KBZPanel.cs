@@ -30,6 +30,10 @@ public class KBZPanel : Behaviour
     public Image? panel;
     public Image? close;
 
+    /// <summary>The tools canvas size the background was last fitted to, and its scale before any fitting.</summary>
+    private Vector2 _fittedTo;
+    private Vector3 _unfittedScale = Vector3.One;
+
     /// <summary>The entry of <see cref="configs"/> a channel takes; -1 for the channels that have none.</summary>
     public static int EntryOf(Channel channel) => channel switch
     {
@@ -56,7 +60,9 @@ public class KBZPanel : Behaviour
         {
             panel.Sprite = config.panel;
             panel.SetNativeSize();
-            EnlargeBackground(panel, ToolsSize());
+            _fittedTo = ToolsSize();
+            _unfittedScale = panel.Transform.LocalScale;
+            EnlargeBackground(panel, _fittedTo);
         }
         if (content != null)
             content.Color = config.color == KBZWordColor.WHITE ? Color.White : Color.Black;
@@ -67,6 +73,23 @@ public class KBZPanel : Behaviour
         }
         if (content != null)
             content.Value = config.content;
+    }
+
+    /// <summary>
+    /// The tools canvas is the free area: when a docked ad comes or goes while the notice is open, the
+    /// background is fitted again, so the notice stays clear of the ad.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (panel == null || config == null || Transform.Parent is not RectTransform tools)
+            return;
+        Vector2 size = tools.Rect.Size;
+        if (size == _fittedTo)
+            return;
+        _fittedTo = size;
+        // From the unfitted scale, so that a fit to a smaller free area undoes an earlier, larger one.
+        panel.Transform.LocalScale = _unfittedScale;
+        EnlargeBackground(panel, size);
     }
 
     /// <summary>Enables the main camera and hides the panel; the close button's click.</summary>

@@ -4,12 +4,21 @@ namespace KBZAdManager;
 
 /// <summary>
 /// The kit's own UI root ("KBZTools"): a canvas kept across scene loads that shows the two notice
-/// panels on request and the kit's toasts. A second tools object removes itself.
+/// panels on request, laid out in the free area (clear of docked ads), and the kit's toasts, which
+/// show on a canvas of their own above everything else ("KBZToasts"), the SDK's views included, as a
+/// phone's toasts do. A second tools object removes itself.
 /// </summary>
 public class KBZTools : Behaviour
 {
     private const string ObjectName = "KBZTools";
     private const float ReferenceLongSide = 1920f;
+    private const string ToastLayerName = "KBZToasts";
+
+    /// <summary>Above the SDK's views (32000).</summary>
+    public const int ToastSortOrder = 32500;
+
+    /// <summary>The short side, in toast units, of every screen: a toast keeps its size in hand whatever the screen.</summary>
+    public const float ToastShortSide = 1440f;
 
     /// <summary>The privacy-policy panel template.</summary>
     public SceneObject? privacyPolicy;
@@ -27,11 +36,18 @@ public class KBZTools : Behaviour
     [NonSerialized]
     public KBZLumoAdManager? adManager;
 
+    /// <summary>The canvas the toasts show on, made at the first toast.</summary>
+    [NonSerialized]
+    public SceneObject? toastLayer;
+
     protected override void Awake()
     {
         var existing = Objects.Find(ObjectName);
-        if (existing != null && existing != SceneObject)
+        bool duplicate = existing != null && existing != SceneObject;
+        if (duplicate)
             Objects.Destroy(SceneObject); // takes effect at the end of the frame; the steps below still run
+        else
+            ToastLayer(); // made with the tools, so that it is there from the start like the tools
         SceneObject.Name = ObjectName;
         var scaler = GetComponent<CanvasScaler>();
         if (scaler != null)
@@ -82,13 +98,37 @@ public class KBZTools : Behaviour
             return;
         }
         var toast = Objects.Instantiate(Toast);
-        toast.Transform.SetParent(Transform, true);
+        toast.Transform.SetParent(ToastLayer(), false);
         var text = toast.GetComponent<Text>();
         if (text == null)
             return;
         text.Value = msg;
         text.FontSize = fontSize;
         text.LineSpacing = fontSize;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (toastLayer != null && Objects.IsAlive(toastLayer))
+            Objects.Destroy(toastLayer);
+    }
+
+    /// <summary>The toasts' canvas, in the free area, its unit fixed by the screen's short side now.</summary>
+    private Transform ToastLayer()
+    {
+        if (toastLayer == null || !Objects.IsAlive(toastLayer))
+        {
+            toastLayer = new SceneObject(ToastLayerName) { Layer = SceneObject.Layer };
+            toastLayer.AddComponent<RectTransform>();
+            var canvas = toastLayer.AddComponent<Canvas>();
+            canvas.SortOrder = ToastSortOrder;
+            canvas.FitsFreeArea = true;
+            toastLayer.AddComponent<CanvasScaler>().UiScaleMode = UiScaleMode.ConstantPixelSize;
+            Objects.DontDestroyOnLoad(toastLayer);
+        }
+        float shortSide = Math.Min(Device.ScreenWidth, Device.ScreenHeight);
+        toastLayer.GetComponent<CanvasScaler>()!.ScaleFactor = Math.Max(shortSide, 1f) / ToastShortSide;
+        return toastLayer.Transform;
     }
 
     /// <summary>Creates the panel at its first showing, then only resets its scale and activates it.</summary>

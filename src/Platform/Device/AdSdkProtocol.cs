@@ -55,4 +55,22 @@ public static class AdSdkProtocol
     public const string NativeBannerType = "60";
     public const string NativeInterstitialType = "61";
     public const string NativePatchType = "80";
+
+    /// <summary>
+    /// The record type an SDK reports a failed show of <paramref name="method"/> with ("" for the kinds it
+    /// reports no type for: banners, icons, full-screen videos), or null when the method shows nothing.
+    /// </summary>
+    public static string? ShowType(string method) => method switch
+    {
+        ShowInterstitialAd => InterstitialType,
+        ShowRewardVideo => RewardVideoType,
+        ShowNativeBanner => NativeBannerType,
+        ShowNativeInterstitialAd => NativeInterstitialType,
+        ShowNativePatch => NativePatchType,
+        ShowBanner or ShowSpecAd or ShowFullVideo => "",
+        _ => null,
+    };
+
+    /// <summary>The record text of an answer: <c>{"type":..,"param":..,"msg":..}</c>, all texts.</summary>
+    public static string Record(string type, string param, string msg) => SimulatedCallbackJson.Of(type, param, msg);
 }

@@ -16,6 +16,12 @@ public static class Device
 
     public static int ScreenHeight => Current.ScreenHeight;
 
+    /// <summary>What the device covers of the screen now, in pixels (the docked ad views), as a phone reports its safe area.</summary>
+    public static ScreenInsets ScreenInsets => Current.Device.ScreenInsets;
+
+    /// <summary>The screen less <see cref="ScreenInsets"/>, in pixels from the top left: where the game's UI lays out.</summary>
+    public static Rect FreeArea => Current.FreeArea;
+
     /// <summary>"English", "Chinese", "ChineseSimplified", ...</summary>
     public static string SystemLanguage => Current.Device.SystemLanguage;
 

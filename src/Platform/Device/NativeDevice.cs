@@ -28,6 +28,9 @@ public abstract class NativeDevice
     /// <summary>The device's language as a name: "English", "Chinese", "ChineseSimplified", ...</summary>
     public string SystemLanguage { get; set; } = "English";
 
+    /// <summary>What the device covers of the screen now (docked ad views); none unless the device says so.</summary>
+    public virtual ScreenInsets ScreenInsets => ScreenInsets.None;
+
     /// <summary>The do-nothing handle: calls on it are recorded and do nothing.</summary>
     public NativeObject NullObject { get; }
 

@@ -30,6 +30,9 @@ public sealed class SimulatedAndroidDevice : NativeDevice
 
     public SimulatedVibrator Vibrator { get; }
 
+    /// <summary>What the SDK's docked ad views cover of the screen.</summary>
+    public override ScreenInsets ScreenInsets => Sdk.Insets;
+
     protected override void OnAttached()
     {
         Sdk.Attach(Runtime);

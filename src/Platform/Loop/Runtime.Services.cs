@@ -11,6 +11,9 @@ public partial class Runtime
     /// <summary>The device behind native calls and <see cref="Platform.Device"/> queries.</summary>
     public NativeDevice Device => _device ?? throw new InvalidOperationException("this runtime has no device: InitDevice was not called");
 
+    /// <summary>The screen less what the device covers of it (<see cref="NativeDevice.ScreenInsets"/>), in pixels from the top left.</summary>
+    public Rect FreeArea => (_device?.ScreenInsets ?? ScreenInsets.None).FreeArea(ScreenWidth, ScreenHeight);
+
     internal IdentityHashes IdentityHashes { get; } = new();
 
     /// <summary>This runtime's settings store (see <see cref="InitPrefs"/>).</summary>

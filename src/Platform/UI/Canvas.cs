@@ -6,11 +6,14 @@ namespace Ringblade.Platform;
 /// A screen-space overlay that draws its UI hierarchy over the 3D scene. Canvases draw in ascending
 /// <see cref="SortOrder"/> (the earlier-created first on a tie), so the highest is on top and takes
 /// presses first. A root canvas sizes its rectangle to the screen in canvas units (see
-/// <see cref="CanvasScaler"/>); a canvas inside another canvas's hierarchy is part of that canvas.
+/// <see cref="CanvasScaler"/>), or with <see cref="FitsFreeArea"/> to the part of it the device leaves
+/// free (<see cref="Device.FreeArea"/>: not under docked ads); a canvas inside another canvas's hierarchy
+/// is part of that canvas.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     [Saved] private int _sortOrder;
+    [Saved] private bool _fitsFreeArea;
 
     private UiSystem? _system;
 
@@ -18,6 +21,16 @@ public sealed class Canvas : Behaviour
     {
         get => _sortOrder;
         set => _sortOrder = value;
+    }
+
+    /// <summary>
+    /// Lays the canvas out in the free area rather than the whole screen, so its UI keeps clear of what the
+    /// device covers and moves back when that goes. The scale still follows the whole screen.
+    /// </summary>
+    public bool FitsFreeArea
+    {
+        get => _fitsFreeArea;
+        set => _fitsFreeArea = value;
     }
 
     /// <summary>Pixels per canvas unit: the scaler's factor, 1 without a scaler.</summary>
@@ -30,8 +43,20 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The canvas's size in canvas units: the screen divided by the scale factor.</summary>
-    public Vector2 Size => ScreenSize / ScaleFactor;
+    /// <summary>The canvas's size in canvas units: its area (the screen or the free area) divided by the scale factor.</summary>
+    public Vector2 Size => Area.Size / ScaleFactor;
+
+    /// <summary>The canvas's rectangle in pixels from the top left: the screen, or the free area.</summary>
+    public Rect Area
+    {
+        get
+        {
+            if (_fitsFreeArea && _system != null)
+                return _system.FreeArea;
+            Vector2 screen = ScreenSize;
+            return new Rect(0f, 0f, screen.X, screen.Y);
+        }
+    }
 
     /// <summary>Whether no enabled canvas above this one takes it into its own hierarchy.</summary>
     public bool IsRootCanvas
@@ -52,13 +77,13 @@ public sealed class Canvas : Behaviour
 
     internal long CreationOrder => SceneObject.Id;
 
-    /// <summary>The whole screen: pivot at its centre, one canvas unit = <see cref="ScaleFactor"/> pixels.</summary>
+    /// <summary>The canvas's area: pivot at its centre, one canvas unit = <see cref="ScaleFactor"/> pixels.</summary>
     internal UiSpace RootSpace()
     {
-        Vector2 screen = ScreenSize;
+        Rect area = Area;
         float scale = ScaleFactor;
-        Vector2 size = screen / scale;
-        return new UiSpace(screen * 0.5f, new Vector2(scale), new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y));
+        Vector2 size = area.Size / scale;
+        return new UiSpace(area.Center, new Vector2(scale), new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y));
     }
 
     protected override void Awake() => RectTransform.Require(SceneObject);

@@ -21,6 +21,9 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>The screen in pixels, as the runtime reports it.</summary>
     public Vector2 ScreenSize => new(Runtime.ScreenWidth, Runtime.ScreenHeight);
 
+    /// <summary>The screen less what the device covers of it, in pixels from the top left.</summary>
+    public Rect FreeArea => Runtime.FreeArea;
+
     /// <summary>The enabled canvases, in no particular order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -193,5 +193,5 @@ public sealed class CallbackTests
     }
 
     private static List<string> ToastsShown(KitRun kit) =>
-        kit.Manager.kbzToolsObj!.GetComponentsInChildren<KBZToast>().Select(t => t.GetComponent<Text>()!.Value).ToList();
+        (kit.Manager.kbzToolsObj!.GetComponent<KBZTools>()!.toastLayer?.GetComponentsInChildren<KBZToast>() ?? []).Select(t => t.GetComponent<Text>()!.Value).ToList();
 }

@@ -28,7 +28,9 @@ public sealed class CheckAdsTests
 
         Assert.Equal(0, exit);
         Assert.DoesNotContain("problem:", output.ToString());
-        Assert.Contains($"check-ads: channel {channel} (Ad/Init/{channel}): 6 files, 6 placements, 0 problems", output.ToString());
+        // OPPO ships an interstitial and a full-screen video besides, so that every kind can be seen.
+        int files = channel == Channel.OPPO ? 8 : 6;
+        Assert.Contains($"check-ads: channel {channel} (Ad/Init/{channel}): {files} files, {files} placements, 0 problems", output.ToString());
         using var kit = KitRun.StartShipped(new KBZChannelOverride(channel));
         Assert.All(KBZAdsCheck.GameKeys, key => Assert.NotNull(kit.Manager.SearchAdParam(key)));
     }

@@ -39,6 +39,7 @@ public sealed class ProtocolTests
         {
             AutoCloseAfter = 0.5f,
             RewardCountdown = 1f,
+            CloseDelay = 0f,
             FailKinds = failing ? [.. Enum.GetValues<SimulatedAdKind>()] : [],
         };
         using var assets = new KitAssets(Channel.OPPO);

@@ -46,6 +46,8 @@ public sealed class SimulatedDeviceEndToEndTests
         kit.Runtime.RunSeconds(1);
         Assert.Equal(0f, Time.TimeScale);
         Assert.NotNull(device.Sdk.Find(shown));
+        Assert.False(kit.Runtime.GetSystem<UiEventSystem>().Click("AdClose")); // its close comes after a short delay
+        kit.Runtime.RunSeconds(1.1);
         Assert.True(kit.Runtime.GetSystem<UiEventSystem>().Click("AdClose"));
         kit.Runtime.RunFrames(2);
 

@@ -44,7 +44,7 @@ public sealed class ToolsTests
         tools.ShowToast("a", 70);
         tools.ShowToast("b", 70);
         tools.ShowToast("c", 40);
-        var texts = tools.GetComponentsInChildren<KBZToast>().Select(t => t.GetComponent<Text>()!).ToArray();
+        var texts = tools.toastLayer!.GetComponentsInChildren<KBZToast>().Select(t => t.GetComponent<Text>()!).ToArray();
 
         Assert.Equal(["a", "b", "c"], texts.Select(t => t.Value));
         Assert.Equal([70, 70, 40], texts.Select(t => t.FontSize));
@@ -52,7 +52,7 @@ public sealed class ToolsTests
         kit.Runtime.RunSeconds(1);
         Assert.Equal("a", texts[0].SceneObject.Transform.Find("Face")!.SceneObject.GetComponent<Text>()!.Value);
         kit.Runtime.RunSeconds(2);
-        Assert.Empty(tools.GetComponentsInChildren<KBZToast>());
+        Assert.Empty(tools.toastLayer!.GetComponentsInChildren<KBZToast>());
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class ToolsTests
         tools.ShowToast(message, 70);
         kit.Runtime.Tick();
 
-        var toast = tools.GetComponentInChildren<KBZToast>()!;
+        var toast = tools.toastLayer!.GetComponentInChildren<KBZToast>()!;
         Transform backing = toast.Transform.Find("Backing")!;
         var face = toast.Transform.Find("Face")!.SceneObject.GetComponent<Text>()!;
         Assert.True(backing.GetSiblingIndex() < face.Transform.GetSiblingIndex(), "the backing is drawn under the text");

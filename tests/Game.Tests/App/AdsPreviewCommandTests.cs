@@ -103,7 +103,7 @@ public sealed class AdsPreviewCommandTests : IDisposable
 
     [Theory]
     [InlineData("", "    0.02  ad nat             performed: showNativeInterstitialAd(31), slot 31 (nat, adId n); its action runs when the ad closes")]
-    [InlineData("--sim-auto-close 4", "    4.05  action nat         ran")]
+    [InlineData("--sim-auto-close 4", "    6.05  action nat         ran")]
     [InlineData("--device recording", "ads-preview: channel OPPO, scene \"Game\", recording device: nothing answers, 1.00 s")]
     [InlineData("--scene-name Menu --seconds 3", "ads-preview: channel OPPO, scene \"Menu\", simulated device: ads close 2 s after they can be closed, 3.00 s")]
     public void ThePreviewPrintsTheTimelineOfItsScript(string options, string expectedLine)

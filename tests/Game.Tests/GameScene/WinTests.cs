@@ -46,7 +46,7 @@ public sealed class WinTests
         run.Runtime.RunSeconds(0.5);
         var whileShown = (run.Runtime.Clock.TimeScale, run.Hud.continueText1!.ActiveSelf, run.Click("NextButton"));
 
-        run.Runtime.RunSeconds(2);
+        run.Runtime.RunSeconds(2 + new SimulatedAdOptions().CloseDelay);
         bool prompt = run.Hud.continueText1.ActiveSelf;
         Assert.True(run.Click("NextButton"));
         run.Runtime.RunSeconds(1);

@@ -13,6 +13,7 @@ public class KBZBridge : Behaviour
     private const string ObjectName = AdSdkProtocol.CallbackObject;
     private const string BanKey = "ban";
     private const string PromptParam = "2178";
+    private const string NoSdkMessage = "no ad SDK";
 
     /// <summary>Set once initialised; a copy of an initialised bridge removes itself.</summary>
     public bool isLoad;
@@ -177,7 +178,27 @@ public class KBZBridge : Behaviour
     private void CallInit(string method, string adId, string openId, int param, int limit) =>
         Activity?.Call(method, adId, openId, param, limit);
 
-    private void CallSlot(string method, int param) => Activity?.Call(method, param);
+    private void CallSlot(string method, int param)
+    {
+        if (callsHeld)
+            return;
+        if (ao != null)
+            ao.Call(method, param);
+        else if (AdSdkProtocol.ShowType(method) is { } type)
+            AnswerWithoutSdk(method, type, param);
+    }
+
+    /// <summary>
+    /// Without the native SDK (off Android) a show cannot be served: it ends as the SDK ends such a request,
+    /// with a failure report, delivered in a later frame as the SDK's are, and one log line. So a rewarded
+    /// continue hears that its video failed instead of waiting for good.
+    /// </summary>
+    private static void AnswerWithoutSdk(string method, string type, int param)
+    {
+        string slot = param.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Log.Info($"{ObjectName}: no ad SDK on this device, {method}({slot}) fails");
+        Runtime.Current?.QueueNativeMessage(AdSdkProtocol.CallbackObject, AdSdkProtocol.OnAdFailed, AdSdkProtocol.Record(type, slot, NoSdkMessage));
+    }
 
     /// <summary>Where outgoing calls go: the activity, or nowhere while calls are held.</summary>
     private NativeObject? Activity => callsHeld ? null : ao;

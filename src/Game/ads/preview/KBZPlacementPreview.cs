@@ -45,7 +45,7 @@ public static class KBZPlacementPreview
     /// <summary>
     /// Until the script's last line, plus the longest delay of the channel's placements (a request
     /// made last can still fire), plus the longest a simulated ad stays up (ready delay, rewarded
-    /// countdown, auto-close), plus <see cref="Margin"/>. Time scale 0 or a pause can hold a delay
+    /// countdown or an interstitial's close delay, auto-close), plus <see cref="Margin"/>. Time scale 0 or a pause can hold a delay
     /// longer; <see cref="KBZPreviewOptions.Seconds"/> looks further.
     /// </summary>
     public static double DefaultLength(InputScript script, KBZLumoAdManager? manager, NativeDevice device)
@@ -69,7 +69,7 @@ public static class KBZPlacementPreview
 
     private static float LongestAd(NativeDevice device) =>
         device is SimulatedAndroidDevice simulated
-            ? simulated.Options.ReadyDelay + simulated.Options.RewardCountdown + (simulated.Options.AutoCloseAfter ?? 0)
+            ? simulated.Options.ReadyDelay + Math.Max(simulated.Options.RewardCountdown, simulated.Options.CloseDelay) + (simulated.Options.AutoCloseAfter ?? 0)
             : 0;
 
     private static string Describe(NativeDevice device) => device switch

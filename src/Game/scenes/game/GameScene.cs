@@ -28,6 +28,8 @@ public static class GameScene
     public static GameHud BuildFlow(Transform? playerTarget, Blade? blade, Collider? bladeCollider)
     {
         GameHud hud = GameHudAuthoring.Build();
+        // The HUD keeps clear of docked ads: its canvas is the free area the device leaves.
+        hud.Ui.SceneObject.GetComponent<Canvas>()!.FitsFreeArea = true;
         MarkPanels(hud);
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.playerTarget = playerTarget;

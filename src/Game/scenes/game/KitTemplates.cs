@@ -14,6 +14,13 @@ public static class KitTemplates
     public const int ToolsSortOrder = 900;
 
     private static readonly Vector2 ToolsReference = new(1920f, 1080f);
+    private static readonly Vector2 ToastSize = new(1500f, 240f);
+
+    /// <summary>How high the toast sits in the free area: above the menu's prompt.</summary>
+    private const float ToastHeight = 0.42f;
+
+    /// <summary>Room kept at each side of a toast's text, in toast units.</summary>
+    private const float ToastMargin = 60f;
     private static readonly Color BackingColor = new(0.06f, 0.06f, 0.09f, 0.78f);
     private const float BackingCorner = 36f;
 
@@ -45,7 +52,9 @@ public static class KitTemplates
         var template = SceneObject.CreateTemplate("KBZTools");
         template.Layer = 5;
         template.AddComponent<RectTransform>();
-        template.AddComponent<Canvas>().SortOrder = ToolsSortOrder;
+        var canvas = template.AddComponent<Canvas>();
+        canvas.SortOrder = ToolsSortOrder;
+        canvas.FitsFreeArea = true;
         template.AddComponent<CanvasScaler>().ReferenceResolution = ToolsReference;
         var tools = template.AddComponent<KBZTools>();
         tools.Toast = Toast();
@@ -56,7 +65,7 @@ public static class KitTemplates
     }
 
     /// <summary>
-    /// A message low in the middle of the screen, readable over bright rings: the root's text holds it (not
+    /// A message in the middle of the free area, above the menu's prompt, readable over bright rings: the root's text holds it (not
     /// drawn), "Backing" is a rounded dark panel that the toast sizes to the text, "Face" draws the text on it.
     /// </summary>
     private static SceneObject Toast()
@@ -64,8 +73,10 @@ public static class KitTemplates
         var toast = SceneObject.CreateTemplate("Toast");
         toast.Layer = 5;
         var rect = toast.AddComponent<RectTransform>();
-        HudSlot place = HudLayout.For(Device.ScreenWidth, Device.ScreenHeight)["Toast"];
-        place.ApplyTo(rect);
+        // As wide as the screen allows, so the text wraps within it on a narrow screen.
+        rect.AnchorMin = new(0f, ToastHeight);
+        rect.AnchorMax = new(1f, ToastHeight);
+        rect.SizeDelta = new Vector2(-2f * ToastMargin, ToastSize.Y);
         var message = toast.AddComponent<Text>();
         StyleText(message, Color.White);
         message.Enabled = false;
@@ -76,7 +87,7 @@ public static class KitTemplates
         var backing = new SceneObject("Backing", toast.Transform) { Layer = 5 };
         var backingRect = backing.AddComponent<RectTransform>();
         backingRect.AnchorMin = backingRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        backingRect.SizeDelta = place.Size;
+        backingRect.SizeDelta = ToastSize;
         var image = backing.AddComponent<Image>();
         image.Color = BackingColor;
         image.CornerRadius = BackingCorner;

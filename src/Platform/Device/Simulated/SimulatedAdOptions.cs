@@ -15,6 +15,12 @@ public sealed class SimulatedAdOptions
     /// <summary>Real seconds a rewarded video plays before it reports completion and offers its close button.</summary>
     public float RewardCountdown { get; init; } = 5f;
 
+    /// <summary>Real seconds before an interstitial's or a full-screen video's close button appears.</summary>
+    public float CloseDelay { get; init; } = 2f;
+
+    /// <summary>Real seconds a full-screen video's picture plays (its progress bar's length).</summary>
+    public float FullVideoSeconds { get; init; } = 15f;
+
     /// <summary>The system language the device reports.</summary>
     public string SystemLanguage { get; init; } = "English";
 

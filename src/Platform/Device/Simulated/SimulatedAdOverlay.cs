@@ -4,9 +4,14 @@ using System.Numerics;
 namespace Ringblade.Platform;
 
 /// <summary>
-/// The simulated SDK's views: one top-most canvas kept across scene loads, with an overlay per ad
-/// (strips at the bottom for banners, cards with a close button for interstitials and patches, a
-/// counting full screen for rewarded videos) and a small vibration indicator.
+/// The simulated SDK's views, placed as real SDKs place theirs, on one top-most canvas kept across scene
+/// loads whose unit is a density-independent pixel (dp: the screen's short side is 360 dp). Banners and
+/// native banners dock at the bottom centre, full width in portrait and a standard unit wide in
+/// landscape, stacked when both show; the icon and the native patch take the bottom corners (right and
+/// left): above the strips in portrait, at the screen's sides in landscape. Interstitials and
+/// videos fill the screen, and while one is up the docked views are hidden. What the docked views cover
+/// are the device's insets (<see cref="Insets"/>). Each view is a test ad of a sample advertiser
+/// (<see cref="SimulatedAdViews"/>); a small vibration indicator flashes at the top left.
 /// </summary>
 internal sealed class SimulatedAdOverlay
 {
@@ -17,84 +22,89 @@ internal sealed class SimulatedAdOverlay
     private const int SortOrder = 32000;
     private const int UiLayer = 5;
     private const float MinFlashSeconds = 0.15f;
-    private const float BannerHeight = 150f;
-    private const float CloseSize = 90f;
-    private const float SmallCloseSize = 56f;
-    private const float CloseInset = 16f;
 
-    /// <summary>The least room between a card and the screen's edges, in canvas units (portrait windows).</summary>
-    public const float ScreenMargin = 48f;
+    /// <summary>The screen's short side in dp, as on a common phone.</summary>
+    public const float ShortSideDp = 360f;
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color StripColor = new(0.13f, 0.16f, 0.24f, 0.95f);
-    private static readonly Color NativeColor = new(0.16f, 0.3f, 0.28f, 0.95f);
-    private static readonly Color CardColor = new(0.95f, 0.95f, 0.97f);
-    private static readonly Color VideoColor = new(0.05f, 0.05f, 0.08f);
-    private static readonly Color CloseColor = new(0.85f, 0.2f, 0.2f);
+    /// <summary>The least room between a corner view and the strips it sits beside, in dp.</summary>
+    public const float Gap = 8f;
+
+    public static readonly Vector2 BannerUnit = new(320f, 50f);
+    public static readonly Vector2 NativeBannerUnit = new(400f, 64f);
+    public const float NativeBannerPortraitHeight = 72f;
+    public static readonly Vector2 IconSize = new(64f, 88f);
+    public static readonly Vector2 PatchSize = new(240f, 120f);
+
     private static readonly Color FlashColor = new(1f, 0.6f, 0.1f);
 
     private readonly SceneObject _root;
+    private readonly Canvas _canvas;
+    private readonly CanvasScaler _scaler;
     private readonly SceneObject _vibration;
+    private readonly SimulatedAdViews _views;
     private float _flashLeft;
 
     public SimulatedAdOverlay()
     {
         _root = new SceneObject("SimulatedAdSdk") { Layer = UiLayer };
         _root.AddComponent<RectTransform>();
-        _root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var scaler = _root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1920f, 1080f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        _canvas = _root.AddComponent<Canvas>();
+        _canvas.SortOrder = SortOrder;
+        _scaler = _root.AddComponent<CanvasScaler>();
+        _scaler.UiScaleMode = UiScaleMode.ConstantPixelSize;
         Objects.DontDestroyOnLoad(_root);
-        _vibration = Panel(_root, "VibrationIndicator", FlashColor);
-        Place(_vibration, new Vector2(0f, 1f), new Vector2(70f, -70f), new Vector2(60f, 60f));
-        _vibration.GetComponent<Image>()!.CornerRadius = 30f;
+        _views = new SimulatedAdViews(_root, UiLayer);
+        RefreshScale();
+        _vibration = SimulatedAdViews.Panel(_root, "VibrationIndicator", FlashColor, 15f, UiLayer);
+        SimulatedAdViews.Place(_vibration, new Vector2(0f, 1f), new Vector2(35f, -35f), new Vector2(30f, 30f));
+        _vibration.GetComponent<Image>()!.RaycastTarget = false;
         _vibration.SetActive(false);
     }
 
+    /// <summary>What the docked views cover of the screen in pixels, as last laid out.</summary>
+    public ScreenInsets Insets { get; private set; }
+
+    /// <summary>How the screen list names a view of <paramref name="kind"/>: "ad:Banner" and so on.</summary>
+    public static string ScreenName(SimulatedAdKind kind) => "ad:" + kind;
+
     public void Build(SimulatedAd ad, SimulatedAdSdk sdk, float countdown)
     {
-        (SceneObject view, SceneObject closeOn) = ad.Kind switch
-        {
-            SimulatedAdKind.Banner => Strip(ad, StripColor, BannerHeight, 0f, "Banner ad"),
-            // Stacked above the banner strip, so both stay readable when shown together.
-            SimulatedAdKind.NativeBanner => Strip(ad, NativeColor, 180f, BannerHeight, "Native banner ad"),
-            SimulatedAdKind.Interstitial => Card(ad, new Vector2(0.5f, 0.5f), new Vector2(1100f, 700f), "Interstitial ad", dim: true),
-            SimulatedAdKind.NativeInterstitial => Card(ad, new Vector2(0.5f, 0.5f), new Vector2(1100f, 700f), "Native interstitial ad", dim: true),
-            SimulatedAdKind.NativePatch => Card(ad, new Vector2(0.5f, 0.35f), new Vector2(900f, 420f), "Native patch ad", dim: false),
-            SimulatedAdKind.Icon => Card(ad, new Vector2(1f, 0.5f), new Vector2(220f, 220f), "Icon", dim: false, offset: new Vector2(-140f, 0f)),
-            SimulatedAdKind.RewardVideo => FullScreen(ad, "Rewarded video"),
-            _ => FullScreen(ad, "Full-screen video"),
-        };
+        RefreshScale();
+        SceneObject view = _views.Build(ad, _canvas.Size, countdown);
         ad.View = view;
         ScreenRole.Mark(view, ScreenElementKind.Ad, ScreenName(ad.Kind), whole: true);
-        float closeSize = ad.Kind == SimulatedAdKind.Icon ? SmallCloseSize : CloseSize;
-        ad.CloseButton = CloseButton(closeOn, ad, sdk, closeSize);
-        KeepClearOfClose(closeOn, closeSize, besideIt: ad.Kind is SimulatedAdKind.Banner or SimulatedAdKind.NativeBanner);
-        if (ad.Kind == SimulatedAdKind.RewardVideo)
-        {
-            ad.Countdown = Label(view, "Countdown", CountdownText(countdown), 160, Color.White, new Vector2(0f, -80f));
-            ad.CloseButton.SetActive(false);
-        }
+        ad.CloseButton = _views.CloseButton(view, ad, () => sdk.Close(ad));
+        ad.CloseButton.SetActive(ad.Closable);
     }
 
     public void Remove(SimulatedAd ad)
     {
         if (ad.View != null)
+        {
+            // Gone from this frame's drawing and presses, not only at the end of the frame.
+            ad.View.SetActive(false);
             Objects.Destroy(ad.View);
+        }
         ad.View = null;
     }
 
     public void ShowCountdown(SimulatedAd ad, float secondsLeft)
     {
-        if (ad.Countdown != null)
-            ad.Countdown.Value = CountdownText(secondsLeft);
+        int seconds = (int)MathF.Ceiling(Math.Max(secondsLeft, 0f));
+        if (ad.Countdown == null || seconds == ad.CountdownShown)
+            return;
+        ad.CountdownShown = seconds;
+        string prefix = ad.Kind == SimulatedAdKind.RewardVideo ? "Reward in " : "Skip in ";
+        ad.Countdown.Value = prefix + seconds.ToString(CultureInfo.InvariantCulture) + " s";
     }
 
     public void OfferClose(SimulatedAd ad)
     {
         if (ad.Countdown != null)
-            ad.Countdown.Value = "Reward earned";
+        {
+            ad.Countdown.Value = ad.Kind == SimulatedAdKind.RewardVideo ? "Reward earned" : "Video ad";
+            ad.CountdownShown = -1;
+        }
         ad.CloseButton?.SetActive(true);
     }
 
@@ -104,8 +114,11 @@ internal sealed class SimulatedAdOverlay
         _vibration.SetActive(true);
     }
 
-    public void Tick(float unscaledDelta)
+    public void Tick(float unscaledDelta, IReadOnlyList<SimulatedAd> shown, float videoSeconds)
     {
+        for (int i = 0; i < shown.Count; i++)
+            SimulatedAdViews.Animate(shown[i], videoSeconds);
+        Layout(shown);
         if (_flashLeft <= 0f)
             return;
         _flashLeft -= unscaledDelta;
@@ -113,138 +126,116 @@ internal sealed class SimulatedAdOverlay
             _vibration.SetActive(false);
     }
 
-    /// <summary>How the screen list names a view of <paramref name="kind"/>: "ad:Banner" and so on.</summary>
-    public static string ScreenName(SimulatedAdKind kind) => "ad:" + kind;
-
-    private static string CountdownText(float secondsLeft) =>
-        ((int)MathF.Ceiling(Math.Max(secondsLeft, 0f))).ToString(CultureInfo.InvariantCulture);
-
-    private (SceneObject View, SceneObject CloseOn) Strip(SimulatedAd ad, Color color, float height, float bottom, string title)
+    /// <summary>
+    /// Docks the docked views for the screen as it is now, hides them while a full-screen ad is up, and
+    /// notes the bottom inset they cover.
+    /// </summary>
+    public void Layout(IReadOnlyList<SimulatedAd> shown)
     {
-        SceneObject strip = Panel(_root, ad.Kind.ToString(), color);
-        var rect = (RectTransform)strip.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(0f, height);
-        rect.AnchoredPosition = new Vector2(0f, bottom);
-        Label(strip, "Title", $"{title} - slot {ad.Param}", 44, Color.White, Vector2.Zero);
-        return (strip, strip);
+        RefreshScale();
+        Vector2 room = _canvas.Size;
+        bool landscape = room.X > room.Y;
+        bool fullScreenUp = false;
+        for (int i = 0; i < shown.Count; i++)
+            fullScreenUp |= !shown[i].IsDocked && shown[i].View != null;
+        // Only the latest of each docked kind is on screen, as an SDK replaces its banner.
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].IsDocked && shown[i].View != null && Find(shown, shown[i].Kind) != shown[i])
+                shown[i].View!.SetActive(false);
+        }
+        float strips = 0f, stripWidth = 0f;
+        DockStrip(Find(shown, SimulatedAdKind.Banner), fullScreenUp, room, landscape, ref strips, ref stripWidth);
+        DockStrip(Find(shown, SimulatedAdKind.NativeBanner), fullScreenUp, room, landscape, ref strips, ref stripWidth);
+        float bottom = strips, left = 0f, right = 0f;
+        DockCorner(Find(shown, SimulatedAdKind.Icon), 1f, fullScreenUp, room, landscape, strips, stripWidth, ref bottom, ref right);
+        DockCorner(Find(shown, SimulatedAdKind.NativePatch), 0f, fullScreenUp, room, landscape, strips, stripWidth, ref bottom, ref left);
+        float scale = _scaler.ScaleFactor;
+        Insets = new ScreenInsets(left * scale, 0f, right * scale, bottom * scale);
     }
 
-    private (SceneObject View, SceneObject CloseOn) Card(SimulatedAd ad, Vector2 anchor, Vector2 size, string title, bool dim, Vector2 offset = default)
+    /// <summary>The size of a docked view of <paramref name="kind"/> on a canvas of <paramref name="room"/> dp.</summary>
+    public static Vector2 DockedSize(SimulatedAdKind kind, Vector2 room)
     {
-        SceneObject holder = dim ? Stretched(Panel(_root, ad.Kind.ToString(), Backdrop)) : Empty(_root, ad.Kind.ToString());
-        SceneObject card = Panel(holder, "Card", CardColor);
-        Place(card, anchor, offset, FitScreen(size));
-        card.GetComponent<Image>()!.CornerRadius = 24f;
-        Label(card, "Title", $"{title}\nslot {ad.Param}", size.X < 400f ? 30 : 56, new Color(0.1f, 0.1f, 0.15f), Vector2.Zero);
-        return (holder, card);
+        bool landscape = room.X > room.Y;
+        Vector2 size = kind switch
+        {
+            SimulatedAdKind.Banner => landscape ? BannerUnit : new Vector2(room.X, BannerUnit.Y * room.X / BannerUnit.X),
+            SimulatedAdKind.NativeBanner => landscape ? NativeBannerUnit : new Vector2(room.X, NativeBannerPortraitHeight),
+            SimulatedAdKind.Icon => IconSize,
+            _ => PatchSize,
+        };
+        return FitWidth(size, room);
     }
 
-    private (SceneObject View, SceneObject CloseOn) FullScreen(SimulatedAd ad, string title)
+    /// <summary>A strip at the bottom centre, above those docked before it.</summary>
+    private static void DockStrip(SimulatedAd? ad, bool hidden, Vector2 room, bool landscape, ref float bottom, ref float widest)
     {
-        SceneObject screen = Stretched(Panel(_root, ad.Kind.ToString(), VideoColor));
-        Label(screen, "Title", $"{title} - slot {ad.Param}", 64, Color.White, new Vector2(0f, 160f));
-        return (screen, screen);
+        if (ad?.View == null)
+            return;
+        ad.View.SetActive(!hidden);
+        if (hidden)
+            return;
+        Vector2 size = DockedSize(ad.Kind, room);
+        Dock(ad.View, 0.5f, new Vector2(0f, bottom), size);
+        bottom += size.Y;
+        widest = MathF.Max(widest, size.X);
     }
 
     /// <summary>
-    /// A card no larger than the canvas less <see cref="ScreenMargin"/> on each side, at the screen's size now
-    /// (a portrait window is narrower than the cards are drawn for).
+    /// A bottom corner: in portrait above the strips, covering the bottom; in landscape, where width is to
+    /// spare, at the screen's side, covering that side unless it lies within the strips' band beside them.
     /// </summary>
-    private Vector2 FitScreen(Vector2 size)
+    private static void DockCorner(SimulatedAd? ad, float side, bool hidden, Vector2 room, bool landscape, float strips,
+        float stripWidth, ref float bottom, ref float sideInset)
     {
-        Runtime? runtime = Runtime.Current;
-        var scaler = _root.GetComponent<CanvasScaler>();
-        if (runtime == null || scaler == null)
-            return size;
-        var screen = new Vector2(runtime.ScreenWidth, runtime.ScreenHeight);
-        float scale = scaler.ComputeScaleFactor(screen);
-        if (scale <= 0f)
-            return size;
-        Vector2 room = screen / scale - new Vector2(2f * ScreenMargin);
-        return Vector2.Min(size, Vector2.Max(room, Vector2.Zero));
-    }
-
-    /// <summary>The title leaves the close button's corner free: below its row on cards, beside it on strips.</summary>
-    private static void KeepClearOfClose(SceneObject view, float closeSize, bool besideIt)
-    {
-        if (view.Transform.Find("Title") is not RectTransform title)
+        if (ad?.View == null)
             return;
-        float clear = closeSize + 2f * CloseInset;
-        title.OffsetMax = besideIt ? new Vector2(-clear, 0f) : new Vector2(0f, -clear);
-        if (besideIt)
-            title.OffsetMin = new Vector2(clear, 0f);
+        ad.View.SetActive(!hidden);
+        if (hidden)
+            return;
+        Vector2 size = DockedSize(ad.Kind, room);
+        // Beside the strips when it fits between them and the edge, else above them.
+        bool beside = landscape && size.X + Gap <= (room.X - stripWidth) * 0.5f;
+        float y = beside ? 0f : strips;
+        Dock(ad.View, side, new Vector2(0f, y), size);
+        if (beside && size.Y <= bottom)
+            return; // within the band the strips already cover
+        if (landscape)
+            sideInset = MathF.Max(sideInset, size.X);
+        else
+            bottom = MathF.Max(bottom, y + size.Y);
     }
 
-    /// <summary>A close button in the top-right corner of <paramref name="parent"/>; it is the only way to close an ad.</summary>
-    private static SceneObject CloseButton(SceneObject parent, SimulatedAd ad, SimulatedAdSdk sdk, float size)
+    private static void Dock(SceneObject view, float anchorX, Vector2 position, Vector2 size)
     {
-        SceneObject button = Panel(parent, CloseButtonName, CloseColor);
-        var rect = (RectTransform)button.Transform;
-        rect.AnchorMin = rect.AnchorMax = Vector2.One;
-        rect.Pivot = Vector2.One;
-        rect.SizeDelta = new Vector2(size, size);
-        rect.AnchoredPosition = new Vector2(-CloseInset, -CloseInset);
-        var image = button.GetComponent<Image>()!;
-        image.CornerRadius = size / 2f;
-        var press = button.AddComponent<Button>();
-        press.TargetGraphic = image;
-        press.OnClick.AddListener(() => sdk.Close(ad));
-        Label(button, "X", "X", (int)(size * 0.53f), Color.White, Vector2.Zero).RaycastTarget = false;
-        return button;
-    }
-
-    private static SceneObject Empty(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name, parent.Transform) { Layer = UiLayer };
-        Stretch(obj.AddComponent<RectTransform>());
-        return obj;
-    }
-
-    private static SceneObject Panel(SceneObject parent, string name, Color color)
-    {
-        var obj = new SceneObject(name, parent.Transform) { Layer = UiLayer };
-        obj.AddComponent<RectTransform>();
-        obj.AddComponent<Image>().Color = color;
-        return obj;
-    }
-
-    private static SceneObject Stretched(SceneObject obj)
-    {
-        Stretch((RectTransform)obj.Transform);
-        return obj;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
-    }
-
-    private static void Place(SceneObject obj, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = (RectTransform)obj.Transform;
-        rect.AnchorMin = rect.AnchorMax = anchor;
+        var rect = (RectTransform)view.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(anchorX, 0f);
+        rect.Pivot = new Vector2(anchorX, 0f);
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
     }
 
-    private static Text Label(SceneObject parent, string name, string value, int fontSize, Color color, Vector2 position)
+    /// <summary>A view no wider than the screen, scaled down whole where it would be.</summary>
+    private static Vector2 FitWidth(Vector2 size, Vector2 room) =>
+        size.X <= room.X || size.X <= 0f ? size : size * (MathF.Max(room.X, 1f) / size.X);
+
+    private static SimulatedAd? Find(IReadOnlyList<SimulatedAd> shown, SimulatedAdKind kind)
     {
-        var obj = new SceneObject(name, parent.Transform) { Layer = UiLayer };
-        var rect = obj.AddComponent<RectTransform>();
-        Stretch(rect);
-        rect.AnchoredPosition = position;
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
+        // The latest shown of a kind is the one on screen.
+        for (int i = shown.Count - 1; i >= 0; i--)
+        {
+            if (shown[i].Kind == kind)
+                return shown[i];
+        }
+        return null;
+    }
+
+    /// <summary>One dp is the screen's short side over 360 pixels, so views keep their size in hand on every screen.</summary>
+    private void RefreshScale()
+    {
+        Runtime? runtime = Runtime.Current;
+        float shortSide = runtime == null ? ShortSideDp : Math.Min(runtime.ScreenWidth, runtime.ScreenHeight);
+        _scaler.ScaleFactor = Math.Max(shortSide / ShortSideDp, 0.25f);
     }
 }

@@ -40,6 +40,9 @@ public sealed class SimulatedAdSdk
     /// </summary>
     public int IdleViewObjects => _overlay == null ? 0 : SimulatedAdOverlay.IdleObjects;
 
+    /// <summary>What the SDK's docked views (banners, icons, patches) cover of the screen now, in pixels.</summary>
+    public ScreenInsets Insets => _overlay?.Insets ?? ScreenInsets.None;
+
     /// <summary>How often the game asked for the SDK's quit dialog (the back key).</summary>
     public int QuitRequests { get; private set; }
 
@@ -63,6 +66,7 @@ public sealed class SimulatedAdSdk
         if (!_shown.Remove(ad))
             return;
         _overlay?.Remove(ad);
+        _overlay?.Layout(_shown);
         string code = TypeCode(ad.Kind);
         if (code.Length > 0)
             Send(AdSdkProtocol.OnAdClose, code, ad.Param, "closed");
@@ -100,7 +104,7 @@ public sealed class SimulatedAdSdk
             if (TickAd(ad, unscaledDelta))
                 i--; // it closed itself
         }
-        _overlay?.Tick(unscaledDelta);
+        _overlay?.Tick(unscaledDelta, _shown, _options.FullVideoSeconds);
     }
 
     private void Init(string method, SimulatedAdKind kind, IReadOnlyList<object?> args)
@@ -143,9 +147,11 @@ public sealed class SimulatedAdSdk
             slot.Ready = false;
         }
         RemoveShown(kind, param);
-        var ad = new SimulatedAd(kind, param) { Closable = kind != SimulatedAdKind.RewardVideo };
+        var ad = new SimulatedAd(kind, param) { Closable = ClosableAtOnce(kind) };
         _shown.Add(ad);
-        Overlay()?.Build(ad, this, _options.RewardCountdown);
+        SimulatedAdOverlay? overlay = Overlay();
+        overlay?.Build(ad, this, _options.RewardCountdown);
+        overlay?.Layout(_shown);
         Send(AdSdkProtocol.OnAdShow, code, param, "shown");
     }
 
@@ -165,7 +171,12 @@ public sealed class SimulatedAdSdk
             _overlay?.Remove(_shown[i]);
             _shown.RemoveAt(i);
         }
+        _overlay?.Layout(_shown);
     }
+
+    /// <summary>Docked views can be closed at once; interstitials and videos only after a wait.</summary>
+    private bool ClosableAtOnce(SimulatedAdKind kind) =>
+        SimulatedAd.IsDockedKind(kind) || (kind != SimulatedAdKind.RewardVideo && _options.CloseDelay <= 0f);
 
     /// <summary>Advances one ad; true when it closed itself.</summary>
     private bool TickAd(SimulatedAd ad, float dt)
@@ -183,7 +194,15 @@ public sealed class SimulatedAdSdk
             return false;
         }
         if (!ad.Closable)
-            return false;
+        {
+            if (ad.Kind == SimulatedAdKind.RewardVideo)
+                return false;
+            _overlay?.ShowCountdown(ad, _options.CloseDelay - ad.Age);
+            if (ad.Age < _options.CloseDelay)
+                return false;
+            ad.Closable = true;
+            _overlay?.OfferClose(ad);
+        }
         ad.ClosableAge += dt;
         if (_options.AutoCloseAfter is not float after || ad.ClosableAge < after)
             return false;

@@ -69,7 +69,7 @@ public sealed class PreviewRuleTests
     }
 
     [Theory]
-    [InlineData(Channel.OPPO, "simulated", new[] { "0 ad nat performed", "2 closed nat", "2 action nat", "10 ad video performed", "15 rewarded video", "15 action video" })]
+    [InlineData(Channel.OPPO, "simulated", new[] { "0 ad nat performed", "4 closed nat", "4 action nat", "10 ad video performed", "15 rewarded video", "15 action video" })]
     [InlineData(Channel.OPPO, "recording", new[] { "0 ad nat performed", "10 ad video performed" })]
     [InlineData(Channel.NONE, "simulated", new[] { "0 ad nat ads off", "0 action nat", "10 ad video ads off", "10 action video" })]
     public void ActionsRunWhenTheSdkAnswersAndAtOnceWithAdsOff(Channel channel, string device, string[] expected)

@@ -95,6 +95,7 @@ public sealed class SimulatedAndroidDeviceTests
         run.Activity.Call(init, "id", "open", 5, -1);
         run.Activity.Call(show, 5);
         SceneObject view = Assert.Single(run.Sdk.Shown).View!;
+        run.Runtime.RunSeconds(run.Device.Options.CloseDelay + 0.1);
 
         Rect close = ScreenRectOf(view, "AdClose");
         Rect title = ScreenRectOf(view, "Title");
@@ -114,19 +115,35 @@ public sealed class SimulatedAndroidDeviceTests
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    [Fact]
-    public void TheScreenListNamesEachViewByItsKindAndListsNoneOfItsParts()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void AFullScreenAdHidesTheDockedOnesUntilItClosesAndTheScreenListNamesEachViewWhole(int width, int height)
     {
-        using var run = new Run();
+        using var run = new Run(width: width, height: height);
         run.Activity.Call("initBanner", "id", "", 5, -1);
+        run.Activity.Call("initSpecAd", "id", "", 6, -1);
         run.Activity.Call("showBanner", 5);
+        run.Activity.Call("showSpecAd", 6);
+        run.Runtime.Tick();
+        string[] docked = Names(run);
+        ScreenInsets dockedInsets = run.Device.ScreenInsets;
+
         run.Activity.Call("showFullVideo", 8);
+        run.Runtime.Tick();
+        string[] whileFull = Names(run);
+        ScreenInsets fullInsets = run.Device.ScreenInsets;
+        run.Sdk.Close(run.Sdk.Find(SimulatedAdKind.FullVideo)!);
+        run.Runtime.Tick();
 
-        ScreenElement[] screen = ScreenReport.Of(run.Runtime).ToArray();
-
-        Assert.Equal(["ad:Banner", "ad:FullVideo"], screen.Select(e => e.Name).ToArray());
-        Assert.All(screen, e => Assert.Equal(ScreenElementKind.Ad, e.Kind));
+        Assert.Equal(["ad:Banner", "ad:Icon"], docked);
+        Assert.Equal(["ad:FullVideo"], whileFull);
+        Assert.Equal(docked, Names(run));
+        Assert.True(dockedInsets.Bottom > 0f && fullInsets.IsNone, $"{dockedInsets} then {fullInsets}");
+        Assert.Equal(dockedInsets, run.Device.ScreenInsets);
     }
+
+    private static string[] Names(Run run) => ScreenReport.Of(run.Runtime).ToArray().Select(e => e.Name).ToArray();
 
     [Fact]
     public void OverlaysSitOnTopOfEverythingAndOutliveSceneLoads()
@@ -213,7 +230,7 @@ public sealed class SimulatedAndroidDeviceTests
     [Fact]
     public void AnAutoCloseEndsAdsOnRealTimeOnceTheyCanBeClosed()
     {
-        using var run = new Run(new SimulatedAdOptions { AutoCloseAfter = 1f });
+        using var run = new Run(new SimulatedAdOptions { AutoCloseAfter = 1f, CloseDelay = 2f });
         run.Activity.Call("initInterstitialAd", "id", "", 5, -1);
         run.Activity.Call("initRewardVideo", "id", "", 6, -1);
         run.Runtime.RunFrames(2);
@@ -222,6 +239,9 @@ public sealed class SimulatedAndroidDeviceTests
         run.Activity.Call("showRewardVideo", 6);
 
         run.Runtime.RunSeconds(1.1);
+        SimulatedAd interstitial = run.Sdk.Find(SimulatedAdKind.Interstitial)!;
+        Assert.False(interstitial.Closable || interstitial.View!.Transform.Find("AdClose")!.SceneObject.ActiveSelf, "the close came before its delay");
+        run.Runtime.RunSeconds(2);
         Assert.Equal([SimulatedAdKind.RewardVideo], run.Sdk.Shown.Select(a => a.Kind));
         run.Runtime.RunSeconds(5);
 
