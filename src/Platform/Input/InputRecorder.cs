@@ -24,6 +24,9 @@ public sealed class InputRecorder : RuntimeSystem
     private TextWriter? _writer;
     private UiEventSystem? _ui;
     private bool _pressTakenByButton;
+    // The button that took the press and could be named then: its click may close it (an ad's close control)
+    // before the click is reported, and it must still be written as the click it was.
+    private SceneObject? _namedAtPress;
     private (long Frame, Vector2 At)? _press;
 
     /// <summary>After UI events, so that a press a button took is known as the button's.</summary>
@@ -68,6 +71,7 @@ public sealed class InputRecorder : RuntimeSystem
             // A button whose name a script line cannot carry, or that its name does not find (the first of
             // several of one name is found), is recorded as the press and release on it.
             _pressTakenByButton = _ui!.PressedButton is { } button && Names(button.SceneObject);
+            _namedAtPress = _pressTakenByButton ? _ui.PressedButton!.SceneObject : null;
             if (!_pressTakenByButton)
                 _press = (frame, at);
         }
@@ -117,8 +121,9 @@ public sealed class InputRecorder : RuntimeSystem
 
     private void OnClicked(SceneObject clicked)
     {
-        if (Names(clicked))
+        if (clicked == _namedAtPress || Names(clicked))
             Write(Runtime.Clock.FrameCount, $"click {clicked.Name}");
+        _namedAtPress = null;
     }
 
     /// <summary>Whether <c>click NAME</c> of the object's name clicks this object.</summary>

@@ -22,6 +22,8 @@ public sealed class AutoplayAdCloseTests
             using var runtime = new HeadlessRuntime(GameRun.BuildOptions(settings, null));
             var bot = Ringblade.Autoplay.Start(runtime, new AutoplayOptions { ErrorRate = 0.1, Seed = 1 });
             var sdk = ((SimulatedAndroidDevice)runtime.Device).Sdk;
+            // How long each interstitial's close control had been offered when it went.
+            var offeredAt = new Dictionary<SimulatedAd, float>();
             var ages = new Dictionary<SimulatedAd, float>();
             var closedAt = new List<float>();
             while (runtime.Clock.UnscaledTimeSinceStartPrecise < 60)
@@ -29,8 +31,12 @@ public sealed class AutoplayAdCloseTests
                 runtime.Tick();
                 foreach (SimulatedAd ad in sdk.Shown)
                 {
-                    if (ad.Kind == SimulatedAdKind.NativeInterstitial)
-                        ages[ad] = ad.Age;
+                    if (ad.Kind != SimulatedAdKind.NativeInterstitial)
+                        continue;
+                    if (!offeredAt.ContainsKey(ad) && ad.CloseButton is { ActiveInHierarchy: true })
+                        offeredAt[ad] = ad.Age;
+                    if (offeredAt.TryGetValue(ad, out float offered))
+                        ages[ad] = ad.Age - offered;
                 }
                 foreach (SimulatedAd gone in ages.Keys.Where(ad => !sdk.Shown.Contains(ad)).ToList())
                 {
