@@ -19,9 +19,6 @@ internal static class SoakRun
 
     private const double Megabyte = 1024 * 1024;
 
-    /// <summary>How many times the largest level is played through before the warm measurement.</summary>
-    public const int WarmUpPlays = 2;
-
     /// <summary>How many bridge copies and banner carriers are made at the end to measure what one holds.</summary>
     public const int KeptSamples = 200;
 
@@ -48,13 +45,9 @@ internal static class SoakRun
         Measure start = Measure.Take(runtime, device);
 
         // Registries, pools and the physics world keep the capacity the largest level needed: the soak's
-        // largest level is played through first, and the end is held to the point after it. Twice: the second
-        // load replaces a level as large, as the soak's own loads do, and the buffers grow again for it.
-        for (int i = 0; i < WarmUpPlays; i++)
-        {
-            ResumeAt(runtime, settings.StartLevel + settings.Levels - 1);
-            Play(runtime, guard, bot, 1, null);
-        }
+        // largest level is played through once first, and the end is held to the point after it.
+        ResumeAt(runtime, settings.StartLevel + settings.Levels - 1);
+        Play(runtime, guard, bot, 1, null);
         Measure warm = MeasureOnFirstLevel(runtime, guard, bot, settings, device);
         bot.Stats.Reset();
         int levels = Play(runtime, guard, bot, settings.Levels, progress);

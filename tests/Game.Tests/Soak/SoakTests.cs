@@ -38,9 +38,9 @@ public sealed class SoakTests
         // Every loss panel was retried in place, and the bot hit obstacles enough to see both panels' branches.
         Assert.Equal(Int(summary, "losses"), Int(summary, "retries"));
         Assert.True(Int(summary, "losses") > 0 && Int(summary, "continues") > 0, string.Join(" ", summary));
-        // Two bridge copies and one banner carrier are kept per scene load: one per win, the warm-up's loads and
-        // the two measurements on the first level; the simulated device's canvas and vibration indicator once.
-        Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * (20 + SoakRun.WarmUpPlays + 2) + 2);
+        // Two bridge copies and one banner carrier are kept per scene load: one per win, three for the warm-up
+        // and the measurements on the first level; the simulated device's canvas and vibration indicator once.
+        Assert.InRange(Int(summary, "objectsEnd") - Int(summary, "objectsStart"), 0, 3 * (20 + 3) + 2);
         Assert.Equal(Seed, summary["seed"]);
         Assert.InRange(Number(summary, "memoryEndMB") - Number(summary, "memoryWarmMB"), -SoakSummary.MemoryAllowanceMB, SoakSummary.MemoryAllowanceMB + 0.5);
         AssertAds(device, channel, summary);
