@@ -7,7 +7,9 @@ internal sealed record SoakSummary
 {
     /// <summary>
     /// Heap growth allowed after the warm-up besides what the objects kept by design hold (measured). Not derived:
-    /// the heap grows by more than those objects hold, most on the desktop device, for a reason not found yet.
+    /// at 500 levels no scene object is left behind beyond the kept ones, but the engine's reused buffers (the
+    /// lifecycle's and the copier's behaviour lists, the object registries' arrays) still grow by about 4 MB
+    /// over many loads of large levels after the warm-up.
     /// </summary>
     public const double MemoryAllowanceMB = 4;
 

@@ -29,7 +29,16 @@ public sealed class UiSystem : RuntimeSystem
 
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    // The draw order and the tree of the last build would otherwise keep a destroyed scene's UI (and what its
+    // buttons' handlers reach) alive until the next build, which a headless run may never make.
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+        {
+            _sorted.Clear();
+            _tree.Clear();
+        }
+    }
 
     /// <summary>Lays the visible UI out as it stands now, in draw order.</summary>
     internal UiTree BuildTree()

@@ -18,6 +18,7 @@ internal sealed class UiTree
 
     public void Build(List<Canvas> sortedCanvases)
     {
+        int before = Count;
         Count = 0;
         for (int i = 0; i < sortedCanvases.Count; i++)
         {
@@ -25,6 +26,16 @@ internal sealed class UiTree
             if (canvas.Transform is RectTransform root)
                 Visit(root, root.ComputeSpace(), 1f, true, false, default, false);
         }
+        // Nodes past the new end would still hold elements that left the UI.
+        if (before > Count)
+            Array.Clear(_nodes, Count, before - Count);
+    }
+
+    /// <summary>Lets go of every node; the next <see cref="Build"/> fills the buffer again.</summary>
+    public void Clear()
+    {
+        Array.Clear(_nodes, 0, Count);
+        Count = 0;
     }
 
     /// <summary>The topmost element taking presses at <paramref name="point"/> (pixels), or -1.</summary>
