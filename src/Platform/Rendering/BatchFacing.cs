@@ -43,10 +43,11 @@ internal sealed class BatchFacing
     }
 
     /// <summary>
-    /// Writes the triangles facing <paramref name="eye"/> into <paramref name="drawn"/> when that set changed
+    /// Writes the triangles facing <paramref name="eye"/> of the member slots <paramref name="shown"/> lets through
+    /// (<paramref name="slotTriangles"/> triangles each) into <paramref name="drawn"/> when the facing set changed
     /// (or <paramref name="always"/>); returns their index count, or -1 when nothing changed.
     /// </summary>
-    public int Cut(Vector3 eye, ReadOnlySpan<ushort> layout, Span<ushort> drawn, bool always)
+    public int Cut(Vector3 eye, ReadOnlySpan<ushort> layout, Span<ushort> drawn, bool always, ReadOnlySpan<bool> shown, int slotTriangles)
     {
         var point = new Vector4(eye, 1f);
         bool changed = always;
@@ -64,7 +65,7 @@ internal sealed class BatchFacing
         int count = 0;
         for (int t = 0; t < _triangles; t++)
         {
-            if (!_drawn[t])
+            if (!_drawn[t] || (slotTriangles > 0 && !shown[t / slotTriangles]))
                 continue;
             layout.Slice(t * 3, 3).CopyTo(drawn.Slice(count, 3));
             count += 3;

@@ -18,6 +18,7 @@ internal sealed class BatchGroup
     private List<MeshRenderer> _incoming = new();
     private int[] _poseVersions = [];
     private Color32[] _tints = [];
+    private Vector4[] _spheres = [];
     private bool[] _mirrored = [];
     private readonly List<MeshBatch> _batches = new();
     private Vector3[] _normals = [];
@@ -44,7 +45,7 @@ internal sealed class BatchGroup
         _incoming.Add(renderer);
     }
 
-    public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame, Vector3 eye)
+    public void Finish(List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, int frame, Vector3 eye, in ViewFrustum frustum)
     {
         bool rebuilt = _meshVersion != Mesh.Version || !SameMembers(frame);
         if (rebuilt)
@@ -54,8 +55,9 @@ internal sealed class BatchGroup
         }
         else
             Refresh();
+        ShowOnScreen(frustum);
         for (int i = 0; i < _batches.Count; i++)
-            _batches[i].DropBackFaces(eye, always: rebuilt || _batches[i].IndicesDirty);
+            _batches[i].Cut(eye, always: rebuilt || _batches[i].IndicesDirty);
         _incoming.Clear();
         if (_members.Count == 0)
             return;
@@ -125,12 +127,13 @@ internal sealed class BatchGroup
             Array.Resize(ref _poseVersions, capacity);
             Array.Resize(ref _tints, capacity);
             Array.Resize(ref _mirrored, capacity);
+            Array.Resize(ref _spheres, capacity);
         }
         int vertices = Mesh.VertexCount, indices = Mesh.Triangles.Length;
         for (int b = 0; b < batchCount; b++)
         {
             int members = Math.Min(_perBatch, count - b * _perBatch);
-            _batches[b].Resize(members * vertices, members * indices);
+            _batches[b].Resize(members * vertices, members * indices, members);
         }
         for (int i = 0; i < count; i++)
         {
@@ -183,6 +186,18 @@ internal sealed class BatchGroup
         }
     }
 
+    /// <summary>Leaves out of the drawn indices the members whose bounding sphere lies wholly off screen.</summary>
+    private void ShowOnScreen(in ViewFrustum frustum)
+    {
+        if (!_drawable)
+            return;
+        for (int i = 0; i < _members.Count; i++)
+        {
+            Vector4 sphere = _spheres[i];
+            _batches[i / _perBatch].Show(i % _perBatch, frustum.Touches(new Vector3(sphere.X, sphere.Y, sphere.Z), sphere.W));
+        }
+    }
+
     /// <summary>The member's world positions and normals, and its indices when asked or when its mirroring changed.</summary>
     private void WritePose(int index, bool writeIndices)
     {
@@ -192,6 +207,11 @@ internal sealed class BatchGroup
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
         bool mirrored = world.GetDeterminant() < 0f;
         _poseVersions[index] = transform.WorldVersion;
+        // The mesh's box round its centre, grown by the largest axis scale: a sphere that holds every vertex.
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        Bounds bounds = Mesh.Bounds;
+        _spheres[index] = new Vector4(Vector3.Transform(bounds.Center, world), bounds.Extents.Length() * scale);
 
         MeshBatch batch = _batches[index / _perBatch];
         Vector3[] source = Mesh.Vertices;

@@ -19,15 +19,20 @@ public sealed class MeshBatch
 
     private readonly BatchFacing? _facing;
 
+    // Per member slot: whether it may show on screen; a slot left out costs an index rewrite, never a vertex upload.
+    private bool[] _shown = [];
+    private int _slots, _slotTriangles;
+    private bool _shownChanged;
+
     public Material Material { get; }
 
     public Vector3[] Positions { get; private set; } = [];
     public Vector3[] Normals { get; private set; } = [];
     public Color32[] Colors { get; private set; } = [];
-    /// <summary>The triangles to draw: all of <see cref="Layout"/>, or those facing the eye when back faces are dropped.</summary>
+    /// <summary>The triangles to draw: those of <see cref="Layout"/> whose member may show (and, when back faces are dropped, that face the eye).</summary>
     public ushort[] Indices { get; private set; } = [];
 
-    /// <summary>Every member's triangles, slot after slot (the same array as <see cref="Indices"/> unless back faces are dropped).</summary>
+    /// <summary>Every member's triangles, slot after slot.</summary>
     internal ushort[] Layout { get; private set; } = [];
 
     internal int LayoutIndexCount { get; private set; }
@@ -67,7 +72,7 @@ public sealed class MeshBatch
     }
 
     /// <summary>Sizes the batch for a new set of members; everything counts as changed.</summary>
-    internal void Resize(int vertexCount, int indexCount)
+    internal void Resize(int vertexCount, int indexCount, int slots)
     {
         if (Positions.Length < vertexCount)
         {
@@ -79,9 +84,14 @@ public sealed class MeshBatch
         if (Layout.Length < indexCount)
         {
             Layout = new ushort[Math.Max(indexCount, Layout.Length * 2)];
-            Indices = _facing == null ? Layout : new ushort[Layout.Length];
+            Indices = new ushort[Layout.Length];
         }
         _facing?.Resize(indexCount / 3);
+        if (_shown.Length < slots)
+            _shown = new bool[Math.Max(slots, _shown.Length * 2)];
+        _shown.AsSpan(0, slots).Fill(true);
+        _slots = slots;
+        _slotTriangles = slots > 0 ? indexCount / 3 / slots : 0;
         VertexCount = vertexCount;
         IndexCount = LayoutIndexCount = indexCount;
         DirtyVertexStart = DirtyColorStart = 0;
@@ -113,16 +123,49 @@ public sealed class MeshBatch
     /// <summary>The layout's triangles from index <paramref name="start"/> up to <paramref name="end"/> moved or were rewritten.</summary>
     internal void MarkTrianglesChanged(int start, int end) => _facing?.SetPlanes(Positions, Layout, start / 3, end / 3);
 
-    /// <summary>When back faces are dropped: cuts <see cref="Indices"/> to the triangles facing <paramref name="eye"/>.</summary>
-    internal void DropBackFaces(Vector3 eye, bool always)
+    /// <summary>Whether the member in <paramref name="slot"/> may show this frame.</summary>
+    internal void Show(int slot, bool shown)
     {
-        if (_facing == null)
+        if (_shown[slot] == shown)
             return;
-        int count = _facing.Cut(eye, Layout.AsSpan(0, LayoutIndexCount), Indices, always);
+        _shown[slot] = shown;
+        _shownChanged = true;
+    }
+
+    /// <summary>
+    /// Cuts <see cref="Indices"/> to the triangles of the members that may show, and (when back faces are dropped)
+    /// that face <paramref name="eye"/>; rewrites them only when that set changed or <paramref name="always"/>.
+    /// </summary>
+    internal void Cut(Vector3 eye, bool always)
+    {
+        bool force = always || _shownChanged;
+        _shownChanged = false;
+        ReadOnlySpan<ushort> layout = Layout.AsSpan(0, LayoutIndexCount);
+        ReadOnlySpan<bool> shown = _shown.AsSpan(0, _slots);
+        int count;
+        if (_facing != null)
+            count = _facing.Cut(eye, layout, Indices, force, shown, _slotTriangles);
+        else if (force)
+            count = CopyShown(layout, shown);
+        else
+            return;
         if (count < 0)
             return;
         IndexCount = count;
         IndicesDirty = true;
+    }
+
+    private int CopyShown(ReadOnlySpan<ushort> layout, ReadOnlySpan<bool> shown)
+    {
+        int per = _slotTriangles * 3, count = 0;
+        for (int slot = 0; slot < shown.Length; slot++)
+        {
+            if (!shown[slot])
+                continue;
+            layout.Slice(slot * per, per).CopyTo(Indices.AsSpan(count, per));
+            count += per;
+        }
+        return count;
     }
 
     public override string ToString() => $"MeshBatch({Material.Name}, {VertexCount} vertices, {IndexCount / 3} triangles)";

@@ -21,7 +21,7 @@ internal sealed class MeshBatcher
     /// Fills <paramref name="opaque"/> nearest batch first (the depth test then spares the pixels of what lies
     /// behind) and <paramref name="transparent"/> in group order.
     /// </summary>
-    public void Build(ComponentRegistry<MeshRenderer> renderers, List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, Vector3 eye)
+    public void Build(ComponentRegistry<MeshRenderer> renderers, List<MeshBatch> opaque, List<MeshBatch> transparent, IRenderBackend backend, Vector3 eye, in ViewFrustum frustum = default)
     {
         _frame++;
         renderers.Compact();
@@ -38,7 +38,7 @@ internal sealed class MeshBatcher
         for (int i = _groupList.Count - 1; i >= 0; i--)
         {
             BatchGroup group = _groupList[i];
-            group.Finish(opaque, transparent, backend, _frame, eye);
+            group.Finish(opaque, transparent, backend, _frame, eye, frustum);
             if (_frame - group.LastUsedFrame > IdleFramesBeforeRelease)
             {
                 group.Release(backend);

@@ -184,7 +184,7 @@ public sealed class RenderSystem : RuntimeSystem
     {
         _opaque.Clear();
         _transparent.Clear();
-        _batcher.Build(_meshRenderers, _opaque, _transparent, backend, view.CameraPosition);
+        _batcher.Build(_meshRenderers, _opaque, _transparent, backend, view.CameraPosition, new ViewFrustum(view.View * view.Projection));
         for (int i = 0; i < _opaque.Count; i++)
             backend.DrawMeshBatch(_opaque[i]);
         for (int i = 0; i < _transparent.Count; i++)

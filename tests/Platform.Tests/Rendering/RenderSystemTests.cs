@@ -37,6 +37,8 @@ public sealed class RenderSystemTests : IDisposable
         Material[] materials = [new("a", Color.Red), new("b", Color.Green), new("c", Color.Blue), new("d", Color.White), new("e", Color.Gray)];
         for (int i = 0; i < 1000; i++)
             Piece(meshes[i % 5], materials[i % 5], new Vector3(i % 40, i / 40, 0f));
+        // Far enough back to have every piece on screen.
+        Camera.Main!.Transform.Position = new Vector3(20f, 12f, -80f);
 
         Draw();
 
@@ -171,12 +173,51 @@ public sealed class RenderSystemTests : IDisposable
 
         // From behind, the other side's triangles are the ones drawn; from a corner, three sides.
         camera.Position = new Vector3(0f, 0f, 10f);
+        camera.Rotation = Rotations.Euler(0f, 180f, 0f);
         Renderer.Render(backend);
         Assert.True(backend.Batches.Single().IndicesDirty);
         Assert.Equal(0.5f, FacingSide(batch), 3);
         camera.Position = new Vector3(-10f, 10f, -10f);
+        camera.Rotation = Rotations.Euler(35f, 45f, 0f);
         Renderer.Render(backend);
         Assert.Equal(3 * 6, batch.IndexCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PiecesWhollyOffScreenAreLeftOutOfTheIndicesWithoutTouchingTheVertices(bool dropsBackFaces)
+    {
+        var backend = new RecordingRenderBackend { DropsBackFaces = dropsBackFaces };
+        var mesh = Mesh.CreateCube(1f);
+        var material = new Material("m", Color.White);
+        Piece(mesh, material, Vector3.Zero);
+        Piece(mesh, material, new Vector3(0f, 0f, -20f));   // behind the camera
+        Piece(mesh, material, new Vector3(60f, 0f, 0f));    // far to the right
+        MeshRenderer edge = Piece(mesh, material, new Vector3(0f, 0f, 0f));
+        Transform camera = Camera.Main!.Transform;
+        int perCube = dropsBackFaces ? 6 : mesh.Triangles.Length;
+
+        Renderer.Render(backend);
+        MeshBatch batch = backend.Batches.Single().Batch;
+        Assert.Equal(4 * mesh.VertexCount, batch.VertexCount);
+        Assert.Equal(2 * perCube, batch.IndexCount);
+
+        // A cube that only pokes into the view from above still draws, whole (from below, its bottom face too).
+        edge.Transform.Position = new Vector3(0f, 5.3f, -1f);
+        Renderer.Render(backend);
+        Assert.Equal(dropsBackFaces ? 3 * 6 : 2 * perCube, batch.IndexCount);
+
+        // Turned round, the camera sees the cube behind it: its indices come back, no vertex is sent again.
+        camera.Rotation = Rotations.Euler(0f, 180f, 0f);
+        Renderer.Render(backend);
+        (MeshBatch drawn, int dirtyStart, int dirtyEnd, bool indicesDirty) = backend.Batches.Single();
+        Assert.Same(batch, drawn);
+        Assert.Equal(dirtyStart, dirtyEnd);
+        Assert.True(indicesDirty);
+        Assert.Equal(perCube, batch.IndexCount);
+        int[] corners = batch.Indices[..batch.IndexCount].Select(i => (int)MathF.Round(batch.Positions[i].Z)).Distinct().ToArray();
+        Assert.All(corners, z => Assert.InRange(z, -21, -19));
     }
 
     /// <summary>The z of the drawn triangles' corners, which must all lie on one side of the cube.</summary>
