@@ -13,6 +13,9 @@ public sealed class OrientationLayout : Behaviour
     private const float Margin = 30f;
     private const float SmallestScale = 0.4f;
 
+    /// <summary>The room the gear takes at the right edge of a wide canvas (its slot: 90 in, 116 wide).</summary>
+    private const float GearColumn = 150f;
+
     public string slot = "";
 
     private int _width = -1, _height = -1;
@@ -42,10 +45,16 @@ public sealed class OrientationLayout : Behaviour
         // Wide canvases match the free area's height to the landscape reference (see OrientationScaler), and
         // the canvas starts at the free area's left edge while the pillar stands in the screen's middle.
         float pixels = OrientationScaler.LandscapeScale(height, free);
-        float band = (width * 0.5f - free.X) / pixels - layout.PillarClearance - Margin;
+        float pillar = (width * 0.5f - free.X) / pixels;
+        float left = pillar - layout.PillarClearance - Margin;
+        // An ad docked at the left can leave that band too narrow: the right one then, short of the gear's column.
+        float rightStart = pillar + layout.PillarClearance;
+        float right = free.Width / pixels - Margin - GearColumn - rightStart;
+        bool onTheRight = right > left;
+        float band = onTheRight ? right : left;
         float scale = Math.Clamp(band / MathF.Max(place.Size.X, 1f), SmallestScale, 1f);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, place.Anchor.Y);
-        rect.AnchoredPosition = new Vector2(Margin + band * 0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(onTheRight ? rightStart + band * 0.5f : Margin + band * 0.5f, 0f);
         rect.LocalScale = new Vector3(scale, scale, 1f);
     }
 }
