@@ -41,6 +41,15 @@ public sealed class LayoutWalkTests
         new("age notice 4399", 1.5, "0.5 click AgeButton", Channel: Channel.P_4399),
         new("age notice neutral", 1.5, "0.5 click AgeButton", Channel: Channel.TOPON),
         new("splatter", 1.0, Splatter: true),
+        // With the OPPO channel's banners and icon docked, the HUD lays out in the smaller free area above them.
+        new("menu with ads", 3.0, Channel: Channel.OPPO, Simulated: true, DockedAds: true),
+        new("settings with ads", 3.0, "2.5 click SettingsButton", Channel: Channel.OPPO, Simulated: true, DockedAds: true),
+        new("continue with ads", 3.6, "1.2 press", Seed: 3, Channel: Channel.OPPO, Simulated: true, DockedAds: true),
+        new("continue with give-up and ads", 6.5, "1.2 press", Seed: 3, Channel: Channel.OPPO, Simulated: true, DockedAds: true),
+        new("loss with ads", 8.0, "1.2 press\n6.8 click GiveUpButton", Seed: 3, Channel: Channel.OPPO, Simulated: true, DockedAds: true),
+        // Not yet at 4:3, where the patch with both banners leaves too little room beside the pillar.
+        new("menu with the native patch", 3.0, "2.0 ad patch", Channel: Channel.OPPO, Simulated: true, DockedAds: true, At4By3: false),
+        new("win with ads", 3.5, "0.3 press", Level: 1, Channel: Channel.OPPO, Simulated: true, DockedAds: true),
     ];
 
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (720, 1280), (720, 1560), (960, 720), (1560, 720), (720, 960)];
@@ -51,7 +60,10 @@ public sealed class LayoutWalkTests
         foreach (LayoutScreen screen in Screens)
         {
             foreach ((int w, int h) in Sizes)
-                data.Add(screen, w, h);
+            {
+                if (screen.At4By3 || Math.Max(w, h) * 3 != Math.Min(w, h) * 4)
+                    data.Add(screen, w, h);
+            }
         }
         return data;
     }
@@ -66,6 +78,8 @@ public sealed class LayoutWalkTests
         Assert.NotEmpty(run.Texts);
         if (screen.Best > 0)
             Assert.DoesNotContain(run.Texts, t => t.Element.Text == "New best!");
+        if (screen.DockedAds)
+            Assert.Contains(run.Elements, e => e.Kind == ScreenElementKind.Ad);
 
         List<ScreenElement> buttons = Buttons(run);
         for (int i = 0; i < buttons.Count; i++)

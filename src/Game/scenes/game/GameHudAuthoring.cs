@@ -126,7 +126,9 @@ public static class GameHudAuthoring
         ui.bestText = best.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
         ui.bestText.SceneObject.Name = "BestText";
         MenuKitButtons.Build(panel);
-        return SettingsPanel(panel);
+        UISettings settings = SettingsPanel(panel);
+        settings.makeWay = [tap.SceneObject, best.SceneObject];
+        return settings;
     }
 
     /// <summary>The title and its hint: above the pillar on tall windows, beside it on wide ones.</summary>
