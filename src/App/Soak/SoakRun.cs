@@ -69,6 +69,10 @@ internal static class SoakRun
             MemoryStartMB = start.HeapBytes / Megabyte,
             MemoryWarmMB = warm.HeapBytes / Megabyte,
             MemoryEndMB = end.HeapBytes / Megabyte,
+            BuffersWarmMB = warm.BufferBytes / Megabyte,
+            BuffersEndMB = end.BufferBytes / Megabyte,
+            LogWarmMB = warm.LogBytes / Megabyte,
+            LogEndMB = end.LogBytes / Megabyte,
             ObjectsStart = start.Objects,
             ObjectsEnd = end.Objects,
             KeptObjectsAdded = keptAdded,
@@ -146,7 +150,7 @@ internal static class SoakRun
     /// HUD controllers' bridge copies and the banner carrier), and the simulated SDK's own canvas, made once
     /// by the first ad or vibration.
     /// </summary>
-    private readonly record struct Measure(long HeapBytes, int Objects, int Bridges, int Carriers, int DeviceViews)
+    private readonly record struct Measure(long HeapBytes, long BufferBytes, long LogBytes, int Objects, int Bridges, int Carriers, int DeviceViews)
     {
         public int KeptObjects => Bridges + Carriers + DeviceViews;
 
@@ -158,7 +162,7 @@ internal static class SoakRun
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            return new Measure(GC.GetTotalMemory(forceFullCollection: true), runtime.ObjectCount,
+            return new Measure(GC.GetTotalMemory(forceFullCollection: true), runtime.ReusedBufferBytes, runtime.LogLineBytes, runtime.ObjectCount,
                 Ringblade.Platform.Objects.FindObjectsOfType<KBZBridge>().Length, Ringblade.Platform.Objects.FindObjectsOfType<ShowBan>().Length,
                 device is SimulatedAndroidDevice simulated ? simulated.Sdk.IdleViewObjects : 0);
         }

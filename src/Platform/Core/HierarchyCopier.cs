@@ -27,6 +27,11 @@ internal sealed class HierarchyCopier
 
     public HierarchyCopier(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Bytes the reused lists reserve (their capacity).</summary>
+    public long ReservedBytes() =>
+        (long)_links.Capacity * Unsafe.SizeOf<PendingLinks>()
+        + (long)(_behaviours.Capacity + _prepared.Capacity + _context.Copies.Capacity) * IntPtr.Size;
+
     /// <summary>Copies <paramref name="original"/>; with <paramref name="active"/> false the copy's root is off before anything runs.</summary>
     public SceneObject Copy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool active = true)
     {

@@ -37,8 +37,22 @@ internal sealed class Lifecycle
             }
             foreach (Behaviour b in enable)
                 Refresh(b);
-            ReturnList(awake);
-            ReturnList(enable);
+            if (_batchAwake.Count == 0 && _batchEnable.Count == 0)
+            {
+                // The batch keeps its own lists, so a large batch's capacity is not passed on to the scratch
+                // lists, and the next large batch does not grow two more.
+                ReturnList(_batchAwake);
+                ReturnList(_batchEnable);
+                awake.Clear();
+                enable.Clear();
+                _batchAwake = awake;
+                _batchEnable = enable;
+            }
+            else
+            {
+                ReturnList(awake);
+                ReturnList(enable);
+            }
         }
     }
 
@@ -387,6 +401,15 @@ internal sealed class Lifecycle
         Transform t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
             CollectSubtree(t.GetChild(i).SceneObject, into);
+    }
+
+    /// <summary>Bytes the reused lists reserve (their capacity), to tell what they hold from what is left behind.</summary>
+    public long ReservedBytes()
+    {
+        long slots = _batchAwake.Capacity + _batchEnable.Capacity + _startQueue.Capacity + _startsHeld.Capacity;
+        foreach (List<Behaviour> list in _scratch)
+            slots += list.Capacity;
+        return slots * IntPtr.Size;
     }
 
     private List<Behaviour> RentList() => _scratch.Count > 0 ? _scratch.Pop() : new List<Behaviour>();

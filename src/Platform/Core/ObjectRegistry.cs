@@ -18,6 +18,17 @@ internal sealed class ObjectRegistry
     /// <summary>The registered objects in creation order.</summary>
     public RegistryList All => _all;
 
+    /// <summary>Bytes the lists' arrays reserve (by name and tag included).</summary>
+    public long ReservedBytes()
+    {
+        long bytes = _all.ReservedBytes;
+        foreach (RegistryList list in _byName.Values)
+            bytes += list.ReservedBytes;
+        foreach (RegistryList list in _byTag.Values)
+            bytes += list.ReservedBytes;
+        return bytes;
+    }
+
     public void Add(SceneObject obj)
     {
         if (obj.Registered)

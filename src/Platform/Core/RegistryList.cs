@@ -19,6 +19,9 @@ internal sealed class RegistryList
 
     public SceneObject? this[int index] => _items[index];
 
+    /// <summary>Bytes the two arrays reserve.</summary>
+    public long ReservedBytes => (long)_items.Length * IntPtr.Size + (long)_ids.Length * sizeof(long);
+
     public void EnsureCapacity(int capacity)
     {
         if (capacity <= _items.Length)

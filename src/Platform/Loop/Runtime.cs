@@ -14,6 +14,7 @@ public partial class Runtime : IDisposable
     private static Runtime? s_last;
 
     private readonly List<string> _logLines = new();
+    private long _logLineBytes;
     private readonly List<Exception> _errors = new();
     private readonly bool _rethrow;
     private long _nextObjectId;
@@ -88,6 +89,12 @@ public partial class Runtime : IDisposable
     /// <summary>Number of live scene objects (templates not counted).</summary>
     public int ObjectCount => Registry.LiveCount;
 
+    /// <summary>
+    /// Bytes the engine's reused buffers reserve (the object registries' arrays, the lifecycle's and the
+    /// copier's lists): capacity kept from the largest work so far, not objects. Allocates nothing.
+    /// </summary>
+    public long ReusedBufferBytes => Registry.ReservedBytes() + Lifecycle.ReservedBytes() + Copier.ReservedBytes();
+
     public void MakeCurrent() => Current = this;
 
     internal long NextObjectId() => ++_nextObjectId;
@@ -95,12 +102,23 @@ public partial class Runtime : IDisposable
     /// <summary>How many log lines <see cref="LogLines"/> keeps; a long session drops the oldest half past it.</summary>
     public const int MaxKeptLogLines = 20_000;
 
+    /// <summary>Bytes the kept log lines hold (the strings and the list's capacity); bounded by <see cref="MaxKeptLogLines"/>.</summary>
+    public long LogLineBytes => _logLineBytes + (long)_logLines.Capacity * IntPtr.Size;
+
     internal void RecordLogLine(string line)
     {
         if (_logLines.Count >= MaxKeptLogLines)
+        {
+            for (int i = 0; i < MaxKeptLogLines / 2; i++)
+                _logLineBytes -= StringBytes(_logLines[i]);
             _logLines.RemoveRange(0, MaxKeptLogLines / 2);
+        }
         _logLines.Add(line);
+        _logLineBytes += StringBytes(line);
     }
+
+    // A string's object on a 64-bit runtime: header, method table, length, the characters and a terminator.
+    private static long StringBytes(string s) => Math.Max(24, (22 + 2L * s.Length + 7) & ~7L);
 
     /// <summary>Logs an exception thrown by a component or handler; the frame goes on.</summary>
     public static void ReportException(Exception e, string where)

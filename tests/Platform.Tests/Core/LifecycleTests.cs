@@ -156,6 +156,25 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["victim.OnDisable", "victim.OnDestroy"], Take());
     }
 
+    private sealed class Plain : Behaviour;
+
+    [Fact]
+    public void ALargeSceneBuildAfterTheFirstGrowsNoMoreLifecycleLists()
+    {
+        using var rt = new HeadlessRuntime(new SceneDefinition("Large", _ =>
+        {
+            for (int i = 0; i < 3000; i++)
+                new SceneObject("part").AddComponent<Plain>();
+        }));
+        long afterFirst = rt.Lifecycle.ReservedBytes();
+        rt.LoadScene(0);
+        rt.LoadScene(0);
+
+        // The build's lists swap out while its calls run; a second large build must not grow two more (the
+        // unload's small scratch lists may grow a little).
+        Assert.InRange(rt.Lifecycle.ReservedBytes() - afterFirst, 0, 1024);
+    }
+
     private sealed class Spawner : Behaviour
     {
         private bool _done;
