@@ -103,33 +103,7 @@ public sealed class ReplayCheckTests : IDisposable
         return (exit, error);
     }
 
-    /// <summary>The app beside the tests, in a window: on the display, else under Xvfb (again on a display of its own when two runs met on one).</summary>
-    private static (int Exit, string Output) RunWindow(params string[] args)
-    {
-        string app = Path.Combine(AppContext.BaseDirectory, "Ringblade.App.dll");
-        (int, string) result = default;
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
-            var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-            if (FactWithWindowAttribute.HasDisplay)
-                start.FileName = "dotnet";
-            else
-            {
-                start.FileName = FactWithWindowAttribute.XvfbRun;
-                foreach (string a in new[] { attempt == 0 ? "-a" : "--server-num=" + Random.Shared.Next(200, 60000), "-s", "-screen 0 1280x720x24", "dotnet" })
-                    start.ArgumentList.Add(a);
-            }
-            start.ArgumentList.Add(app);
-            foreach (string a in args)
-                start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            string error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            result = (process.ExitCode, output.Result + error);
-            if (FactWithWindowAttribute.HasDisplay || !result.Item2.Contains("Failed to open display", StringComparison.Ordinal))
-                break;
-        }
-        return result;
-    }
+    /// <summary>The app beside the tests, in a window (on the display, else under Xvfb).</summary>
+    private static (int Exit, string Output) RunWindow(params string[] args) =>
+        WindowApp.Run(Path.Combine(AppContext.BaseDirectory, "Ringblade.App.dll"), args, "1280x720x24", TimeSpan.FromMinutes(4));
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Ringblade.Game.Tests.Golden;
 
 /// <summary>
@@ -8,7 +6,6 @@ namespace Ringblade.Game.Tests.Golden;
 /// </summary>
 public sealed class GoldenRenders : IDisposable
 {
-    private const string XvfbRun = "/usr/bin/xvfb-run";
     private const int AtOnce = 6;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
@@ -33,11 +30,9 @@ public sealed class GoldenRenders : IDisposable
     /// <summary>Where the pictures were written.</summary>
     public string Folder { get; }
 
-    private static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>Why nothing can be rendered here, or null.</summary>
     public static string? SkipReason =>
-        HasDisplay || File.Exists(XvfbRun) ? null : "no display can open: no DISPLAY and no xvfb-run (.ci/run installs Xvfb)";
+        App.FactWithWindowAttribute.HasDisplay || File.Exists(App.FactWithWindowAttribute.XvfbRun) ? null : "no display can open: no DISPLAY and no xvfb-run (.ci/run installs Xvfb)";
 
     /// <summary>What went wrong with the run that takes <paramref name="run"/>'s pictures, or null.</summary>
     public string? FailureOf(GoldenRun run) => _failures.GetValueOrDefault(run.Name + "-" + run.Orientation);
@@ -57,43 +52,8 @@ public sealed class GoldenRenders : IDisposable
         }
         foreach (GoldenShot shot in run.Shots)
             args.AddRange(["--screenshot", Path.Combine(Folder, run.FileOf(shot)), "--after", shot.After.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        (int exit, string output) = (0, "");
-        // Two servers started at once may pick the same display: such a start is tried again on another.
-        for (int attempt = 0; attempt < 5; attempt++)
-        {
-            (exit, output) = Start(args);
-            if (!output.Contains("Failed to open display", StringComparison.Ordinal) && !output.Contains("no display", StringComparison.Ordinal))
-                break;
-            Thread.Sleep(200 + Random.Shared.Next(800));
-        }
+        (int exit, string output) = WindowApp.Run(AppPath(), args, "1600x1600x24", Timeout);
         return exit == 0 ? null : $"exit code {exit}: {output.Trim()}";
-    }
-
-    private static (int Exit, string Output) Start(List<string> appArguments)
-    {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (HasDisplay)
-        {
-            start.FileName = "dotnet";
-        }
-        else
-        {
-            start.FileName = XvfbRun;
-            foreach (string a in new[] { "--server-num=" + Random.Shared.Next(300, 60000), "-s", "-screen 0 1600x1600x24", "dotnet" })
-                start.ArgumentList.Add(a);
-        }
-        start.ArgumentList.Add(AppPath());
-        foreach (string a in appArguments)
-            start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, $"did not finish within {Timeout.TotalSeconds} s");
-        }
-        return (process.ExitCode, output.Result + errors.Result);
     }
 
     /// <summary>The app built beside this test project, in the same configuration.</summary>
